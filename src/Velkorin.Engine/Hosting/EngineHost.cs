@@ -184,8 +184,23 @@ public sealed class EngineHost
         try
         {
             long? endTicks = limits.Seconds is double s ? EngineClock.ToTicks(s) : null;
+            // A headless run with no end keeps to real time instead of spinning a core flat out.
+            bool pace = Backend == null && limits.Frames == null && limits.Seconds == null;
+            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             while (true)
             {
+                if (pace)
+                {
+                    TimeSpan spent = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart);
+                    TimeSpan wait = TimeSpan.FromSeconds(limits.HeadlessFrameSeconds) - spent;
+                    if (wait > TimeSpan.Zero)
+                    {
+                        Thread.Sleep(wait);
+                    }
+
+                    frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                }
+
                 double dt = Backend != null ? Backend.BeginFrame() : limits.HeadlessFrameSeconds;
                 if (Backend is { QuitRequested: true })
                 {
