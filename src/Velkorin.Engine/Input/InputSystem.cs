@@ -66,6 +66,9 @@ public sealed class InputSystem : EngineSystem
 
     public int ActiveTouchCount => EnhancedTouchEnabled ? _touches.Count : 0;
 
+    /// <summary>Fingers down now (touches that lifted this frame not counted); 0 until enhanced touch is enabled.</summary>
+    public int ActiveFingerCount => EnhancedTouchEnabled ? _inProgress.Count : 0;
+
     /// <summary>Enabled maps, in the order they were enabled.</summary>
     public int EnabledMapCount => _maps.Count;
 
