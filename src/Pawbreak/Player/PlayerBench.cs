@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velkorin.Engine.Diagnostics;
+
+namespace Pawbreak.PlayerState;
+
+/// <summary>
+/// Bench scenario "save": one save and one load of a late-game record (40 pets, every list filled) through the real
+/// save file code, in a scratch directory that is removed afterwards. Prints
+/// <c>bench save: save_ms=… load_ms=… bytes=…</c> with the median of many runs.
+/// </summary>
+public static class PlayerBench
+{
+    public const int RUNS = 200;
+
+    public static void Run()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pawbreak-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        bool echo = Log.EchoToConsole;
+        Log.EchoToConsole = false;
+        SaveSystemJsonCrypt.UsePath(Path.Combine(dir, SaveSystemJsonCrypt.FILE_NAME));
+        try
+        {
+            PlayerData record = SampleRecords.Filled(40);
+            var saves = new double[RUNS];
+            var loads = new double[RUNS];
+            for (int warm = 0; warm < 20; warm++)
+            {
+                SaveSystemJsonCrypt.Save(record);
+                SaveSystemJsonCrypt.Load<PlayerData>();
+            }
+
+            for (int n = 0; n < RUNS; n++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                SaveSystemJsonCrypt.Save(record);
+                long t1 = Stopwatch.GetTimestamp();
+                SaveSystemJsonCrypt.Load<PlayerData>();
+                long t2 = Stopwatch.GetTimestamp();
+                saves[n] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                loads[n] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            }
+
+            long bytes = new FileInfo(SaveSystemJsonCrypt.path).Length;
+            Console.Out.WriteLine(string.Format(
+                CultureInfo.InvariantCulture,
+                "bench save: save_ms={0:0.000} load_ms={1:0.000} bytes={2}",
+                Median(saves),
+                Median(loads),
+                bytes));
+        }
+        finally
+        {
+            SaveSystemJsonCrypt.UsePath(null);
+            Log.EchoToConsole = echo;
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
+    }
+}
