@@ -7,7 +7,8 @@ namespace Pawbreak.PlayerState;
 /// <summary>
 /// A hidden command for the crash-safety test of the save file: saves numbered records in a loop and prints each
 /// number once its save has returned, until the process is killed. Every record is self-consistent (the coin
-/// wallet and every pet's strength hold the number), so a reader can tell a whole record from a torn one.
+/// wallet and every pet's strength hold the number), so a reader can tell a whole record from a torn one. Numbering
+/// goes on from the record found in the directory, so successive runs count upward.
 /// <c>save-loop --data-dir DIR [--count N]</c>
 /// </summary>
 public static class SaveLoopCommand
@@ -39,7 +40,9 @@ public static class SaveLoopCommand
         Log.EchoToConsole = false;
         DataDirectory.Use(dir);
         PlayerData record = SampleRecords.Filled(40);
-        for (long number = 1; number <= count; number++)
+        long start = (long)(ulong)SaveSystemJsonCrypt.Load<PlayerData>().c + 1;
+        long end = count >= long.MaxValue - start ? long.MaxValue : start + count;
+        for (long number = start; number < end; number++)
         {
             Stamp(record, (int)(number % int.MaxValue));
             SaveSystemJsonCrypt.Save(record);
