@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using Velkorin.Engine.Diagnostics;
+using Velkorin.Engine.Json;
 
 namespace Pawbreak.PlayerState;
 
 /// <summary>
 /// Bench scenario "save": one save and one load of a late-game record (40 pets, every list filled) through the real
 /// save file code, in a scratch directory that is removed afterwards. Prints
-/// <c>bench save: save_ms=… load_ms=… bytes=…</c> with the median of many runs.
+/// <c>bench save: save_ms=… load_ms=… bytes=… encode_ms=… decode_ms=…</c> with the median of many runs; the last
+/// two are the text work alone (JSON and scrambling, no file), which tells the disk's share apart.
 /// </summary>
 public static class PlayerBench
 {
@@ -25,6 +27,8 @@ public static class PlayerBench
             PlayerData record = SampleRecords.Filled(40);
             var saves = new double[RUNS];
             var loads = new double[RUNS];
+            var encodes = new double[RUNS];
+            var decodes = new double[RUNS];
             for (int warm = 0; warm < 20; warm++)
             {
                 SaveSystemJsonCrypt.Save(record);
@@ -40,15 +44,25 @@ public static class PlayerBench
                 long t2 = Stopwatch.GetTimestamp();
                 saves[n] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
                 loads[n] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+
+                long t3 = Stopwatch.GetTimestamp();
+                string scrambled = Crypt.EncryptDecryptXOR(JsonRecord.Write(record));
+                long t4 = Stopwatch.GetTimestamp();
+                JsonRecord.Read<PlayerData>(Crypt.EncryptDecryptXOR(scrambled));
+                long t5 = Stopwatch.GetTimestamp();
+                encodes[n] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
+                decodes[n] = Stopwatch.GetElapsedTime(t4, t5).TotalMilliseconds;
             }
 
             long bytes = new FileInfo(SaveSystemJsonCrypt.path).Length;
             Console.Out.WriteLine(string.Format(
                 CultureInfo.InvariantCulture,
-                "bench save: save_ms={0:0.000} load_ms={1:0.000} bytes={2}",
+                "bench save: save_ms={0:0.000} load_ms={1:0.000} bytes={2} encode_ms={3:0.000} decode_ms={4:0.000}",
                 Median(saves),
                 Median(loads),
-                bytes));
+                bytes,
+                Median(encodes),
+                Median(decodes)));
         }
         finally
         {
