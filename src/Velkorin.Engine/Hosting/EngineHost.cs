@@ -1,0 +1,481 @@
+using Velkorin.Engine.Diagnostics;
+using Velkorin.Engine.Hosting;
+
+namespace Velkorin.Engine;
+
+/// <summary>
+/// The engine: the object registry, the clock, the systems and the frame loop. One frame runs, in order:
+/// clock advance; scene loads; pending start steps; systems' early step (input, pointer events); the physics steps
+/// (components' FixedUpdate, then systems: bodies, triggers); Update; timed routines; systems' after-update step
+/// (navigation, particles, animation); LateUpdate; systems' after-late step (camera rigs, layout); rendering;
+/// end-of-frame routines; destroys requested during the frame.
+/// </summary>
+public sealed class EngineHost
+{
+    private static EngineHost? _current;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly Dictionary<string, List<GameObject>> _tags = new(StringComparer.Ordinal);
+    private readonly List<EngineSystem> _systems = new();
+    private readonly List<EngineObject> _pendingDestroy = new();
+    private readonly List<EngineObject> _destroyScratch = new();
+    private readonly List<(EngineObject Target, long Due)> _delayedDestroy = new();
+    private readonly List<GameObject> _shutdownScratch = new();
+    private bool _shutDown;
+
+    private static readonly Action<Component> UpdateStep = static c => c.InvokeUpdate();
+    private static readonly Action<Component> LateUpdateStep = static c => c.InvokeLateUpdate();
+    private static readonly Action<Component> FixedUpdateStep = static c => c.InvokeFixedUpdate();
+
+    public EngineHost()
+    {
+        Clock = new EngineClock();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneRegistry(this);
+        _current = this;
+    }
+
+    /// <summary>The running engine. Creating a host makes it current.</summary>
+    public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine is running: create an EngineHost first.");
+
+    public static bool HasCurrent => _current != null;
+
+    public EngineClock Clock { get; }
+
+    /// <summary>The window, or null when headless.</summary>
+    public IPlatformBackend? Backend { get; set; }
+
+    /// <summary>When true (tests), an exception in a component escapes the frame instead of being logged.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>The wall clock in Unix milliseconds; tests replace it.</summary>
+    public Func<long> UnixTimeSource { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    /// <summary>Objects alive now (including inactive ones).</summary>
+    public int ObjectCount => _objects.Count;
+
+    public int RoutineCount => Routines.ActiveCount;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal SceneRegistry Scenes { get; }
+
+    /// <summary>A host for tests and headless runs: exceptions escape so faults are seen.</summary>
+    public static EngineHost CreateHeadless() => new() { RethrowExceptions = true };
+
+    public T AddSystem<T>(T system)
+        where T : EngineSystem
+    {
+        system.Host = this;
+        _systems.Add(system);
+        system.OnAttached();
+        return system;
+    }
+
+    public T? GetSystem<T>()
+        where T : EngineSystem
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i] is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Builds objects so that their creation steps run after all of them exist.</summary>
+    public void Construct(Action build)
+    {
+        Lifecycle.BeginConstruction();
+        try
+        {
+            build();
+        }
+        finally
+        {
+            Lifecycle.EndConstruction();
+        }
+    }
+
+    /// <summary>Replaces the current scene at once with scene <paramref name="buildIndex"/> (test set-up).</summary>
+    public Scene LoadSceneNow(int buildIndex) => Scenes.Replace(buildIndex);
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
+    public void Step(double realSeconds)
+    {
+        Clock.Advance(realSeconds);
+        Scenes.Tick();
+        Lifecycle.RunPendingStarts();
+
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].EarlyUpdate();
+        }
+
+        int steps = Clock.TakeFixedSteps();
+        if (steps > 0)
+        {
+            Clock.InFixedStep = true;
+            try
+            {
+                for (int s = 0; s < steps; s++)
+                {
+                    Lifecycle.RunPhase(Lifecycle.FixedUpdates, FixedUpdateStep, "FixedUpdate");
+                    for (int i = 0; i < _systems.Count; i++)
+                    {
+                        _systems[i].FixedStep(Clock.FixedDeltaTime);
+                    }
+                }
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+        }
+
+        Lifecycle.RunPhase(Lifecycle.Updates, UpdateStep, "Update");
+        Routines.RunFramePhase();
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].AfterUpdate();
+        }
+
+        Lifecycle.RunPhase(Lifecycle.LateUpdates, LateUpdateStep, "LateUpdate");
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].AfterLateUpdate();
+        }
+
+        Backend?.Render(this);
+        Routines.RunEndOfFramePhase();
+        FlushDestroys();
+        Lifecycle.Compact();
+    }
+
+    public void RunFrames(int frames, double frameSeconds)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step(frameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have
+    /// passed (whole frames; the last one reaches or passes the total).</summary>
+    public void RunSeconds(double seconds, double frameSeconds)
+    {
+        long end = Clock.RealTicks + EngineClock.ToTicks(seconds);
+        while (Clock.RealTicks < end)
+        {
+            Step(frameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="condition"/> holds after a
+    /// frame; false when <paramref name="maxSeconds"/> of real time passed first.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds, double frameSeconds)
+    {
+        long end = Clock.RealTicks + EngineClock.ToTicks(maxSeconds);
+        while (Clock.RealTicks < end)
+        {
+            Step(frameSeconds);
+            if (condition())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The frame loop with a window (or headless with no backend) until the limits or the window end it.
+    /// Shuts down at the end, running every deactivation step.</summary>
+    public void Run(RunLimits limits)
+    {
+        try
+        {
+            long? endTicks = limits.Seconds is double s ? EngineClock.ToTicks(s) : null;
+            // A headless run with no end keeps to real time instead of spinning a core flat out.
+            bool pace = Backend == null && limits.Frames == null && limits.Seconds == null;
+            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (true)
+            {
+                if (pace)
+                {
+                    TimeSpan spent = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart);
+                    TimeSpan wait = TimeSpan.FromSeconds(limits.HeadlessFrameSeconds) - spent;
+                    if (wait > TimeSpan.Zero)
+                    {
+                        Thread.Sleep(wait);
+                    }
+
+                    frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                }
+
+                double dt = Backend != null ? Backend.BeginFrame() : limits.HeadlessFrameSeconds;
+                if (Backend is { QuitRequested: true })
+                {
+                    break;
+                }
+
+                Step(dt);
+                bool last = (limits.Frames is int f && Clock.FrameCount >= f) || (endTicks is long e && Clock.GameTicks >= e);
+                if (last && limits.ScreenshotPath != null)
+                {
+                    if (Backend != null)
+                    {
+                        Backend.SaveScreenshot(limits.ScreenshotPath);
+                    }
+                    else
+                    {
+                        Log.Warning("A screenshot needs a window; none was written in a headless run.");
+                    }
+                }
+
+                Backend?.EndFrame();
+                if (last)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            Shutdown();
+        }
+    }
+
+    /// <summary>Destroys every object, kept ones included, with their deactivation and destroy steps (the final
+    /// save runs here), then stops the systems.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        _shutDown = true;
+        Scenes.Unload(Scenes.ActiveScene);
+        Scenes.Unload(Scenes.Kept);
+        _shutdownScratch.Clear();
+        _shutdownScratch.AddRange(_objects);
+        for (int i = 0; i < _shutdownScratch.Count; i++)
+        {
+            DestroyNow(_shutdownScratch[i]);
+        }
+
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnShutdown();
+        }
+    }
+
+    internal void Register(GameObject go)
+    {
+        go._registryIndex = _objects.Count;
+        _objects.Add(go);
+        Retag(go, null, go.Tag);
+        Scenes.ActiveScene.AddRoot(go);
+    }
+
+    internal void Retag(GameObject go, string? oldTag, string newTag)
+    {
+        if (oldTag != null && _tags.TryGetValue(oldTag, out List<GameObject>? oldList))
+        {
+            oldList.Remove(go);
+        }
+
+        if (newTag == GameObject.UNTAGGED)
+        {
+            return;
+        }
+
+        if (!_tags.TryGetValue(newTag, out List<GameObject>? list))
+        {
+            list = new List<GameObject>();
+            _tags[newTag] = list;
+        }
+
+        list.Add(go);
+    }
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        if (_tags.TryGetValue(tag, out List<GameObject>? list))
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].ActiveInHierarchy && !list[i].IsDestroyed)
+                {
+                    return list[i];
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        if (_tags.TryGetValue(tag, out List<GameObject>? list))
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].ActiveInHierarchy && !list[i].IsDestroyed)
+                {
+                    results.Add(list[i]);
+                }
+            }
+        }
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive)
+        where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject go = _objects[i];
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            T? found = go.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal void RequestDestroy(EngineObject target, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroy.Add((target, Clock.GameTicks + EngineClock.ToTicks(delay)));
+            return;
+        }
+
+        if (target._destroyPending)
+        {
+            return;
+        }
+
+        target._destroyPending = true;
+        _pendingDestroy.Add(target);
+    }
+
+    private void FlushDestroys()
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            (EngineObject target, long due) = _delayedDestroy[i];
+            if (due <= Clock.GameTicks)
+            {
+                _delayedDestroy.RemoveAt(i);
+                RequestDestroy(target, 0f);
+            }
+        }
+
+        // Destroy steps may ask for more destroys; those run in the same flush.
+        while (_pendingDestroy.Count > 0)
+        {
+            _destroyScratch.AddRange(_pendingDestroy);
+            _pendingDestroy.Clear();
+            for (int i = 0; i < _destroyScratch.Count; i++)
+            {
+                switch (_destroyScratch[i])
+                {
+                    case GameObject go:
+                        DestroyNow(go);
+                        break;
+                    case Component c:
+                        Lifecycle.DestroyComponent(c);
+                        break;
+                }
+            }
+
+            _destroyScratch.Clear();
+        }
+    }
+
+    /// <summary>Destroys an object and its descendants at once: deactivation steps top-down, then destroy steps
+    /// top-down, then the tree leaves the scene.</summary>
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        if (go.ActiveInHierarchy)
+        {
+            Lifecycle.Propagate(go, false);
+        }
+
+        RunDestroySteps(go);
+        if (go.Transform.Parent != null)
+        {
+            go.Transform.DetachFromParent();
+        }
+        else
+        {
+            go._scene?.RemoveRoot(go);
+        }
+
+        ForgetTree(go);
+    }
+
+    private void RunDestroySteps(GameObject go)
+    {
+        for (int i = 0; i < go._components.Count; i++)
+        {
+            Component c = go._components[i];
+            Routines.StopAll(c);
+            if (c._awoken && !c.IsDestroyed)
+            {
+                Lifecycle.Guard(c, static x => x.InvokeOnDestroy(), "OnDestroy");
+            }
+
+            c.IsDestroyed = true;
+        }
+
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            RunDestroySteps(go.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    private void ForgetTree(GameObject go)
+    {
+        go.IsDestroyed = true;
+        int index = go._registryIndex;
+        if (index >= 0)
+        {
+            int last = _objects.Count - 1;
+            GameObject moved = _objects[last];
+            _objects[index] = moved;
+            moved._registryIndex = index;
+            _objects.RemoveAt(last);
+            go._registryIndex = -1;
+        }
+
+        if (go.Tag != GameObject.UNTAGGED && _tags.TryGetValue(go.Tag, out List<GameObject>? list))
+        {
+            list.Remove(go);
+        }
+
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            ForgetTree(go.Transform.GetChild(i).GameObject);
+        }
+    }
+}

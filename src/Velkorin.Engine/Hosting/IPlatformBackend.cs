@@ -1,0 +1,20 @@
+namespace Velkorin.Engine.Hosting;
+
+/// <summary>The window side of the frame loop (the desktop backend implements it; headless runs have none).</summary>
+public interface IPlatformBackend : IDisposable
+{
+    /// <summary>True once the player closed the window.</summary>
+    bool QuitRequested { get; }
+
+    /// <summary>Polls the window's events and returns the real seconds since the previous frame.</summary>
+    double BeginFrame();
+
+    /// <summary>Draws the current state of the engine's objects.</summary>
+    void Render(EngineHost host);
+
+    /// <summary>Presents the frame.</summary>
+    void EndFrame();
+
+    /// <summary>Writes the frame just rendered as a PNG.</summary>
+    void SaveScreenshot(string path);
+}

@@ -1,0 +1,12 @@
+namespace Velkorin.Engine;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    EndOfFrame,
+    Condition,
+    Routine,
+    Operation,
+}
