@@ -197,7 +197,14 @@ public class AudioSourceTests
         _host.Step(FRAME); // Start begins the load
         Assert.Empty(_device.Journal);
 
-        Assert.True(_host.RunUntil(() => _device.Journal.Count > 0, 60, FRAME));
+        // The decode runs on a worker, in wall-clock time; keep stepping frames until it has been handed over.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (_device.Journal.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(1);
+            _host.Step(FRAME);
+        }
+
         Assert.Equal(new[] { "play 1 Click.mp3 1" }, _device.Journal);
     }
 
