@@ -1,3 +1,2 @@
-// Game tests share the engine's current host and the game's statics (the player record, static events), so they
-// must not overlap.
+// The game's state lives in statics (the player record, static events, the current engine host): one test at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
+using Pawbreak.Bench;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Json;
 
@@ -7,7 +7,7 @@ namespace Pawbreak.PlayerState;
 
 /// <summary>
 /// Bench scenario "save": one save and one load of a late-game record (40 pets, every list filled) through the real
-/// save file code, in a scratch directory that is removed afterwards. Prints
+/// save file code, in a scratch directory that is removed afterwards. Returns the line
 /// <c>bench save: save_ms=… load_ms=… bytes=… encode_ms=… decode_ms=…</c> with the median of many runs; the last
 /// two are the text work alone (JSON and scrambling, no file), which tells the disk's share apart.
 /// </summary>
@@ -15,7 +15,7 @@ public static class PlayerBench
 {
     public const int RUNS = 200;
 
-    public static void Run()
+    public static string Run()
     {
         string dir = Path.Combine(Path.GetTempPath(), "pawbreak-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -55,14 +55,13 @@ public static class PlayerBench
             }
 
             long bytes = new FileInfo(SaveSystemJsonCrypt.path).Length;
-            Console.Out.WriteLine(string.Format(
-                CultureInfo.InvariantCulture,
-                "bench save: save_ms={0:0.000} load_ms={1:0.000} bytes={2} encode_ms={3:0.000} decode_ms={4:0.000}",
-                Median(saves),
-                Median(loads),
-                bytes,
-                Median(encodes),
-                Median(decodes)));
+            return new BenchLine("save")
+                .Add("save_ms", Median(saves))
+                .Add("load_ms", Median(loads))
+                .Add("bytes", bytes)
+                .Add("encode_ms", Median(encodes))
+                .Add("decode_ms", Median(decodes))
+                .ToString();
         }
         finally
         {
