@@ -58,7 +58,7 @@ public static class WorldScene
         MeshRenderer.Attach(ground, Primitives.Plane(260f, 260f, 8), material, isStatic: true).CastShadows = false;
 
         // A lighter path from the spawn point forwards, so walking direction reads on screen.
-        Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xD8C08A), Color.FromHex(0xE6D3A3), scale: 6, seed: 5, name: "Path");
+        Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xC9AE72), Color.FromHex(0xD6BE86), scale: 6, seed: 5, name: "Path");
         var path = new GameObject("Path");
         path.Transform.Position = new Vector3(0f, 0.01f, 8f);
         MeshRenderer.Attach(path, Primitives.Plane(4f, 40f, 2), new Material(Color.White, sand, name: "Path") { MainTextureScale = new Vector2(1f, 10f) }, isStatic: true).CastShadows = false;
@@ -83,7 +83,8 @@ public static class WorldScene
             float angle = (float)(random.NextDouble() * Math.PI * 2);
             float radius = 9f + (float)(random.NextDouble() * (ZONE_HALF_SIZE - 12f));
             var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            if (MathF.Abs(position.X) < 3.5f && position.Z > -4f)
+            // Keep the path and the start clear, the camera's place behind the character included.
+            if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || Vector3.DistanceSquared(position, SpawnPoint) < 10f * 10f)
             {
                 continue;
             }
@@ -177,8 +178,11 @@ public static class WorldScene
         camera.FarClip = 300f;
         FollowCameraRig rig = cameraObject.AddComponent<FollowCameraRig>();
         rig.Target = target;
-        rig.Offset = new Vector3(0f, 0f, -5.5f);
-        rig.Pitch = 26f;
+        // The zoom moves the offset's depth between −7.75 and −0.75; the pivot sits behind the head so that even
+        // the nearest zoom keeps the whole character in view.
+        rig.ShoulderOffset = new Vector3(0f, 1.5f, -2.6f);
+        rig.Offset = new Vector3(0f, 0f, -4.5f);
+        rig.Pitch = 24f;
         CharacterCameraZoom zoom = cameraObject.AddComponent<CharacterCameraZoom>();
         zoom.Configure(rig);
         return zoom;
