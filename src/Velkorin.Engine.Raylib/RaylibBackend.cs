@@ -17,6 +17,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
 {
     private readonly RaylibBackendOptions _options;
     private readonly SceneRenderer _renderer;
+    private readonly TextQuadRenderer _textRenderer = new();
     private readonly NativeText _text = new();
     private readonly List<IRenderOverlay> _overlays = new();
     private readonly bool _multisampleWindow;
@@ -92,6 +93,11 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         var source = new Rectangle(0, 0, t.Width, t.Height);
         Raylib_cs.Raylib.DrawTexturePro(t, source, new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0f, SceneRenderer.ToRaylib(tint));
     }
+
+    /// <summary>Draws a laid-out label from <paramref name="atlas"/> with its top-left corner at (x, y) pixels, for
+    /// overlays. Quads on the same atlas page are drawn together.</summary>
+    public void DrawText(Velkorin.Engine.Text.TextLayout layout, Velkorin.Engine.Text.GlyphAtlas atlas, float x, float y, Velkorin.Engine.Rendering.Color color, float scale = 1f) =>
+        _textRenderer.Draw(layout, atlas, new System.Numerics.Vector2(x, y), scale, SceneRenderer.ToRaylib(color));
 
     public double BeginFrame()
     {
@@ -195,6 +201,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             _inFrame = false;
         }
 
+        _textRenderer.Dispose();
         _renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
