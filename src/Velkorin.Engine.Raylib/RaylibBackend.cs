@@ -23,6 +23,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     private readonly bool _multisampleWindow;
     private long _lastTimestamp;
     private bool _inFrame;
+    private bool _cursorHidden;
     private bool _disposed;
     private double _smoothedFrameMs;
 
@@ -134,6 +135,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             DrawStats();
         }
 
+        DrawCursor();
+
         Rlgl.DrawRenderBatchActive();
         // The frame's counters are complete here; the statistics panel above showed the previous frame's.
         RenderStats.EndFrame();
@@ -231,6 +234,33 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         else if (wanted)
         {
             Log.Info("Anti-aliasing needs a restart of the window to take effect.");
+        }
+    }
+
+    private void DrawCursor()
+    {
+        Velkorin.Engine.Rendering.Texture? image = Cursor.Texture;
+        if (image == null)
+        {
+            if (_cursorHidden)
+            {
+                Raylib_cs.Raylib.ShowCursor();
+                _cursorHidden = false;
+            }
+
+            return;
+        }
+
+        if (!_cursorHidden)
+        {
+            Raylib_cs.Raylib.HideCursor();
+            _cursorHidden = true;
+        }
+
+        if (Raylib_cs.Raylib.IsCursorOnScreen())
+        {
+            System.Numerics.Vector2 at = Raylib_cs.Raylib.GetMousePosition() - Cursor.HotSpot;
+            DrawTexture(image, at.X, at.Y, image.Width, image.Height, Velkorin.Engine.Rendering.Color.White);
         }
     }
 
