@@ -182,6 +182,19 @@ internal static class RenderDemo
         line.Width = 0.06f;
         line.Color = Color.FromHex(0xF2C94C);
 
+        // A see-through bubble and two glowing orbs (transparent and unlit shading).
+        var bubble = new GameObject("Bubble");
+        bubble.Transform.Position = new Vector3(-2.2f, 1.2f, 1.5f);
+        MeshRenderer.Attach(bubble, Primitives.Sphere(0.7f, 18, 12), new Material(new Color(0.4f, 0.7f, 1f, 0.45f), shader: ShaderKind.Transparent, name: "Bubble"));
+        var glow = new Material(Color.FromHex(0xFFE066), shader: ShaderKind.Unlit, name: "Glow") { CastShadows = false };
+        Mesh orb = Primitives.Sphere(0.22f, 10, 8);
+        for (int i = 0; i < 2; i++)
+        {
+            var o = new GameObject("Orb");
+            o.Transform.Position = new Vector3(1.6f + (i * 0.7f), 1.0f + (i * 0.3f), 1.2f);
+            MeshRenderer.Attach(o, orb, glow);
+        }
+
         // A pet on its own stage far away, seen by a camera that draws into a texture.
         var stage = new GameObject("Pet stage");
         stage.Transform.Position = new Vector3(0f, -200f, 0f);
