@@ -6,6 +6,7 @@ using Velkorin.Engine;
 using Velkorin.Engine.Input;
 using Velkorin.Engine.Physics;
 using Velkorin.Engine.Rendering;
+using Velkorin.Engine.UI;
 using Color = Velkorin.Engine.Rendering.Color;
 
 namespace Pawbreak.Content.Scenes;
@@ -31,9 +32,59 @@ public static class WorldScene
         BuildGround();
         BuildScenery(new Random(11));
         BuildFence();
-        GameObject character = BuildCharacter(out CharacterInputMovement movement, out PlayerInput input);
+        OnScreenStick? stick = PlatformInfo.IS_MOBILE ? BuildTouchControls() : null;
+        GameObject character = BuildCharacter(stick, out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
+    }
+
+    /// <summary>Touch builds: the left half of the screen is the floating stick, the right half a drag-to-look
+    /// area. Both areas are invisible; the stick's ring and knob show where the thumb lands.</summary>
+    private static OnScreenStick BuildTouchControls()
+    {
+        Canvas canvas = Ui.Canvas("Touch controls", sortOrder: -10);
+        RectTransform root = canvas.RectTransform;
+
+        Image stickArea = Ui.Image("Stick area", root, Color.Clear);
+        stickArea.RectTransform.AnchorMin = Vector2.Zero;
+        stickArea.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        stickArea.RectTransform.SizeDelta = Vector2.Zero;
+        Image ring = Ui.Image("Stick ring", stickArea.RectTransform, new Color(1f, 1f, 1f, 0.45f), UiSprites.Ring(96, 10f));
+        ring.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(170f, 170f));
+        ring.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        ring.RaycastTarget = false;
+        Image knob = Ui.Image("Stick knob", stickArea.RectTransform, new Color(1f, 1f, 1f, 0.8f), UiSprites.Circle(64));
+        knob.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(74f, 74f));
+        knob.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        knob.RaycastTarget = false;
+        ring.Enabled = false;
+        knob.Enabled = false;
+        stickArea.GameObject.AddComponent<Velkorin.Input.FloatingJoystick>().Configure(knob, ring);
+
+        var stick = new OnScreenStick { MovementRange = 60f };
+        // The areas are interface elements themselves; only something else drawn over the stick's half takes the
+        // press away from it.
+        UiSystem? ui = EngineHost.Current.GetSystem<UiSystem>();
+        GameObject areaObject = stickArea.GameObject;
+        if (ui != null)
+        {
+            stick.IsPointerBlocked = p =>
+            {
+                Graphic? hit = ui.RaycastGraphic(p);
+                return hit != null && hit.GameObject != areaObject;
+            };
+        }
+
+        InputSystem.Current?.AddOnScreenStick(stick);
+        knob.GameObject.AddComponent<OnScreenStickKnob>().Stick = stick;
+
+        Image lookArea = Ui.Image("Look area", root, Color.Clear);
+        lookArea.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
+        lookArea.RectTransform.AnchorMax = Vector2.One;
+        lookArea.RectTransform.SizeDelta = Vector2.Zero;
+        lookArea.GameObject.AddComponent<PointerDragDelta>();
+        canvas.GameObject.AddComponent<TouchInputManager>();
+        return stick;
     }
 
     private static void BuildEnvironment()
@@ -142,7 +193,7 @@ public static class WorldScene
         }
     }
 
-    private static GameObject BuildCharacter(out CharacterInputMovement movement, out PlayerInput input)
+    private static GameObject BuildCharacter(OnScreenStick? stick, out CharacterInputMovement movement, out PlayerInput input)
     {
         var root = new GameObject("Character") { Tag = "Player" };
         root.Transform.Position = WorldScene.SpawnPoint;
@@ -156,12 +207,6 @@ public static class WorldScene
         CharacterModel.Build(root.Transform);
 
         movement = root.AddComponent<CharacterInputMovement>();
-        OnScreenStick? stick = null;
-        if (PlatformInfo.IS_MOBILE)
-        {
-            stick = new OnScreenStick();
-            InputSystem.Current?.AddOnScreenStick(stick);
-        }
 
         input = root.AddComponent<PlayerInput>();
         input.Actions = GameInputActions.Create(stick);
