@@ -277,17 +277,16 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
-    /// <summary>Moves a character controller: horizontally in short sub-steps so it cannot pass through thin walls,
-    /// each followed by pushing it out of static colliders; then vertically onto the ground.</summary>
+    /// <summary>Moves a character controller in short sub-steps so it cannot pass through thin walls or floors,
+    /// each followed by pushing it out of static colliders and off the ground plane.</summary>
     internal CollisionFlags MoveController(CharacterController controller, Vector3 motion)
     {
         EnsureStatics();
         CollisionFlags flags = CollisionFlags.None;
         Vector3 ignoredVelocity = Vector3.Zero;
-        var horizontal = new Vector3(motion.X, 0f, motion.Z);
-        float length = horizontal.Length();
+        float length = motion.Length();
         int steps = Math.Clamp((int)MathF.Ceiling(length / MathF.Max(0.05f, controller.Radius * 0.5f)), 1, 64);
-        Vector3 step = horizontal / steps;
+        Vector3 step = motion / steps;
         Transform t = controller.Transform;
         for (int i = 0; i < steps; i++)
         {
@@ -296,15 +295,9 @@ public sealed class PhysicsSystem : EngineSystem
                 t.Position += step;
             }
 
-            ResolveAgainstStatics(controller, t, ref ignoredVelocity, ref flags, useGround: false);
+            ResolveAgainstStatics(controller, t, ref ignoredVelocity, ref flags, useGround: true);
         }
 
-        if (motion.Y != 0f)
-        {
-            t.Position += new Vector3(0f, motion.Y, 0f);
-        }
-
-        ResolveAgainstStatics(controller, t, ref ignoredVelocity, ref flags, useGround: true);
         return flags;
     }
 
