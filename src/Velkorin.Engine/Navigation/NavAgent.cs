@@ -21,8 +21,8 @@ public sealed class NavAgent : Component
     public const float SAMPLE_RANGE = 5f;
 
     internal int _registryIndex = -1;
-    private readonly List<Vector3> _corners = new();
-    private float[] _remainingFrom = new float[16]; // path length from corner i to the end
+    private readonly List<Vector3> _corners = new(32);
+    private float[] _remainingFrom = new float[32]; // path length from corner i to the end
     private NavigationSystem? _system;
     private Vector3 _position;
     private Vector3 _destination;
@@ -118,8 +118,14 @@ public sealed class NavAgent : Component
 
         Vector3 goal = goalHit.Position;
         Vector3 position = CurrentPosition;
-        if (_hasPath && !_partial && _pathBakeVersion == system.BakeVersion && Vector3.Distance(goal, _searchedGoal) <= RepathDistance)
+        if (_hasPath && _pathBakeVersion == system.BakeVersion && Vector3.Distance(goal, _searchedGoal) <= RepathDistance)
         {
+            if (_partial)
+            {
+                // The way still ends as close as the ground allows: the nearest reachable point barely moved.
+                return true;
+            }
+
             int last = _corners.Count - 1;
             Vector3 from = _next >= last ? position : _corners[last - 1];
             if (grid.LineOfSight(from, goal, AreaMask))

@@ -14,6 +14,8 @@ internal sealed class NavGrid
     private readonly List<Vector2> _outline = new();
     private byte[] _area = Array.Empty<byte>(); // 0 = blocked, else area type + 1
     private float[] _height = Array.Empty<float>();
+    private int[] _island = Array.Empty<int>(); // connected part of the walkable ground, 0 for blocked cells
+    private int[] _fill = Array.Empty<int>();
 
     public float CellSize { get; private set; } = 0.5f;
 
@@ -63,6 +65,8 @@ internal sealed class NavGrid
         {
             _area = new byte[count];
             _height = new float[count];
+            _island = new int[count];
+            _fill = new int[count];
         }
         else
         {
@@ -89,7 +93,12 @@ internal sealed class NavGrid
         }
 
         WalkableCount = walkable;
+        LabelIslands();
     }
+
+    /// <summary>Which connected part of the ground a walkable cell belongs to. Two cells with different
+    /// islands have no path between them (for agents that may walk on every area type).</summary>
+    public int IslandOf(int index) => _island[index];
 
     public int Index(int x, int z) => (z * Width) + x;
 
@@ -256,6 +265,112 @@ internal sealed class NavGrid
 
         hit = new NavHit { Hit = true, Position = bestPoint, Distance = best, AreaType = AreaTypeAt(bestIndex) };
         return true;
+    }
+
+    /// <summary>The walkable cell of <paramref name="island"/> nearest to <paramref name="point"/> on the ground
+    /// plane, searching outwards over the whole grid; -1 if the island has none.</summary>
+    public int NearestCellOfIsland(Vector3 point, int island, int areaMask)
+    {
+        CellOf(point, out int px, out int pz);
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        int maxRing = Width + Depth + Math.Abs(px) + Math.Abs(pz);
+        for (int ring = 0; ring <= maxRing; ring++)
+        {
+            int x0 = px - ring, x1 = px + ring, z0 = pz - ring, z1 = pz + ring;
+            if (x0 < 0 && z0 < 0 && x1 >= Width && z1 >= Depth && ring > Width + Depth)
+            {
+                break;
+            }
+
+            for (int z = Math.Max(z0, 0); z <= Math.Min(z1, Depth - 1); z++)
+            {
+                bool edgeRow = z == z0 || z == z1;
+                int stride = edgeRow ? 1 : Math.Max(1, x1 - x0);
+                for (int x = x0; x <= x1; x += stride)
+                {
+                    if (x < 0 || x >= Width)
+                    {
+                        continue;
+                    }
+
+                    int index = Index(x, z);
+                    if (_island[index] != island || !Walkable(index, areaMask))
+                    {
+                        continue;
+                    }
+
+                    Vector3 c = CellCenter(index);
+                    float d = ((c.X - point.X) * (c.X - point.X)) + ((c.Z - point.Z) * (c.Z - point.Z));
+                    if (d < bestDistance)
+                    {
+                        bestDistance = d;
+                        best = index;
+                    }
+                }
+            }
+
+            if (best >= 0 && ring * CellSize >= MathF.Sqrt(bestDistance))
+            {
+                break;
+            }
+        }
+
+        return best;
+    }
+
+    private void LabelIslands()
+    {
+        int count = CellCount;
+        Array.Clear(_island, 0, count);
+        int next = 0;
+        for (int seed = 0; seed < count; seed++)
+        {
+            if (_area[seed] == 0 || _island[seed] != 0)
+            {
+                continue;
+            }
+
+            // Four neighbours are enough: a diagonal step is only ever taken between two open sides.
+            int label = ++next;
+            int top = 0;
+            _fill[top++] = seed;
+            _island[seed] = label;
+            while (top > 0)
+            {
+                int cell = _fill[--top];
+                int x = cell % Width;
+                int z = cell / Width;
+                if (x > 0)
+                {
+                    Spread(cell - 1, label, ref top);
+                }
+
+                if (x < Width - 1)
+                {
+                    Spread(cell + 1, label, ref top);
+                }
+
+                if (z > 0)
+                {
+                    Spread(cell - Width, label, ref top);
+                }
+
+                if (z < Depth - 1)
+                {
+                    Spread(cell + Width, label, ref top);
+                }
+            }
+        }
+    }
+
+    private void Spread(int cell, int label, ref int top)
+    {
+        if (_area[cell] != 0 && _island[cell] == 0)
+        {
+            _island[cell] = label;
+            _fill[top++] = cell;
+        }
     }
 
     private void Rasterize(NavArea area)
