@@ -12,6 +12,7 @@ namespace Velkorin.Engine.Navigation;
 internal sealed class NavGrid
 {
     private readonly List<Vector2> _outline = new();
+    private readonly float[] _crossings = new float[64];
     private byte[] _area = Array.Empty<byte>(); // 0 = blocked, else area type + 1
     private float[] _height = Array.Empty<float>();
     private int[] _island = Array.Empty<int>(); // connected part of the walkable ground, 0 for blocked cells
@@ -377,18 +378,37 @@ internal sealed class NavGrid
     {
         area.GetWorldOutline(_outline, out float height);
         byte type = (byte)(area.AreaType + 1);
-        GetRange(_outline, 0f, out int x0, out int z0, out int x1, out int z1);
+        GetRange(_outline, 0f, out _, out int z0, out _, out int z1);
         for (int z = z0; z <= z1; z++)
         {
+            // Scanline: the outline's edges cross this row's centre line at a few x; cells between pairs are in.
             float cz = OriginZ + ((z + 0.5f) * CellSize);
-            for (int x = x0; x <= x1; x++)
+            int crossings = 0;
+            for (int i = 0, j = _outline.Count - 1; i < _outline.Count; j = i++)
             {
-                float cx = OriginX + ((x + 0.5f) * CellSize);
-                if (Inside(_outline, cx, cz))
+                Vector2 a = _outline[i];
+                Vector2 b = _outline[j];
+                if ((a.Y > cz) != (b.Y > cz))
                 {
-                    int index = Index(x, z);
-                    _area[index] = type;
-                    _height[index] = height;
+                    _crossings[crossings++] = a.X + ((b.X - a.X) * (cz - a.Y) / (b.Y - a.Y));
+                    if (crossings == _crossings.Length)
+                    {
+                        break;
+                    }
+                }
+            }
+
+            Array.Sort(_crossings, 0, crossings);
+            for (int k = 0; k + 1 < crossings; k += 2)
+            {
+                // Cells whose centres lie in [from, to).
+                int x0 = Math.Max(0, (int)MathF.Ceiling(((_crossings[k] - OriginX) / CellSize) - 0.5f));
+                int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(((_crossings[k + 1] - OriginX) / CellSize) - 0.5f) - 1);
+                int row = z * Width;
+                for (int x = x0; x <= x1; x++)
+                {
+                    _area[row + x] = type;
+                    _height[row + x] = height;
                 }
             }
         }
@@ -397,6 +417,7 @@ internal sealed class NavGrid
     private void Carve(NavObstacle obstacle, float radius, float agentHeight)
     {
         WorldShape box = obstacle.GetWorldBox();
+        bool upright = MathF.Abs(box.AxisY.Y) > 0.9999f;
         int x0 = Math.Max(0, (int)MathF.Floor((box.Min.X - radius - OriginX) / CellSize));
         int z0 = Math.Max(0, (int)MathF.Floor((box.Min.Z - radius - OriginZ) / CellSize));
         int x1 = Math.Min(Width - 1, (int)MathF.Floor((box.Max.X + radius - OriginX) / CellSize));
@@ -423,7 +444,21 @@ internal sealed class NavGrid
 
                 float cx = OriginX + ((x + 0.5f) * CellSize);
                 float cz = OriginZ + ((z + 0.5f) * CellSize);
-                float distance = ShapeMath.SegmentBoxLocal(box, new Vector3(cx, low, cz), new Vector3(cx, high, cz), out _, out _);
+                float distance;
+                if (upright)
+                {
+                    // An upright box (turned about the vertical only): the distance on the ground to its footprint.
+                    float dx = cx - box.Center.X;
+                    float dz = cz - box.Center.Z;
+                    float u = MathF.Max(0f, MathF.Abs((dx * box.AxisX.X) + (dz * box.AxisX.Z)) - box.Half.X);
+                    float w = MathF.Max(0f, MathF.Abs((dx * box.AxisZ.X) + (dz * box.AxisZ.Z)) - box.Half.Z);
+                    distance = MathF.Sqrt((u * u) + (w * w));
+                }
+                else
+                {
+                    distance = ShapeMath.SegmentBoxLocal(box, new Vector3(cx, low, cz), new Vector3(cx, high, cz), out _, out _);
+                }
+
                 if (distance <= radius)
                 {
                     _area[index] = 0;
@@ -447,22 +482,5 @@ internal sealed class NavGrid
         z0 = Math.Max(0, (int)MathF.Floor((minZ - margin - OriginZ) / CellSize));
         x1 = Math.Min(Width - 1, (int)MathF.Floor((maxX + margin - OriginX) / CellSize));
         z1 = Math.Min(Depth - 1, (int)MathF.Floor((maxZ + margin - OriginZ) / CellSize));
-    }
-
-    /// <summary>Even-odd point-in-polygon on the ground plane.</summary>
-    private static bool Inside(List<Vector2> polygon, float x, float z)
-    {
-        bool inside = false;
-        for (int i = 0, j = polygon.Count - 1; i < polygon.Count; j = i++)
-        {
-            Vector2 a = polygon[i];
-            Vector2 b = polygon[j];
-            if ((a.Y > z) != (b.Y > z) && x < ((b.X - a.X) * (z - a.Y) / (b.Y - a.Y)) + a.X)
-            {
-                inside = !inside;
-            }
-        }
-
-        return inside;
     }
 }

@@ -113,7 +113,7 @@ public sealed class ParticleSystems : EngineSystem
 
     protected internal override void AfterUpdate()
     {
-        float dt = Time.DeltaTime;
+        float dt = Host.Clock.DeltaTicks / (float)EngineClock.TICKS_PER_SECOND;
         if (dt <= 0f)
         {
             return;

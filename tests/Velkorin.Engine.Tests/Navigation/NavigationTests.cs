@@ -44,9 +44,10 @@ public class NavigationTests
             }
         }
 
+        // At rest just inside the stopping distance, so "within 2.5 of the goal" holds where it stopped.
         float left = Vector3.Distance(agent.Transform.Position, goal);
-        Assert.InRange(left, 2.4f, 2.6f);
-        Assert.InRange(agent.RemainingDistance, 2.4f, 2.6f);
+        Assert.InRange(left, 2.45f, 2.5f);
+        Assert.InRange(agent.RemainingDistance, 2.45f, 2.5f);
         Assert.True(closestToWall >= 0.5f - 0.05f, $"kept its radius off the wall (closest {closestToWall})");
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }
@@ -131,6 +132,30 @@ public class NavigationTests
         Assert.InRange(MathF.Abs(agent.Transform.Position.Z), 0.9f, 1.5f);
         _host.RunFrames(10, FRAME);
         Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void AdjoiningAreas_FormOneGround_AndAPolygonOutlineIsFollowed()
+    {
+        // East of the zone, an L-shaped area at a height of 1, placed by its object, whose missing corner is not walkable.
+        var east = new GameObject("east");
+        east.Transform.Position = new Vector3(30f, 1f, 0f);
+        east.AddComponent<NavArea>().Outline = new[]
+        {
+            new Vector2(-10f, -20f), new Vector2(10f, -20f), new Vector2(10f, -10f),
+            new Vector2(0f, -10f), new Vector2(0f, 20f), new Vector2(-10f, 20f),
+        };
+        NavigationSystem navigation = NavigationSystem.For(_host);
+
+        Assert.True(navigation.IsWalkable(new Vector3(35f, 1f, -15f)));
+        Assert.False(navigation.IsWalkable(new Vector3(35f, 1f, 5f)), "the L's missing corner");
+        Assert.True(NavArea.SamplePosition(new Vector3(36f, 1f, 5f), 10f, out NavHit hit));
+        Assert.Equal(new Vector3(30f, 1f, 5f), hit.Position);
+
+        var path = new List<Vector3>();
+        Assert.True(navigation.CalculatePath(new Vector3(-10f, 0f, -5f), new Vector3(38f, 1f, -15f), path));
+        Assert.Equal(new Vector3(38f, 1f, -15f), path[^1]);
+        Assert.True(path.Count >= 2);
     }
 
     private static GameObject Obstacle(string name, Vector3 center, Vector3 size)
