@@ -177,6 +177,23 @@ public sealed class EngineHost
         }
     }
 
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="condition"/> holds after a
+    /// frame; false when <paramref name="maxSeconds"/> of real time passed first.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds, double frameSeconds)
+    {
+        long end = Clock.RealTicks + EngineClock.ToTicks(maxSeconds);
+        while (Clock.RealTicks < end)
+        {
+            Step(frameSeconds);
+            if (condition())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The frame loop with a window (or headless with no backend) until the limits or the window end it.
     /// Shuts down at the end, running every deactivation step.</summary>
     public void Run(RunLimits limits)
@@ -184,8 +201,23 @@ public sealed class EngineHost
         try
         {
             long? endTicks = limits.Seconds is double s ? EngineClock.ToTicks(s) : null;
+            // A headless run with no end keeps to real time instead of spinning a core flat out.
+            bool pace = Backend == null && limits.Frames == null && limits.Seconds == null;
+            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             while (true)
             {
+                if (pace)
+                {
+                    TimeSpan spent = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart);
+                    TimeSpan wait = TimeSpan.FromSeconds(limits.HeadlessFrameSeconds) - spent;
+                    if (wait > TimeSpan.Zero)
+                    {
+                        Thread.Sleep(wait);
+                    }
+
+                    frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                }
+
                 double dt = Backend != null ? Backend.BeginFrame() : limits.HeadlessFrameSeconds;
                 if (Backend is { QuitRequested: true })
                 {

@@ -1,0 +1,36 @@
+namespace Pawbreak.Bench;
+
+/// <summary>The <c>bench</c> command: runs the named scenarios (all when none is named) and prints one line each.</summary>
+public static class BenchCommand
+{
+    private static readonly (string Name, Func<string> Run)[] Scenarios =
+    {
+        ("engine", () => EngineBench.Run()),
+        ("save", () => PlayerState.PlayerBench.Run()),
+    };
+
+    public static int Run(IReadOnlyList<string> names)
+    {
+        int failures = 0;
+        foreach ((string name, Func<string> run) in Scenarios)
+        {
+            if (names.Count > 0 && !names.Contains(name))
+            {
+                continue;
+            }
+
+            Console.WriteLine(run());
+        }
+
+        foreach (string name in names)
+        {
+            if (Array.FindIndex(Scenarios, s => s.Name == name) < 0)
+            {
+                Console.Error.WriteLine($"Unknown bench scenario '{name}'. Known: {string.Join(", ", Scenarios.Select(s => s.Name))}.");
+                failures++;
+            }
+        }
+
+        return failures == 0 ? 0 : 2;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Globalization;
+
+namespace Pawbreak.Options;
+
+/// <summary>Parses the game's command line. Bad input ends in a clear message, never in a half-configured run.</summary>
+public static class CommandLine
+{
+    public const string USAGE = """
+        Usage: dotnet run --project src/Pawbreak -- [options]
+          --headless                 no window, no audio device
+          --seconds S | --frames N   quit after S seconds of game time, or N frames
+          --screenshot FILE          write a PNG of the last frame before quitting
+          --size WxH                 window size (default 1280x720)
+          --quality N                graphics quality level (0 low, 1 medium, 2 high)
+          --data-dir DIR             save, preferences and log directory (also PAWBREAK_DATA_DIR)
+          --seed N                   a reproducible random source
+          --autoplay                 a bot plays the game
+          --time-scale X             run game time faster (bots, soak tests)
+          --gallery                  open the widget gallery instead of the game
+          --help                     this text
+        dotnet run -c Release --project src/Pawbreak -- bench [SCENARIO...]
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new GameOptions();
+        error = null;
+        int i = 0;
+        if (args.Count > 0 && args[0] == "bench")
+        {
+            options.Bench = true;
+            options.Headless = true;
+            for (i = 1; i < args.Count && !args[i].StartsWith("--", StringComparison.Ordinal); i++)
+            {
+                options.BenchScenarios.Add(args[i]);
+            }
+        }
+        else if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal))
+        {
+            options.Tool = args[0];
+            for (i = 1; i < args.Count && !args[i].StartsWith("--", StringComparison.Ordinal); i++)
+            {
+                options.ToolArguments.Add(args[i]);
+            }
+        }
+
+        for (; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--gallery":
+                    options.Gallery = true;
+                    break;
+                case "--help" or "-h":
+                    options.ShowHelp = true;
+                    break;
+                case "--seconds":
+                    if (!TakeDouble(args, ref i, arg, out double seconds, out error) || seconds <= 0)
+                    {
+                        error ??= "--seconds needs a positive number of seconds.";
+                        return null;
+                    }
+
+                    options.Seconds = seconds;
+                    break;
+                case "--frames":
+                    if (!TakeInt(args, ref i, arg, out int frames, out error) || frames <= 0)
+                    {
+                        error ??= "--frames needs a positive whole number.";
+                        return null;
+                    }
+
+                    options.Frames = frames;
+                    break;
+                case "--quality":
+                    if (!TakeInt(args, ref i, arg, out int quality, out error) || quality < 0)
+                    {
+                        error ??= "--quality needs a level of 0 or more.";
+                        return null;
+                    }
+
+                    options.Quality = quality;
+                    break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, arg, out int seed, out error))
+                    {
+                        return null;
+                    }
+
+                    options.Seed = seed;
+                    break;
+                case "--time-scale":
+                    if (!TakeDouble(args, ref i, arg, out double scale, out error) || scale <= 0 || scale > 100)
+                    {
+                        error ??= "--time-scale needs a number above 0 and at most 100.";
+                        return null;
+                    }
+
+                    options.TimeScale = (float)scale;
+                    break;
+                case "--screenshot":
+                    if (!TakeText(args, ref i, arg, out string? path, out error))
+                    {
+                        return null;
+                    }
+
+                    options.ScreenshotPath = path;
+                    break;
+                case "--data-dir":
+                    if (!TakeText(args, ref i, arg, out string? dir, out error))
+                    {
+                        return null;
+                    }
+
+                    options.DataDirectory = dir;
+                    break;
+                case "--size":
+                    if (!TakeText(args, ref i, arg, out string? size, out error) || !TryParseSize(size!, out int w, out int h))
+                    {
+                        error ??= $"--size needs WIDTHxHEIGHT between 320x200 and 7680x4320, not '{size}'.";
+                        return null;
+                    }
+
+                    options.Width = w;
+                    options.Height = h;
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'. Run with --help for the options.";
+                    return null;
+            }
+        }
+
+        if (options.Seconds != null && options.Frames != null)
+        {
+            error = "Give either --seconds or --frames, not both.";
+            return null;
+        }
+
+        if (options.ScreenshotPath != null && options.Seconds == null && options.Frames == null)
+        {
+            error = "--screenshot needs --seconds or --frames to say when to take it.";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 7680 && height is >= 200 and <= 4320;
+    }
+
+    private static bool TakeText(IReadOnlyList<string> args, ref int i, string name, out string? value, out string? error)
+    {
+        if (i + 1 >= args.Count)
+        {
+            value = null;
+            error = $"{name} needs a value.";
+            return false;
+        }
+
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, out int value, out string? error)
+    {
+        value = 0;
+        if (!TakeText(args, ref i, name, out string? text, out error))
+        {
+            return false;
+        }
+
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+        {
+            error = $"{name} needs a whole number, not '{text}'.";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TakeDouble(IReadOnlyList<string> args, ref int i, string name, out double value, out string? error)
+    {
+        value = 0;
+        if (!TakeText(args, ref i, name, out string? text, out error))
+        {
+            return false;
+        }
+
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !double.IsFinite(value))
+        {
+            error = $"{name} needs a number, not '{text}'.";
+            return false;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Pawbreak.Options;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class GameOptions
+{
+    public bool Headless { get; set; }
+
+    public double? Seconds { get; set; }
+
+    public int? Frames { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    /// <summary>Graphics quality level; null keeps the player's saved choice.</summary>
+    public int? Quality { get; set; }
+
+    public string? DataDirectory { get; set; }
+
+    public int? Seed { get; set; }
+
+    public bool Autoplay { get; set; }
+
+    public float TimeScale { get; set; } = 1f;
+
+    public bool Gallery { get; set; }
+
+    /// <summary>Set for <c>bench [SCENARIO…]</c>.</summary>
+    public bool Bench { get; set; }
+
+    public List<string> BenchScenarios { get; } = new();
+
+    /// <summary>A hidden sub-command and its arguments (tools and tests), e.g. <c>save-loop</c>.</summary>
+    public string? Tool { get; set; }
+
+    public List<string> ToolArguments { get; } = new();
+
+    public bool ShowHelp { get; set; }
+}

@@ -1,0 +1,46 @@
+using Pawbreak.Options;
+
+namespace Pawbreak.Tests.Options;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void FullCommandLine_IsParsed()
+    {
+        GameOptions? o = CommandLine.Parse(
+            new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--size", "800x450", "--quality", "2",
+                "--data-dir", "/tmp/x", "--seed", "-7", "--autoplay", "--time-scale", "4" },
+            out string? error);
+
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.True(o.Headless && o.Autoplay);
+        Assert.Equal((30, "a.png", 800, 450, 2, "/tmp/x", -7, 4f),
+            (o.Frames!.Value, o.ScreenshotPath, o.Width, o.Height, o.Quality!.Value, o.DataDirectory, o.Seed!.Value, o.TimeScale));
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--seconds")]
+    [InlineData("--seconds", "abc")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--frames", "0")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "wide")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--seconds", "1", "--frames", "2")]
+    [InlineData("--time-scale", "0")]
+    public void BadInput_GivesAClearMessage(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out string? error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void Bench_TakesScenarioNames()
+    {
+        GameOptions? o = CommandLine.Parse(new[] { "bench", "engine", "save" }, out _);
+        Assert.True(o!.Bench);
+        Assert.Equal(new[] { "engine", "save" }, o.BenchScenarios);
+    }
+}
