@@ -7,6 +7,7 @@ public static class BenchCommand
     {
         ("engine", () => EngineBench.Run()),
         ("save", () => PlayerState.PlayerBench.Run()),
+        ("physics", () => Velkorin.Engine.Physics.PhysicsBench.Run()),
     };
 
     public static int Run(IReadOnlyList<string> names)
