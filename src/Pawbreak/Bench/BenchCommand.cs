@@ -6,6 +6,8 @@ public static class BenchCommand
     private static readonly (string Name, Func<string> Run)[] Scenarios =
     {
         ("engine", () => EngineBench.Run()),
+        ("save", () => PlayerState.PlayerBench.Run()),
+        ("physics", () => Velkorin.Engine.Physics.PhysicsBench.Run()),
     };
 
     public static int Run(IReadOnlyList<string> names)

@@ -280,6 +280,7 @@ public sealed partial class Player : Component
         Migrator.ResetStatics();
         GlobalConfig.ResetStatics();
         DataCache.ResetStatics();
+        RemoteConfig.ResetStatics();
     }
 
     protected override void Awake()
