@@ -1,3 +1,4 @@
+using Velkorin.Engine.Collections;
 using System.Numerics;
 using Velkorin.Engine.Diagnostics;
 
@@ -20,29 +21,23 @@ public sealed class PhysicsSystem : EngineSystem
     private const int CONTACT_ITERATIONS = 4;
     private const long NO_PAIR = -1;
 
-    [ThreadStatic]
-    private static EngineHost? _cachedHost;
-
-    [ThreadStatic]
-    private static PhysicsSystem? _cachedSystem;
-
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _statics = new();
     private readonly List<Collider> _movers = new();
     private readonly SpatialGrid _staticGrid = new();
     private readonly SpatialGrid _moverGrid = new();
-    private readonly List<int> _candidates = new();
+    private readonly List<int> _candidates = new(256);
     private readonly Stack<int> _freeSlots = new();
     private readonly uint[] _layerCollisions = new uint[32];
-    private readonly List<ITriggerEnterHandler> _enterHandlers = new();
-    private readonly List<ITriggerExitHandler> _exitHandlers = new();
+    private readonly List<ITriggerEnterHandler> _enterHandlers = new(8);
+    private readonly List<ITriggerExitHandler> _exitHandlers = new(8);
     private List<Collider> _releasing = new();
     private List<Collider> _releasingNow = new();
-    private List<long> _pairs = new();
-    private List<long> _previousPairs = new();
-    private HashSet<long> _pairSet = new();
-    private HashSet<long> _previousPairSet = new();
+    private List<long> _pairs = new(128);
+    private List<long> _previousPairs = new(128);
+    private HashSet<long> _pairSet = new(128);
+    private HashSet<long> _previousPairSet = new(128);
     private Collider?[] _slotOwners = new Collider?[256];
     private int[] _stamps = new int[256];
     private int _slotCount;
@@ -92,18 +87,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     /// <summary>The physics world of <paramref name="host"/>, added on first use. Boot code adds it explicitly to
     /// fix its place among the systems; components reach it through here.</summary>
-    public static PhysicsSystem For(EngineHost host)
-    {
-        if (ReferenceEquals(_cachedHost, host) && _cachedSystem != null)
-        {
-            return _cachedSystem;
-        }
-
-        PhysicsSystem system = host.GetSystem<PhysicsSystem>() ?? host.AddSystem(new PhysicsSystem());
-        _cachedHost = host;
-        _cachedSystem = system;
-        return system;
-    }
+    public static PhysicsSystem For(EngineHost host) => host.GetOrAddSystem<PhysicsSystem>();
 
     /// <summary>Stops (or restores) contacts and trigger reports between colliders of two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -211,8 +195,7 @@ public sealed class PhysicsSystem : EngineSystem
             c._slot = AllocateSlot(c);
         }
 
-        c._registryIndex = _colliders.Count;
-        _colliders.Add(c);
+        SwapRemove.Add(_colliders, c, ref c._registryIndex);
         c._body = FindBody(c);
         c._isMover = c is CharacterController || c._body != null;
         _topologyVersion++;
@@ -220,18 +203,11 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Unregister(Collider c)
     {
-        int index = c._registryIndex;
-        if (index < 0)
+        if (!SwapRemove.Remove(_colliders, ref c._registryIndex, static (m, i) => m._registryIndex = i))
         {
             return;
         }
 
-        int last = _colliders.Count - 1;
-        Collider moved = _colliders[last];
-        _colliders[index] = moved;
-        moved._registryIndex = index;
-        _colliders.RemoveAt(last);
-        c._registryIndex = -1;
         // The slot stays taken until the next step has told the exits of the pairs this collider was in.
         _releasing.Add(c);
         _topologyVersion++;
@@ -240,31 +216,18 @@ public sealed class PhysicsSystem : EngineSystem
     internal void Register(Rigidbody body)
     {
         body._system = this;
-        if (body._registryIndex >= 0)
+        if (SwapRemove.Add(_bodies, body, ref body._registryIndex))
         {
-            return;
+            _topologyVersion++;
         }
-
-        body._registryIndex = _bodies.Count;
-        _bodies.Add(body);
-        _topologyVersion++;
     }
 
     internal void Unregister(Rigidbody body)
     {
-        int index = body._registryIndex;
-        if (index < 0)
+        if (SwapRemove.Remove(_bodies, ref body._registryIndex, static (m, i) => m._registryIndex = i))
         {
-            return;
+            _topologyVersion++;
         }
-
-        int last = _bodies.Count - 1;
-        Rigidbody moved = _bodies[last];
-        _bodies[index] = moved;
-        moved._registryIndex = index;
-        _bodies.RemoveAt(last);
-        body._registryIndex = -1;
-        _topologyVersion++;
     }
 
     /// <summary>A collider's world shape was rebuilt (it moved or a setting changed): a static one puts the
@@ -277,17 +240,16 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
-    /// <summary>Moves a character controller: horizontally in short sub-steps so it cannot pass through thin walls,
-    /// each followed by pushing it out of static colliders; then vertically onto the ground.</summary>
+    /// <summary>Moves a character controller in short sub-steps so it cannot pass through thin walls or floors,
+    /// each followed by pushing it out of static colliders and off the ground plane.</summary>
     internal CollisionFlags MoveController(CharacterController controller, Vector3 motion)
     {
         EnsureStatics();
         CollisionFlags flags = CollisionFlags.None;
         Vector3 ignoredVelocity = Vector3.Zero;
-        var horizontal = new Vector3(motion.X, 0f, motion.Z);
-        float length = horizontal.Length();
+        float length = motion.Length();
         int steps = Math.Clamp((int)MathF.Ceiling(length / MathF.Max(0.05f, controller.Radius * 0.5f)), 1, 64);
-        Vector3 step = horizontal / steps;
+        Vector3 step = motion / steps;
         Transform t = controller.Transform;
         for (int i = 0; i < steps; i++)
         {
@@ -296,15 +258,9 @@ public sealed class PhysicsSystem : EngineSystem
                 t.Position += step;
             }
 
-            ResolveAgainstStatics(controller, t, ref ignoredVelocity, ref flags, useGround: false);
+            ResolveAgainstStatics(controller, t, ref ignoredVelocity, ref flags, useGround: true);
         }
 
-        if (motion.Y != 0f)
-        {
-            t.Position += new Vector3(0f, motion.Y, 0f);
-        }
-
-        ResolveAgainstStatics(controller, t, ref ignoredVelocity, ref flags, useGround: true);
         return flags;
     }
 
@@ -364,15 +320,6 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         _releasingNow.Clear();
-    }
-
-    protected internal override void OnShutdown()
-    {
-        if (ReferenceEquals(_cachedSystem, this))
-        {
-            _cachedHost = null;
-            _cachedSystem = null;
-        }
     }
 
     private static void CheckLayer(int layer)
