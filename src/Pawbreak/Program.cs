@@ -1,9 +1,9 @@
 using Pawbreak.Bench;
 using Pawbreak.Options;
+using Pawbreak.Platform.Boot;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Files;
-using Velkorin.Engine.Hosting;
 
 namespace Pawbreak;
 
@@ -31,17 +31,6 @@ public static class Program
             return 0;
         }
 
-        if (options.Tool == "render-demo")
-        {
-            // Temporary: a renderer showcase until the game's own window path exists.
-            return Content.RenderDemo.Run(options);
-        }
-
-        if (options.Gallery)
-        {
-            return Content.Scenes.GalleryScene.Run(options);
-        }
-
         if (options.Bench)
         {
             Log.ConsoleLevel = LogLevel.Warning;
@@ -64,22 +53,24 @@ public static class Program
             Rand.Seed(seed);
         }
 
-        return RunGame(options);
-    }
-
-    private static int RunGame(GameOptions options)
-    {
-        var host = new EngineHost();
-        host.Clock.TimeScale = options.TimeScale;
-        Log.Info($"Pawbreak starting; data directory {DataDirectory.Path}.");
-        host.Run(new RunLimits
+        if (options.Tool != null)
         {
-            Frames = options.Frames,
-            Seconds = options.Seconds,
-            ScreenshotPath = options.ScreenshotPath,
-        });
-        Log.Info("Pawbreak stopped.");
-        Log.CloseFile();
-        return 0;
+            Console.Error.WriteLine($"Unknown command '{options.Tool}'.");
+            Console.Error.WriteLine(CommandLine.USAGE);
+            return 2;
+        }
+
+        try
+        {
+            Log.Info($"Pawbreak starting; data directory {DataDirectory.Path}.");
+            return options.Gallery
+                ? Content.Scenes.GalleryScene.Run(options)
+                : GameBoot.Run(options, new GameBootOptions { Mobile = options.Mobile });
+        }
+        finally
+        {
+            Log.Info("Pawbreak stopped.");
+            Log.CloseFile();
+        }
     }
 }

@@ -17,6 +17,7 @@ public static class CommandLine
           --autoplay                 a bot plays the game
           --time-scale X             run game time faster (bots, soak tests)
           --gallery                  open the widget gallery instead of the game
+          --mobile                   the touch layout: on-screen stick and drag look
           --help                     this text
         dotnet run -c Release --project src/Pawbreak -- bench [SCENARIO...]
         """;
@@ -58,6 +59,9 @@ public static class CommandLine
                     break;
                 case "--gallery":
                     options.Gallery = true;
+                    break;
+                case "--mobile":
+                    options.Mobile = true;
                     break;
                 case "--help" or "-h":
                     options.ShowHelp = true;

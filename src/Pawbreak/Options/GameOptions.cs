@@ -28,6 +28,9 @@ public sealed class GameOptions
 
     public bool Gallery { get; set; }
 
+    /// <summary>The touch layout: on-screen stick and drag look, as on a phone.</summary>
+    public bool Mobile { get; set; }
+
     /// <summary>Set for <c>bench [SCENARIO…]</c>.</summary>
     public bool Bench { get; set; }
 

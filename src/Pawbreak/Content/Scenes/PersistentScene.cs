@@ -17,12 +17,15 @@ public static class PersistentScene
 
     public static void Build(Scene scene)
     {
-        var player = new GameObject("Player");
+        var player = new GameObject("PlayerHub");
         player.AddComponent<Player>();
         player.AddComponent<PlayerSaver>();
 
         new GameObject("Migrator").AddComponent<PlayerMigrator>();
         new GameObject("DataCache").AddComponent<DataCache>();
+
+        // Keeps itself across loads; with no address in the build settings it runs on the built-in values.
+        new GameObject("RemoteConfig").AddComponent<RemoteConfig>();
 
         var diagnostics = new GameObject("Diagnostics");
         diagnostics.AddComponent<FPSDisplay>();

@@ -1,11 +1,13 @@
 using Pawbreak.Content.Scenes;
 using Pawbreak.Options;
 using Velkorin.Engine;
+using Velkorin.Engine.Audio;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Hosting;
 using Velkorin.Engine.Input;
 using Velkorin.Engine.Physics;
 using Velkorin.Engine.Raylib;
+using Velkorin.Engine.Raylib.Audio;
 using Velkorin.Engine.Raylib.Diagnostics;
 using Velkorin.Engine.Raylib.Input;
 using Velkorin.Engine.Raylib.UI;
@@ -50,8 +52,15 @@ public static class GameBoot
     /// <param name="text">The text engine the interface lays labels out with; null draws no text.</param>
     public static void Start(EngineHost host, GameBootOptions? options = null, TextEngine? text = null)
     {
-        IInputDevices devices = host.Backend is RaylibBackend ? new RaylibInputDevices() : new ScriptedInputDevices();
+        bool windowed = host.Backend is RaylibBackend;
+        IInputDevices devices = windowed ? new RaylibInputDevices() : new ScriptedInputDevices();
         AddSystems(host, devices);
+        if (host.GetSystem<AudioSystem>() == null)
+        {
+            // Headless runs (tests, bots, CI) have no sound card to open; the silent device says so once.
+            host.AddSystem(new AudioSystem(windowed ? new RaylibAudioDevice() : new SilentAudioDevice()));
+        }
+
         host.GetSystem<UiSystem>()!.Text ??= text;
         if (host.Backend is RaylibBackend window)
         {
