@@ -9,6 +9,7 @@ public static class BenchCommand
         ("save", () => PlayerState.PlayerBench.Run()),
         ("physics", () => Velkorin.Engine.Physics.PhysicsBench.Run()),
         ("ui_gallery", () => UiBench.RunGallery()),
+        ("world_view", () => WorldViewBench.Run()),
     };
 
     public static int Run(IReadOnlyList<string> names)
