@@ -1,0 +1,8 @@
+namespace Pawbreak.PlayerState;
+
+/// <summary>The two wallets.</summary>
+public enum Currency
+{
+    Coins = 0,
+    Gems = 1,
+}

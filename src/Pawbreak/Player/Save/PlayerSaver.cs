@@ -1,0 +1,12 @@
+using Velkorin.Engine;
+
+namespace Pawbreak.PlayerState;
+
+/// <summary>Saves the record at once when deactivated: the app closing or this component's scene unloading.</summary>
+public sealed class PlayerSaver : Component
+{
+    protected override void OnDisable()
+    {
+        Player.Save();
+    }
+}
