@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawbreak.World.Breakables;
 using Velkorin.Engine;
 
 namespace Pawbreak.PlayerState;
@@ -343,9 +344,11 @@ public sealed partial class Player : Component
     // lists below when its class is built, and the two lists stay mirror images.
     private void Subscribe()
     {
+        Enemy.onDie += OnEnemyDie;
     }
 
     private void Unsubscribe()
     {
+        Enemy.onDie -= OnEnemyDie;
     }
 }

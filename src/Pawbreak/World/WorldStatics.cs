@@ -1,0 +1,14 @@
+using Pawbreak.World.Breakables;
+using Pawbreak.World.Interaction;
+
+namespace Pawbreak.World;
+
+/// <summary>Clears the class-wide events of the world (each test starts from a clean run).</summary>
+internal static class WorldStatics
+{
+    public static void ResetStatics()
+    {
+        OnIPointerObject.ResetStatics();
+        Enemy.ResetStatics();
+    }
+}
