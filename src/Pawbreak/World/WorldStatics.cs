@@ -10,5 +10,8 @@ internal static class WorldStatics
     {
         OnIPointerObject.ResetStatics();
         Enemy.ResetStatics();
+        TriggerActions.ResetStatics();
+        TriggerButton.ResetStatics();
+        ScreenRaycast.ResetStatics();
     }
 }
