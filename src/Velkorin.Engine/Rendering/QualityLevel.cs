@@ -1,0 +1,10 @@
+namespace Velkorin.Engine.Rendering;
+
+/// <summary>One row of the graphics quality table.</summary>
+/// <param name="Name">Shown on the settings screen.</param>
+/// <param name="AntiAliasing">Multisample count: 0 for none, 4 for four samples per pixel.</param>
+/// <param name="Shadows">Whether the directional light casts shadows.</param>
+/// <param name="ShadowMapSize">Side of the shadow map in pixels.</param>
+/// <param name="ShadowDistance">How far from the camera shadows are drawn, in world units.</param>
+/// <param name="DrawDistance">Objects farther from the camera than this are not drawn (fog hides the edge).</param>
+public sealed record QualityLevel(string Name, int AntiAliasing, bool Shadows, int ShadowMapSize, float ShadowDistance, float DrawDistance);
