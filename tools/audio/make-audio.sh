@@ -1,0 +1,202 @@
+#!/usr/bin/env bash
+# Synthesizes the game's sound effects and its looping music track into assets/Audio/*.mp3.
+# Needs Debian's sox and lame:  apt-get install -y sox lame libsox-fmt-mp3
+# Run from anywhere; the output is deterministic (sox -R), so re-running only rewrites identical audio.
+set -euo pipefail
+
+ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+OUT="$ROOT/assets/Audio"
+RATE=44100
+WORK="$(mktemp -d)"
+trap 'rm -rf "$WORK"' EXIT
+mkdir -p "$OUT"
+
+for tool in sox lame; do
+  command -v "$tool" >/dev/null || { echo "make-audio: $tool is missing (apt-get install -y sox lame libsox-fmt-mp3)" >&2; exit 1; }
+done
+
+# Intermediate files are 32-bit float so nothing clips before the final normalisation.
+SOXN=(sox -R -n -r "$RATE" -c 1 -e floating-point -b 32)
+
+# tone OUT TYPE NOTE DUR START GAIN_DB [extra effects...]
+# One note with a 4 ms attack and a logarithmic decay over its whole length (a plucked, bell-like envelope),
+# delayed by START seconds.
+tone() {
+  local out=$1 type=$2 note=$3 dur=$4 start=$5 gain=$6
+  shift 6
+  "${SOXN[@]}" "$out" synth "$dur" "$type" "$note" \
+    gain "$gain" fade l 0.004 "$dur" "$dur" pad "$start" 0 "$@"
+}
+
+# pad_tone OUT TYPE NOTE DUR START GAIN_DB ATTACK RELEASE: a sustained note with a slow attack and release.
+pad_tone() {
+  local out=$1 type=$2 note=$3 dur=$4 start=$5 gain=$6 attack=$7 release=$8
+  "${SOXN[@]}" "$out" synth "$dur" "$type" "$note" \
+    gain "$gain" fade q "$attack" "$dur" "$release" pad "$start" 0
+}
+
+# sweep OUT TYPE FROM/TO DUR START GAIN_DB [extra effects...]: a gliding tone with a soft envelope.
+sweep() {
+  local out=$1 type=$2 freqs=$3 dur=$4 start=$5 gain=$6
+  shift 6
+  "${SOXN[@]}" "$out" synth "$dur" "$type" "$freqs" gain "$gain" \
+    fade q 0.01 "$dur" "$(awk "BEGIN{print $dur*0.6}")" pad "$start" 0 "$@"
+}
+
+# noise OUT COLOUR DUR START GAIN_DB [extra effects...]: a noise burst with a fast attack and decay.
+noise() {
+  local out=$1 colour=$2 dur=$3 start=$4 gain=$5
+  shift 5
+  "${SOXN[@]}" "$out" synth "$dur" "$colour" gain "$gain" "$@" fade l 0.002 "$dur" "$dur" pad "$start" 0
+}
+
+# mixdown NAME PEAK_DB [effects...] -- parts... : mixes the parts, applies the effects, trims trailing
+# silence (keeping 50 ms, so even the shortest effect spans several MP3 frames), normalises to PEAK_DB and
+# encodes a mono MP3.
+mixdown() {
+  local name=$1 peak=$2
+  shift 2
+  local effects=()
+  while [[ $1 != -- ]]; do effects+=("$1"); shift; done
+  shift
+  local mixed="$WORK/$name.mix.wav"
+  if (( $# > 1 )); then
+    sox -m "$@" "$mixed"
+  else
+    cp "$1" "$mixed"
+  fi
+  # Short fades at both ends keep the first and last samples at zero (no click when a voice starts or ends).
+  sox "$mixed" "$WORK/$name.trim.wav" gain -6 "${effects[@]}" reverse silence 1 0.01 -70d reverse pad 0 0.05
+  sox "$WORK/$name.trim.wav" -e signed-integer -b 16 "$WORK/$name.wav" gain -n "$peak" fade t 0.002 -0 0.02 dither -s
+  lame --quiet --noreplaygain -m m -b 80 -q 2 "$WORK/$name.wav" "$OUT/$name.mp3"
+  rm -f "$WORK"/*.part.wav
+}
+
+p() { echo "$WORK/$1.part.wav"; }
+
+# Coin orb collected: a quick rising two-note chime.
+tone "$(p a)" triangle B5 0.10 0 -6
+tone "$(p b)" triangle E6 0.32 0.07 -3
+mixdown Coin -3 -- "$(p a)" "$(p b)"
+
+# Gem orb collected: a sparkling four-note arpeggio with a little room.
+tone "$(p a)" sine E6 0.30 0.00 -4
+tone "$(p b)" sine G#6 0.30 0.06 -4
+tone "$(p c)" sine B6 0.30 0.12 -4
+tone "$(p d)" sine E7 0.45 0.18 -6
+mixdown Gem -3 pad 0 0.3 reverb 35 50 60 -- "$(p a)" "$(p b)" "$(p c)" "$(p d)"
+
+# A pet hits a breakable: a short wooden knock.
+sweep "$(p a)" sine 260/90 0.12 0 0
+noise "$(p b)" brownnoise 0.05 0 -6 lowpass 1800
+tone "$(p c)" triangle 620 0.06 0 -12
+mixdown Hit -4 -- "$(p a)" "$(p b)" "$(p c)"
+
+# A breakable breaks: a soft crunch with a falling pop and a bright tail.
+noise "$(p a)" whitenoise 0.40 0 -3 lowpass 2500 lowpass 2500
+sweep "$(p b)" sine 520/120 0.22 0 0
+tone "$(p c)" triangle G5 0.30 0.06 -12
+tone "$(p d)" triangle D6 0.30 0.10 -14
+mixdown Break -3 -- "$(p a)" "$(p b)" "$(p c)" "$(p d)"
+
+# Button click: a tiny, soft tick.
+tone "$(p a)" sine 1400 0.08 0 -3
+tone "$(p b)" triangle 2800 0.03 0 -16
+mixdown Click -6 -- "$(p a)" "$(p b)"
+
+# Something bought: a bright two-note "ching" over a warm third.
+noise "$(p a)" whitenoise 0.03 0 -10 highpass 4000
+tone "$(p b)" triangle G6 0.12 0.02 -4
+tone "$(p c)" triangle C7 0.45 0.10 -4
+tone "$(p d)" sine C5 0.35 0.02 -8
+tone "$(p e)" sine E5 0.35 0.02 -10
+mixdown Purchase -3 pad 0 0.2 reverb 25 50 40 -- "$(p a)" "$(p b)" "$(p c)" "$(p d)" "$(p e)"
+
+# An egg hatches: two shell cracks, then a rising major arpeggio.
+noise "$(p a)" whitenoise 0.04 0 -8 highpass 1500 lowpass 6000
+noise "$(p b)" whitenoise 0.05 0.08 -6 highpass 1200 lowpass 6000
+tone "$(p c)" triangle C5 0.35 0.18 -4
+tone "$(p d)" triangle E5 0.35 0.28 -4
+tone "$(p e)" triangle G5 0.35 0.38 -4
+tone "$(p f)" triangle C6 0.60 0.48 -3
+mixdown Hatch -3 pad 0 0.3 reverb 40 50 60 -- "$(p a)" "$(p b)" "$(p c)" "$(p d)" "$(p e)" "$(p f)"
+
+# Level up: a climbing arpeggio that lands on a held chord.
+tone "$(p a)" triangle G4 0.25 0.00 -4
+tone "$(p b)" triangle C5 0.25 0.10 -4
+tone "$(p c)" triangle E5 0.25 0.20 -4
+tone "$(p d)" triangle G5 0.25 0.30 -4
+pad_tone "$(p e)" triangle C5 0.90 0.40 -8 0.02 0.6
+pad_tone "$(p f)" triangle E5 0.90 0.40 -8 0.02 0.6
+pad_tone "$(p g)" triangle G5 0.90 0.40 -8 0.02 0.6
+tone "$(p h)" sine C6 0.90 0.40 -4
+mixdown LevelUp -3 pad 0 0.3 reverb 40 50 70 -- \
+  "$(p a)" "$(p b)" "$(p c)" "$(p d)" "$(p e)" "$(p f)" "$(p g)" "$(p h)"
+
+# Denied / not enough currency: two low falling notes, softened square.
+pad_tone "$(p a)" square A3 0.14 0.00 -6 0.01 0.05
+pad_tone "$(p b)" square F3 0.22 0.16 -6 0.01 0.12
+mixdown Denied -5 lowpass 1100 lowpass 1100 -- "$(p a)" "$(p b)"
+
+# Teleport: an airy whoosh that swells and fades, with a rising shimmer inside it.
+"${SOXN[@]}" "$(p a)" synth 0.8 pinknoise gain -6 fade q 0.35 0.8 0.45 sinc 250-3500 flanger 0 3 0 60 0.8 sine
+sweep "$(p b)" sine 300/1500 0.7 0.05 -16
+mixdown Teleport -4 -- "$(p a)" "$(p b)"
+
+# Fusion succeeded: a rising glide into a shimmering major chord.
+sweep "$(p a)" sine 300/1200 0.40 0.00 -8
+pad_tone "$(p b)" triangle C6 0.70 0.35 -6 0.02 0.5
+pad_tone "$(p c)" triangle E6 0.70 0.35 -6 0.02 0.5
+pad_tone "$(p d)" triangle G6 0.70 0.35 -6 0.02 0.5
+tone "$(p e)" sine C7 0.60 0.45 -10
+mixdown FuseSuccess -3 tremolo 7 20 pad 0 0.3 reverb 45 50 70 -- \
+  "$(p a)" "$(p b)" "$(p c)" "$(p d)" "$(p e)"
+
+# Fusion failed: a soft descending "womp".
+sweep "$(p a)" triangle 392:185 0.65 0 -3
+sweep "$(p b)" triangle 370:175 0.65 0 -7
+mixdown FuseFail -4 tremolo 6 40 lowpass 1200 -- "$(p a)" "$(p b)"
+
+# Music: a calm 48-second loop, 16 bars of 4/4 at 80 beats per minute (3 s per bar): warm pad chords,
+# a sine bass and a soft plucked arpeggio. Every bar is rendered with its release tail; the whole track is then
+# folded (the part past 48 s is mixed back onto the start), so the end flows into the beginning without a seam.
+BAR=3.0
+EIGHTH=0.375
+CHORDS=(
+  "C3 C4 E4 G4 B4" "A2 A3 C4 E4 G4" "F2 F3 A3 C4 E4" "G2 G3 B3 D4 F4"
+  "C3 C4 E4 G4 D5" "E2 E3 G3 B3 D4" "F2 F3 A3 C4 E4" "G2 G3 B3 D4 A4"
+  "A2 A3 C4 E4 G4" "E2 E3 G3 B3 E4" "F2 F3 A3 C4 F4" "C3 C4 E4 G4 C5"
+  "D2 D3 F3 A3 C4" "G2 G3 B3 D4 F4" "F2 F3 A3 C4 E4" "G2 G3 B3 D4 G4"
+)
+ARP=(1 2 3 4 3 2 3 4)   # indices into the chord's upper notes, raised an octave
+bars=()
+for i in "${!CHORDS[@]}"; do
+  read -r -a n <<<"${CHORDS[$i]}"
+  parts=()
+  pad_tone "$(p bass)" sine "${n[0]}" 3.6 0 -8 0.05 1.4; parts+=("$(p bass)")
+  for k in 1 2 3 4; do
+    pad_tone "$(p pad$k)" triangle "${n[$k]}" 4.2 0 -14 0.9 2.0; parts+=("$(p pad$k)")
+  done
+  for s in "${!ARP[@]}"; do
+    note="${n[${ARP[$s]}]}"
+    octave=$(( ${note: -1} + 1 ))
+    start=$(awk "BEGIN{print $s*$EIGHTH}")
+    tone "$(p arp$s)" sine "${note:0:-1}$octave" 0.9 "$start" -11; parts+=("$(p arp$s)")
+  done
+  bar="$WORK/bar$i.wav"
+  sox -m "${parts[@]}" "$bar" pad "$(awk "BEGIN{print $i*$BAR}")" 0
+  bars+=("$bar")
+  rm -f "$WORK"/*.part.wav
+done
+LOOP=$(awk "BEGIN{print ${#CHORDS[@]}*$BAR}")
+sox -m "${bars[@]}" "$WORK/music.full.wav" pad 0 4 echo 0.8 0.7 375 0.25 reverb 50 50 80
+sox "$WORK/music.full.wav" "$WORK/music.head.wav" trim 0 "$LOOP"
+sox "$WORK/music.full.wav" "$WORK/music.tail.wav" trim "$LOOP"
+sox -m -v 1 "$WORK/music.head.wav" -v 1 "$WORK/music.tail.wav" "$WORK/music.loop.wav"
+sox "$WORK/music.loop.wav" -e signed-integer -b 16 "$WORK/Music.wav" trim 0 "$LOOP" gain -n -4 dither -s
+lame --quiet --noreplaygain -m m -b 96 -q 2 "$WORK/Music.wav" "$OUT/Music.mp3"
+
+for f in "$OUT"/*.mp3; do
+  printf '%-18s %6.2f s  peak %6.2f dBFS  %5d bytes\n' "$(basename "$f")" \
+    "$(soxi -D "$f")" "$(sox "$f" -n stats 2>&1 | awk '/Pk lev dB/{print $4}')" "$(stat -c %s "$f")"
+done
