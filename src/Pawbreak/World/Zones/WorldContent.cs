@@ -1,0 +1,114 @@
+using System.Numerics;
+using Pawbreak.PlayerState;
+using Pawbreak.World.Breakables;
+using Pawbreak.World.Spawning;
+using Velkorin.Engine;
+
+namespace Pawbreak.World.Zones;
+
+/// <summary>
+/// Builds the breakable side of the world: for each zone, its spawner areas with their spots and the templates of
+/// every breakable kind. Zones lie one after another along +Z; zone 1 is centred on the world origin.
+/// </summary>
+public static class WorldContent
+{
+    public const int ZONE_COUNT = 8;
+
+    /// <summary>Distance between the centres of neighbouring zones.</summary>
+    public const float ZONE_SPACING = 80f;
+
+    public const int SPAWNERS_PER_ZONE = 2;
+
+    /// <summary>Spots per spawner area: more than it keeps standing, so a refill lands somewhere new.</summary>
+    public const int SPOTS_PER_SPAWNER = 60;
+
+    public const float SPOT_SPACING = 4f;
+
+    private static readonly ZoneMultiplier[] Zones =
+    {
+        ZoneMultiplier.A, ZoneMultiplier.B, ZoneMultiplier.C, ZoneMultiplier.D,
+        ZoneMultiplier.E, ZoneMultiplier.F, ZoneMultiplier.G, ZoneMultiplier.H,
+    };
+
+    private static Template?[] _templates = new Template?[7];
+
+    /// <summary>The factor of zone <paramref name="zone"/> (1 to 8).</summary>
+    public static ZoneMultiplier ZoneFactor(int zone) => Zones[Math.Clamp(zone, 1, ZONE_COUNT) - 1];
+
+    /// <summary>The centre of zone <paramref name="zone"/> (1 to 8) on the ground.</summary>
+    public static Vector3 ZoneCenter(int zone) => new(0f, 0f, (Math.Clamp(zone, 1, ZONE_COUNT) - 1) * ZONE_SPACING);
+
+    /// <summary>The shared template of one kind of breakable.</summary>
+    public static Template BreakableTemplate(EnemyType type) => _templates[(int)type] ??= MakeTemplate(type);
+
+    /// <summary>Builds zone <paramref name="zone"/> (1 to 8) under <paramref name="parent"/>: a root object named
+    /// after the zone holding its spawners, which start filling their areas at once. Returns the root.</summary>
+    public static GameObject BuildZone(int zone, Transform? parent = null)
+    {
+        GameObject root = null!;
+        // Built as one construction so each spawner wakes with its spots and templates already in place.
+        EngineHost.Current.Construct(() => root = BuildZoneObjects(zone, parent));
+        return root;
+    }
+
+    private static GameObject BuildZoneObjects(int zone, Transform? parent)
+    {
+        var root = new GameObject($"Zone {zone}");
+        if (parent != null)
+        {
+            root.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        Vector3 center = ZoneCenter(zone);
+        root.Transform.LocalPosition = center;
+        for (int s = 0; s < SPAWNERS_PER_ZONE; s++)
+        {
+            // Two areas either side of the zone's central walk.
+            float side = s == 0 ? -1f : 1f;
+            BuildSpawner($"Spawner {zone}.{s + 1}", ZoneFactor(zone), root.Transform, new Vector3(side * 17f, 0f, 0f), zone * 31 + s);
+        }
+
+        return root;
+    }
+
+    /// <summary>One spawner area: a grid of spots with a little jitter, so rows do not look planted. Call it while
+    /// constructing (see <see cref="EngineHost.Construct"/>), so the spawner wakes configured.</summary>
+    public static SpawnByRarity BuildSpawner(string name, ZoneMultiplier zone, Transform parent, Vector3 localPosition, int seed, int spawnCount = 50)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = localPosition;
+        SpawnByRarity spawner = go.AddComponent<SpawnByRarity>();
+        var jitter = new Random(seed);
+        var spots = new List<Vector3>(SPOTS_PER_SPAWNER);
+        const int COLUMNS = 6;
+        int rows = (SPOTS_PER_SPAWNER + COLUMNS - 1) / COLUMNS;
+        for (int i = 0; i < SPOTS_PER_SPAWNER; i++)
+        {
+            float x = ((i % COLUMNS) - ((COLUMNS - 1) / 2f)) * SPOT_SPACING;
+            float z = ((i / COLUMNS) - ((rows - 1) / 2f)) * SPOT_SPACING;
+            float jx = ((float)jitter.NextDouble() - 0.5f) * SPOT_SPACING * 0.35f;
+            float jz = ((float)jitter.NextDouble() - 0.5f) * SPOT_SPACING * 0.35f;
+            spots.Add(new Vector3(x + jx, 0f, z + jz));
+        }
+
+        var items = new SpawnByRarity.SpawnItem[BreakableCatalog.Kinds.Length];
+        for (int k = 0; k < items.Length; k++)
+        {
+            EnemyType kind = BreakableCatalog.Kinds[k];
+            items[k] = new SpawnByRarity.SpawnItem(BreakableTemplate(kind), BreakableCatalog.RarityOf(kind));
+        }
+
+        spawner.Configure(zone, spots, items, spawnCount);
+        return spawner;
+    }
+
+    /// <summary>Forgets the built templates (tests that change what a template holds).</summary>
+    internal static void ResetStatics() => _templates = new Template?[7];
+
+    private static Template MakeTemplate(EnemyType type) => new(type.ToString(), go =>
+    {
+        Enemy enemy = go.AddComponent<Enemy>();
+        enemy.Configure(BreakableCatalog.Data(type), null);
+    });
+}
