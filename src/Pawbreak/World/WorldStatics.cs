@@ -13,5 +13,6 @@ internal static class WorldStatics
         TriggerActions.ResetStatics();
         TriggerButton.ResetStatics();
         ScreenRaycast.ResetStatics();
+        SystemCursor.ResetStatics();
     }
 }
