@@ -1,5 +1,6 @@
 using System.Collections;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Orbs;
 using Velkorin.Engine;
 
 namespace Pawbreak.PlayerState;
@@ -345,10 +346,12 @@ public sealed partial class Player : Component
     private void Subscribe()
     {
         Enemy.onDie += OnEnemyDie;
+        OrbParticles.onCollect += IncrementWallet;
     }
 
     private void Unsubscribe()
     {
         Enemy.onDie -= OnEnemyDie;
+        OrbParticles.onCollect -= IncrementWallet;
     }
 }

@@ -1,5 +1,6 @@
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Interaction;
+using Pawbreak.World.Orbs;
 
 namespace Pawbreak.World;
 
@@ -14,5 +15,6 @@ internal static class WorldStatics
         TriggerButton.ResetStatics();
         ScreenRaycast.ResetStatics();
         SystemCursor.ResetStatics();
+        OrbParticles.ResetStatics();
     }
 }
