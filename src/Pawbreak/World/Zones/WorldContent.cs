@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Orbs;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
 
@@ -31,6 +32,8 @@ public static class WorldContent
     };
 
     private static Template?[] _templates = new Template?[7];
+    private static Template? _coinOrbs;
+    private static Template? _gemOrbs;
 
     /// <summary>The factor of zone <paramref name="zone"/> (1 to 8).</summary>
     public static ZoneMultiplier ZoneFactor(int zone) => Zones[Math.Clamp(zone, 1, ZONE_COUNT) - 1];
@@ -103,8 +106,49 @@ public static class WorldContent
         return spawner;
     }
 
+    /// <summary>The two orb spawners (coins and gems) under one root; bursts become their children.</summary>
+    public static GameObject BuildOrbSpawners(Transform? parent)
+    {
+        GameObject root = null!;
+        EngineHost.Current.Construct(() =>
+        {
+            root = new GameObject("Orb Spawners");
+            if (parent != null)
+            {
+                root.Transform.SetParent(parent, worldPositionStays: false);
+            }
+
+            AddOrbSpawner(root.Transform, Currency.Coins);
+            AddOrbSpawner(root.Transform, Currency.Gems);
+        });
+        return root;
+    }
+
+    /// <summary>The burst template of a currency.</summary>
+    public static Template OrbTemplate(Currency currency) => (currency == Currency.Gems ? ref _gemOrbs : ref _coinOrbs) ??= MakeOrbTemplate(currency);
+
     /// <summary>Forgets the built templates (tests that change what a template holds).</summary>
-    internal static void ResetStatics() => _templates = new Template?[7];
+    internal static void ResetStatics()
+    {
+        _templates = new Template?[7];
+        _coinOrbs = null;
+        _gemOrbs = null;
+    }
+
+    private static void AddOrbSpawner(Transform parent, Currency currency)
+    {
+        var go = new GameObject($"{currency} Orbs");
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.AddComponent<OrbParticlesSpawner>().Configure(currency, OrbTemplate(currency));
+    }
+
+    private static Template MakeOrbTemplate(Currency currency) => new($"{currency} Orb Burst", go =>
+    {
+        // Bursts rise from the middle of the breakable rather than its feet.
+        go.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        // Components that raise the reward multiplier at start go before OrbParticles (see there).
+        go.AddComponent<OrbParticles>().SetCurrency(currency);
+    });
 
     private static Template MakeTemplate(EnemyType type) => new(type.ToString(), go =>
     {
