@@ -11,6 +11,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == PlayerState.SaveLoopCommand.NAME)
+        {
+            // A hidden tool for the crash test: saves in a loop until it is killed.
+            return PlayerState.SaveLoopCommand.Run(args);
+        }
+
         GameOptions? options = CommandLine.Parse(args, out string? error);
         if (options == null)
         {

@@ -15,8 +15,11 @@ for tool in sox lame; do
   command -v "$tool" >/dev/null || { echo "make-audio: $tool is missing (apt-get install -y sox lame libsox-fmt-mp3)" >&2; exit 1; }
 done
 
+# Repeatable mode everywhere: noise and dither come from a fixed seed, so the files only change with the script.
+sox() { command sox -R "$@"; }
+
 # Intermediate files are 32-bit float so nothing clips before the final normalisation.
-SOXN=(sox -R -n -r "$RATE" -c 1 -e floating-point -b 32)
+SOXN=(sox -n -r "$RATE" -c 1 -e floating-point -b 32)
 
 # tone OUT TYPE NOTE DUR START GAIN_DB [extra effects...]
 # One note with a 4 ms attack and a logarithmic decay over its whole length (a plucked, bell-like envelope),
@@ -69,6 +72,7 @@ mixdown() {
   sox "$mixed" "$WORK/$name.trim.wav" gain -6 "${effects[@]}" reverse silence 1 0.01 -70d reverse pad 0 0.05
   sox "$WORK/$name.trim.wav" -e signed-integer -b 16 "$WORK/$name.wav" gain -n "$peak" fade t 0.002 -0 0.02 dither -s
   lame --quiet --noreplaygain -m m -b 80 -q 2 "$WORK/$name.wav" "$OUT/$name.mp3"
+  soxi -D "$WORK/$name.wav" >"$WORK/$name.seconds"
   rm -f "$WORK"/*.part.wav
 }
 
@@ -195,8 +199,12 @@ sox "$WORK/music.full.wav" "$WORK/music.tail.wav" trim "$LOOP"
 sox -m -v 1 "$WORK/music.head.wav" -v 1 "$WORK/music.tail.wav" "$WORK/music.loop.wav"
 sox "$WORK/music.loop.wav" -e signed-integer -b 16 "$WORK/Music.wav" trim 0 "$LOOP" gain -n -4 dither -s
 lame --quiet --noreplaygain -m m -b 96 -q 2 "$WORK/Music.wav" "$OUT/Music.mp3"
+soxi -D "$WORK/Music.wav" >"$WORK/Music.seconds"
+
+# Length of the encoded audio (gapless decoders return exactly this), peak of the decoded MP3, file size.
 
 for f in "$OUT"/*.mp3; do
-  printf '%-18s %6.2f s  peak %6.2f dBFS  %5d bytes\n' "$(basename "$f")" \
-    "$(soxi -D "$f")" "$(sox "$f" -n stats 2>&1 | awk '/Pk lev dB/{print $4}')" "$(stat -c %s "$f")"
+  name="$(basename "$f" .mp3)"
+  printf '%-18s %9.4f s  peak %6.2f dBFS  %6d bytes\n' "$name.mp3" \
+    "$(cat "$WORK/$name.seconds")" "$(sox "$f" -n stats 2>&1 | awk '/Pk lev dB/{print $4}')" "$(stat -c %s "$f")"
 done

@@ -6,6 +6,7 @@ public static class BenchCommand
     private static readonly (string Name, Func<string> Run)[] Scenarios =
     {
         ("engine", () => EngineBench.Run()),
+        ("save", () => PlayerState.PlayerBench.Run()),
     };
 
     public static int Run(IReadOnlyList<string> names)

@@ -282,6 +282,7 @@ public sealed partial class Player : Component
         Migrator.ResetStatics();
         GlobalConfig.ResetStatics();
         DataCache.ResetStatics();
+        RemoteConfig.ResetStatics();
     }
 
     protected override void Awake()

@@ -61,16 +61,27 @@ public struct ProtectedInt : IEquatable<ProtectedInt>
         return _i ^ XorKey;
     }
 
-    /// <summary>The check byte of the masked bits: a fixed avalanche mix folded to 8 bits, so that changing any bit
-    /// of <c>_i</c> changes the expected check with probability 255/256.</summary>
+    /// <summary>The check byte of the masked bits: a CRC-8 (polynomial x^8 + x^2 + x + 1) of its four bytes,
+    /// offset by a constant. A CRC catches every single-bit and every two-bit edit of <c>_i</c>.</summary>
     private static byte GetHash(int masked)
     {
+        uint crc = 0;
         uint x = (uint)masked;
-        x ^= x >> 16;
-        x *= 0x7FEB352Du;
-        x ^= x >> 15;
-        x *= 0x846CA68Bu;
-        x ^= x >> 16;
-        return (byte)((x ^ (x >> 8) ^ (x >> 16) ^ (x >> 24)) ^ 0xA5u);
+        for (int n = 0; n < 4; n++)
+        {
+            crc = Crc8Step(crc ^ ((x >> (8 * n)) & 0xFFu));
+        }
+
+        return (byte)(crc ^ 0xA5u);
+    }
+
+    private static uint Crc8Step(uint crc)
+    {
+        for (int bit = 0; bit < 8; bit++)
+        {
+            crc = (crc & 0x80u) != 0 ? ((crc << 1) ^ 0x07u) & 0xFFu : (crc << 1) & 0xFFu;
+        }
+
+        return crc;
     }
 }

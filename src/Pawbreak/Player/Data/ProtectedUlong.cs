@@ -57,15 +57,20 @@ public struct ProtectedUlong : IEquatable<ProtectedUlong>
         return _i ^ XorKey;
     }
 
+    /// <summary>The check byte: a CRC-8 (polynomial x^8 + x^2 + x + 1) of the eight bytes of <c>_i</c>, offset by
+    /// a constant; it catches every single-bit and every two-bit edit.</summary>
     private static byte GetHash(ulong masked)
     {
-        ulong x = masked;
-        x ^= x >> 33;
-        x *= 0xFF51AFD7ED558CCDUL;
-        x ^= x >> 33;
-        x *= 0xC4CEB9FE1A85EC53UL;
-        x ^= x >> 33;
-        uint folded = (uint)x ^ (uint)(x >> 32);
-        return (byte)((folded ^ (folded >> 8) ^ (folded >> 16) ^ (folded >> 24)) ^ 0x3Cu);
+        uint crc = 0;
+        for (int n = 0; n < 8; n++)
+        {
+            crc ^= (uint)(masked >> (8 * n)) & 0xFFu;
+            for (int bit = 0; bit < 8; bit++)
+            {
+                crc = (crc & 0x80u) != 0 ? ((crc << 1) ^ 0x07u) & 0xFFu : (crc << 1) & 0xFFu;
+            }
+        }
+
+        return (byte)(crc ^ 0x3Cu);
     }
 }

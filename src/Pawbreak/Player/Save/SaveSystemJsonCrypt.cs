@@ -124,6 +124,14 @@ public static class SaveSystemJsonCrypt
         _keepBackup = false;
     }
 
+    /// <summary>Points the save file somewhere else (benches and child processes of tests), or back to the data
+    /// directory with null.</summary>
+    internal static void UsePath(string? fullPath)
+    {
+        _path = fullPath;
+        _keepBackup = false;
+    }
+
     /// <summary>Reads one file. A record, or no record with no failure (empty text), or a failure message.</summary>
     internal static LoadResult<T> TryRead<T>(string file)
         where T : class, new()
