@@ -1,0 +1,353 @@
+using System.Numerics;
+using Velkorin.Engine.Physics;
+
+namespace Velkorin.Engine.Navigation;
+
+/// <summary>
+/// The walkable ground as a grid of square cells over the union of all walkable areas: each cell is blocked or
+/// walkable for one area type, and has a height. Obstacles are carved out grown by the agent radius, so a path
+/// through cell centres keeps an agent's whole body clear of them and a straight line that crosses only
+/// walkable cells is safe to walk.
+/// </summary>
+internal sealed class NavGrid
+{
+    private readonly List<Vector2> _outline = new();
+    private byte[] _area = Array.Empty<byte>(); // 0 = blocked, else area type + 1
+    private float[] _height = Array.Empty<float>();
+
+    public float CellSize { get; private set; } = 0.5f;
+
+    public float OriginX { get; private set; }
+
+    public float OriginZ { get; private set; }
+
+    public int Width { get; private set; }
+
+    public int Depth { get; private set; }
+
+    public int CellCount => Width * Depth;
+
+    public int WalkableCount { get; private set; }
+
+    public void Bake(List<NavArea> areas, List<NavObstacle> obstacles, float cellSize, float agentRadius, float agentHeight)
+    {
+        CellSize = cellSize;
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int i = 0; i < areas.Count; i++)
+        {
+            areas[i].GetWorldOutline(_outline, out _);
+            for (int k = 0; k < _outline.Count; k++)
+            {
+                Vector2 p = _outline[k];
+                minX = MathF.Min(minX, p.X);
+                maxX = MathF.Max(maxX, p.X);
+                minZ = MathF.Min(minZ, p.Y);
+                maxZ = MathF.Max(maxZ, p.Y);
+            }
+        }
+
+        if (minX > maxX)
+        {
+            Width = 0;
+            Depth = 0;
+            WalkableCount = 0;
+            return;
+        }
+
+        OriginX = minX;
+        OriginZ = minZ;
+        Width = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cellSize));
+        Depth = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cellSize));
+        int count = Width * Depth;
+        if (_area.Length < count)
+        {
+            _area = new byte[count];
+            _height = new float[count];
+        }
+        else
+        {
+            Array.Clear(_area, 0, count);
+        }
+
+        for (int i = 0; i < areas.Count; i++)
+        {
+            Rasterize(areas[i]);
+        }
+
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            Carve(obstacles[i], agentRadius, agentHeight);
+        }
+
+        int walkable = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (_area[i] != 0)
+            {
+                walkable++;
+            }
+        }
+
+        WalkableCount = walkable;
+    }
+
+    public int Index(int x, int z) => (z * Width) + x;
+
+    public int X(int index) => index % Width;
+
+    public int Z(int index) => index / Width;
+
+    public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
+
+    public void CellOf(Vector3 p, out int x, out int z)
+    {
+        x = (int)MathF.Floor(Math.Clamp((p.X - OriginX) / CellSize, -1e8f, 1e8f));
+        z = (int)MathF.Floor(Math.Clamp((p.Z - OriginZ) / CellSize, -1e8f, 1e8f));
+    }
+
+    public bool Walkable(int x, int z, int areaMask) => InGrid(x, z) && Walkable(Index(x, z), areaMask);
+
+    public bool Walkable(int index, int areaMask)
+    {
+        int a = _area[index];
+        return a != 0 && (areaMask & (1 << (a - 1))) != 0;
+    }
+
+    public int AreaTypeAt(int index) => _area[index] - 1;
+
+    public float HeightAt(int index) => _height[index];
+
+    public Vector3 CellCenter(int index)
+    {
+        int x = X(index);
+        int z = Z(index);
+        return new Vector3(OriginX + ((x + 0.5f) * CellSize), _height[index], OriginZ + ((z + 0.5f) * CellSize));
+    }
+
+    /// <summary>True when the straight line from <paramref name="a"/> to <paramref name="b"/> (on the ground plane)
+    /// crosses only walkable cells. A line through the exact corner of four cells needs both side cells open.</summary>
+    public bool LineOfSight(Vector3 a, Vector3 b, int areaMask)
+    {
+        float fx = (a.X - OriginX) / CellSize;
+        float fz = (a.Z - OriginZ) / CellSize;
+        float tx = (b.X - OriginX) / CellSize;
+        float tz = (b.Z - OriginZ) / CellSize;
+        int x = (int)MathF.Floor(fx);
+        int z = (int)MathF.Floor(fz);
+        int endX = (int)MathF.Floor(tx);
+        int endZ = (int)MathF.Floor(tz);
+        float dx = tx - fx;
+        float dz = tz - fz;
+        int stepX = dx > 0f ? 1 : dx < 0f ? -1 : 0;
+        int stepZ = dz > 0f ? 1 : dz < 0f ? -1 : 0;
+        float tMaxX = stepX != 0 ? ((x + (stepX > 0 ? 1 : 0)) - fx) / dx : float.PositiveInfinity;
+        float tMaxZ = stepZ != 0 ? ((z + (stepZ > 0 ? 1 : 0)) - fz) / dz : float.PositiveInfinity;
+        float tDeltaX = stepX != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        float tDeltaZ = stepZ != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        int limit = Width + Depth + 4;
+        for (int i = 0; i < limit; i++)
+        {
+            if (!Walkable(x, z, areaMask))
+            {
+                return false;
+            }
+
+            if ((x == endX && z == endZ) || MathF.Min(tMaxX, tMaxZ) > 1f)
+            {
+                // The segment ends in this cell (rounding may give its end a neighbour's index).
+                return true;
+            }
+
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                if (!Walkable(x + stepX, z, areaMask) || !Walkable(x, z + stepZ, areaMask))
+                {
+                    return false;
+                }
+
+                x += stepX;
+                z += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of <paramref name="point"/> (3D
+    /// distance to the cell's square at its height), searching square rings of cells outwards.</summary>
+    public bool SampleNearest(Vector3 point, float maxDistance, int areaMask, out NavHit hit)
+    {
+        hit = default;
+        if (Width == 0 || maxDistance < 0f || float.IsNaN(maxDistance))
+        {
+            return false;
+        }
+
+        CellOf(point, out int px, out int pz);
+        float best = maxDistance;
+        int bestIndex = -1;
+        Vector3 bestPoint = default;
+        int maxRing = (int)Math.Min(MathF.Ceiling(MathF.Min(maxDistance, 1e6f) / CellSize) + 1, Width + Depth + Math.Abs(px) + Math.Abs(pz));
+        for (int ring = 0; ring <= maxRing; ring++)
+        {
+            int x0 = px - ring, x1 = px + ring, z0 = pz - ring, z1 = pz + ring;
+            if (x1 < 0 || z1 < 0 || x0 >= Width || z0 >= Depth)
+            {
+                // Still outside the grid: nothing in this ring, but the grid may lie further out.
+                continue;
+            }
+
+            for (int z = Math.Max(z0, 0); z <= Math.Min(z1, Depth - 1); z++)
+            {
+                bool edgeRow = z == z0 || z == z1;
+                int stride = edgeRow ? 1 : Math.Max(1, x1 - x0);
+                for (int x = x0; x <= x1; x += stride)
+                {
+                    if (x < 0 || x >= Width)
+                    {
+                        continue;
+                    }
+
+                    int index = Index(x, z);
+                    if (!Walkable(index, areaMask))
+                    {
+                        continue;
+                    }
+
+                    float cellMinX = OriginX + (x * CellSize);
+                    float cellMinZ = OriginZ + (z * CellSize);
+                    var q = new Vector3(
+                        Math.Clamp(point.X, cellMinX, cellMinX + CellSize),
+                        _height[index],
+                        Math.Clamp(point.Z, cellMinZ, cellMinZ + CellSize));
+                    float d = Vector3.Distance(point, q);
+                    if (d <= best)
+                    {
+                        best = d;
+                        bestIndex = index;
+                        bestPoint = q;
+                    }
+                }
+            }
+
+            // Cells of the next ring lie at least this far away on the ground alone.
+            if (bestIndex >= 0 && ring * CellSize >= best)
+            {
+                break;
+            }
+        }
+
+        if (bestIndex < 0)
+        {
+            return false;
+        }
+
+        hit = new NavHit { Hit = true, Position = bestPoint, Distance = best, AreaType = AreaTypeAt(bestIndex) };
+        return true;
+    }
+
+    private void Rasterize(NavArea area)
+    {
+        area.GetWorldOutline(_outline, out float height);
+        byte type = (byte)(area.AreaType + 1);
+        GetRange(_outline, 0f, out int x0, out int z0, out int x1, out int z1);
+        for (int z = z0; z <= z1; z++)
+        {
+            float cz = OriginZ + ((z + 0.5f) * CellSize);
+            for (int x = x0; x <= x1; x++)
+            {
+                float cx = OriginX + ((x + 0.5f) * CellSize);
+                if (Inside(_outline, cx, cz))
+                {
+                    int index = Index(x, z);
+                    _area[index] = type;
+                    _height[index] = height;
+                }
+            }
+        }
+    }
+
+    private void Carve(NavObstacle obstacle, float radius, float agentHeight)
+    {
+        WorldShape box = obstacle.GetWorldBox();
+        int x0 = Math.Max(0, (int)MathF.Floor((box.Min.X - radius - OriginX) / CellSize));
+        int z0 = Math.Max(0, (int)MathF.Floor((box.Min.Z - radius - OriginZ) / CellSize));
+        int x1 = Math.Min(Width - 1, (int)MathF.Floor((box.Max.X + radius - OriginX) / CellSize));
+        int z1 = Math.Min(Depth - 1, (int)MathF.Floor((box.Max.Z + radius - OriginZ) / CellSize));
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                int index = Index(x, z);
+                if (_area[index] == 0)
+                {
+                    continue;
+                }
+
+                // The agent standing on this cell fills [floor, floor + height]; the obstacle blocks it if it reaches
+                // into that span within the agent's radius.
+                float floor = _height[index];
+                float low = MathF.Max(floor + 0.01f, box.Min.Y);
+                float high = MathF.Min(floor + agentHeight, box.Max.Y);
+                if (low > high)
+                {
+                    continue;
+                }
+
+                float cx = OriginX + ((x + 0.5f) * CellSize);
+                float cz = OriginZ + ((z + 0.5f) * CellSize);
+                float distance = ShapeMath.SegmentBoxLocal(box, new Vector3(cx, low, cz), new Vector3(cx, high, cz), out _, out _);
+                if (distance <= radius)
+                {
+                    _area[index] = 0;
+                }
+            }
+        }
+    }
+
+    private void GetRange(List<Vector2> outline, float margin, out int x0, out int z0, out int x1, out int z1)
+    {
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int k = 0; k < outline.Count; k++)
+        {
+            minX = MathF.Min(minX, outline[k].X);
+            maxX = MathF.Max(maxX, outline[k].X);
+            minZ = MathF.Min(minZ, outline[k].Y);
+            maxZ = MathF.Max(maxZ, outline[k].Y);
+        }
+
+        x0 = Math.Max(0, (int)MathF.Floor((minX - margin - OriginX) / CellSize));
+        z0 = Math.Max(0, (int)MathF.Floor((minZ - margin - OriginZ) / CellSize));
+        x1 = Math.Min(Width - 1, (int)MathF.Floor((maxX + margin - OriginX) / CellSize));
+        z1 = Math.Min(Depth - 1, (int)MathF.Floor((maxZ + margin - OriginZ) / CellSize));
+    }
+
+    /// <summary>Even-odd point-in-polygon on the ground plane.</summary>
+    private static bool Inside(List<Vector2> polygon, float x, float z)
+    {
+        bool inside = false;
+        for (int i = 0, j = polygon.Count - 1; i < polygon.Count; j = i++)
+        {
+            Vector2 a = polygon[i];
+            Vector2 b = polygon[j];
+            if ((a.Y > z) != (b.Y > z) && x < ((b.X - a.X) * (z - a.Y) / (b.Y - a.Y)) + a.X)
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
+    }
+}

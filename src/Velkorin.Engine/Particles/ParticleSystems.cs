@@ -1,0 +1,197 @@
+using System.Numerics;
+using Velkorin.Engine.Diagnostics;
+
+namespace Velkorin.Engine.Particles;
+
+/// <summary>
+/// Runs every active <see cref="ParticleSystem"/> after the frame's Update: emission, ageing, gravity, force
+/// fields, trigger colliders. When that is done for all of them, each system whose particles entered a trigger
+/// collider has <see cref="IParticleTriggerHandler.OnParticleTrigger"/> run on its object. The renderer reads
+/// the systems through <see cref="Count"/> and the indexer.
+/// </summary>
+public sealed class ParticleSystems : EngineSystem
+{
+    [ThreadStatic]
+    private static EngineHost? _cachedHost;
+
+    [ThreadStatic]
+    private static ParticleSystems? _cachedSystem;
+
+    private readonly List<ParticleSystem> _systems = new();
+    private readonly List<ParticleForceField> _fields = new();
+    private readonly List<IParticleTriggerHandler> _handlers = new();
+    private ForceFieldState[] _fieldStates = new ForceFieldState[8];
+
+    /// <summary>The acceleration that <see cref="ParticleSystem.GravityModifier"/> scales.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Particle systems being simulated now.</summary>
+    public int Count => _systems.Count;
+
+    public ParticleSystem this[int index] => _systems[index];
+
+    public int ForceFieldCount => _fields.Count;
+
+    /// <summary>Live particles over all systems.</summary>
+    public int ParticleCount
+    {
+        get
+        {
+            int total = 0;
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                total += _systems[i].ParticleCount;
+            }
+
+            return total;
+        }
+    }
+
+    /// <summary>The particle systems of <paramref name="host"/>, added on first use.</summary>
+    public static ParticleSystems For(EngineHost host)
+    {
+        if (ReferenceEquals(_cachedHost, host) && _cachedSystem != null)
+        {
+            return _cachedSystem;
+        }
+
+        ParticleSystems system = host.GetSystem<ParticleSystems>() ?? host.AddSystem(new ParticleSystems());
+        _cachedHost = host;
+        _cachedSystem = system;
+        return system;
+    }
+
+    internal void Register(ParticleSystem system)
+    {
+        if (system._registryIndex < 0)
+        {
+            system._registryIndex = _systems.Count;
+            _systems.Add(system);
+        }
+    }
+
+    internal void Unregister(ParticleSystem system)
+    {
+        int index = system._registryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = _systems.Count - 1;
+        ParticleSystem moved = _systems[last];
+        _systems[index] = moved;
+        moved._registryIndex = index;
+        _systems.RemoveAt(last);
+        system._registryIndex = -1;
+    }
+
+    internal void Register(ParticleForceField field)
+    {
+        if (field._registryIndex < 0)
+        {
+            field._registryIndex = _fields.Count;
+            _fields.Add(field);
+        }
+    }
+
+    internal void Unregister(ParticleForceField field)
+    {
+        int index = field._registryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = _fields.Count - 1;
+        ParticleForceField moved = _fields[last];
+        _fields[index] = moved;
+        moved._registryIndex = index;
+        _fields.RemoveAt(last);
+        field._registryIndex = -1;
+    }
+
+    protected internal override void AfterUpdate()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        if (_fieldStates.Length < _fields.Count)
+        {
+            _fieldStates = new ForceFieldState[Math.Max(_fields.Count, _fieldStates.Length * 2)];
+        }
+
+        for (int i = 0; i < _fields.Count; i++)
+        {
+            ParticleForceField f = _fields[i];
+            _fieldStates[i] = new ForceFieldState(f.Transform.Position, f.StartRange, f.EndRange, f.Gravity, f.Drag);
+        }
+
+        ReadOnlySpan<ForceFieldState> fields = new(_fieldStates, 0, _fields.Count);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].Simulate(dt, fields, Gravity);
+        }
+
+        // Handlers may emit, stop, switch off or destroy systems: walk from the end (a removal moves the last system,
+        // already seen, into the gap) and tell each system at most once a frame.
+        int frame = Host.Clock.FrameCount;
+        for (int i = _systems.Count - 1; i >= 0; i--)
+        {
+            if (i >= _systems.Count)
+            {
+                continue;
+            }
+
+            ParticleSystem system = _systems[i];
+            if (system.HasEntered && system._toldFrame != frame)
+            {
+                system._toldFrame = frame;
+                Tell(system);
+            }
+        }
+    }
+
+    protected internal override void OnShutdown()
+    {
+        if (ReferenceEquals(_cachedSystem, this))
+        {
+            _cachedHost = null;
+            _cachedSystem = null;
+        }
+    }
+
+    private void Tell(ParticleSystem system)
+    {
+        int start = _handlers.Count;
+        system.GameObject.GetComponents(_handlers);
+        for (int i = start; i < _handlers.Count; i++)
+        {
+            IParticleTriggerHandler handler = _handlers[i];
+            if (handler is not Component { IsActiveAndEnabled: true } component)
+            {
+                continue;
+            }
+
+            if (Host.RethrowExceptions)
+            {
+                handler.OnParticleTrigger();
+                continue;
+            }
+
+            try
+            {
+                handler.OnParticleTrigger();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"OnParticleTrigger of {component.GetType().Name} on '{component.GameObject.Name}' failed: {e}");
+            }
+        }
+
+        _handlers.RemoveRange(start, _handlers.Count - start);
+    }
+}

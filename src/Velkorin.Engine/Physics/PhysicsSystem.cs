@@ -1,0 +1,682 @@
+using System.Numerics;
+using Velkorin.Engine.Diagnostics;
+
+namespace Velkorin.Engine.Physics;
+
+/// <summary>
+/// The physics world of one engine. Each physics step it moves the dynamic bodies, pushes them out of static
+/// colliders and the ground plane, then finds which trigger volumes overlap which bodies and tells both sides
+/// of every pair that began (<see cref="ITriggerEnterHandler"/>) or ended (<see cref="ITriggerExitHandler"/>)
+/// since the step before — exactly once per pair. A pair also ends when either collider is disabled,
+/// deactivated or destroyed; its exit is told in the next step.
+/// <para>
+/// Static colliders sit in a hashed ground-plane grid rebuilt only when one of them changes; bodies go into a
+/// second grid every step. The cost of a step therefore follows the number of bodies and what is near them, not
+/// the amount of scenery. Steady-state steps allocate nothing.
+/// </para>
+/// </summary>
+public sealed class PhysicsSystem : EngineSystem
+{
+    private const int CONTACT_ITERATIONS = 4;
+    private const long NO_PAIR = -1;
+
+    [ThreadStatic]
+    private static EngineHost? _cachedHost;
+
+    [ThreadStatic]
+    private static PhysicsSystem? _cachedSystem;
+
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<Collider> _movers = new();
+    private readonly SpatialGrid _staticGrid = new();
+    private readonly SpatialGrid _moverGrid = new();
+    private readonly List<int> _candidates = new();
+    private readonly Stack<int> _freeSlots = new();
+    private readonly uint[] _layerCollisions = new uint[32];
+    private readonly List<ITriggerEnterHandler> _enterHandlers = new();
+    private readonly List<ITriggerExitHandler> _exitHandlers = new();
+    private List<Collider> _releasing = new();
+    private List<Collider> _releasingNow = new();
+    private List<long> _pairs = new();
+    private List<long> _previousPairs = new();
+    private HashSet<long> _pairSet = new();
+    private HashSet<long> _previousPairSet = new();
+    private Collider?[] _slotOwners = new Collider?[256];
+    private int[] _stamps = new int[256];
+    private int _slotCount;
+    private int _stamp;
+    private int _topologyVersion;
+    private int _classifiedVersion = -1;
+    private bool _staticDirty = true;
+    private float _cellSize = 4f;
+
+    public PhysicsSystem()
+    {
+        Array.Fill(_layerCollisions, uint.MaxValue);
+    }
+
+    /// <summary>Acceleration of dynamic bodies that use gravity.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>When on, bodies and character controllers never sink below <see cref="GroundHeight"/>.</summary>
+    public bool GroundEnabled { get; set; } = true;
+
+    public float GroundHeight { get; set; }
+
+    /// <summary>Whether ray casts and overlap queries see trigger volumes unless a call says otherwise. Off, so a
+    /// ray from the camera passes through the invisible volumes of areas and zones to what the player sees.</summary>
+    public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Side of a broad-phase cell in world units.</summary>
+    public float BroadphaseCellSize
+    {
+        get => _cellSize;
+        set
+        {
+            _cellSize = MathF.Max(0.25f, value);
+            _staticDirty = true;
+        }
+    }
+
+    /// <summary>Colliders being simulated now.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Trigger pairs overlapping as of the last step.</summary>
+    public int TriggerPairCount => _previousPairSet.Count;
+
+    public int StepCount { get; private set; }
+
+    /// <summary>The physics world of <paramref name="host"/>, added on first use. Boot code adds it explicitly to
+    /// fix its place among the systems; components reach it through here.</summary>
+    public static PhysicsSystem For(EngineHost host)
+    {
+        if (ReferenceEquals(_cachedHost, host) && _cachedSystem != null)
+        {
+            return _cachedSystem;
+        }
+
+        PhysicsSystem system = host.GetSystem<PhysicsSystem>() ?? host.AddSystem(new PhysicsSystem());
+        _cachedHost = host;
+        _cachedSystem = system;
+        return system;
+    }
+
+    /// <summary>Stops (or restores) contacts and trigger reports between colliders of two layers.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (ignore)
+        {
+            _layerCollisions[layerA] &= ~(1u << layerB);
+            _layerCollisions[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            _layerCollisions[layerA] |= 1u << layerB;
+            _layerCollisions[layerB] |= 1u << layerA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (_layerCollisions[layerA] & (1u << layerB)) == 0;
+    }
+
+    /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/> whose layer is in
+    /// <paramref name="layerMask"/>. Shapes are taken as they stand now, not as of the last step.</summary>
+    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool? hitTriggers = null)
+    {
+        bool triggers = hitTriggers ?? QueriesHitTriggers;
+        Vector3 origin = ray.Origin;
+        Vector3 direction = ray.Direction;
+        Vector3 inverse = ShapeMath.InverseDirection(direction);
+        float best = maxDistance;
+        Collider? found = null;
+        Vector3 foundNormal = default;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if ((layerMask & (1 << c.Layer)) == 0 || (c.IsTrigger && !triggers))
+            {
+                continue;
+            }
+
+            c.RefreshShape();
+            if (!ShapeMath.RayHitsBounds(origin, inverse, c._shape.Min, c._shape.Max, best))
+            {
+                continue;
+            }
+
+            if (ShapeMath.Raycast(c._shape, origin, direction, best, out float distance, out Vector3 normal) && (found == null || distance < best))
+            {
+                best = distance;
+                found = c;
+                foundNormal = normal;
+            }
+        }
+
+        if (found == null)
+        {
+            hit = default;
+            return false;
+        }
+
+        hit = new RaycastHit { Collider = found, Distance = best, Point = ray.GetPoint(best), Normal = foundNormal };
+        return true;
+    }
+
+    /// <summary>Adds to <paramref name="results"/> every collider that touches the sphere; returns how many were
+    /// added.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.ALL_LAYERS, bool? hitTriggers = null)
+    {
+        bool triggers = hitTriggers ?? QueriesHitTriggers;
+        WorldShape probe = WorldShape.Capsule(center, center, radius);
+        int added = 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if ((layerMask & (1 << c.Layer)) == 0 || (c.IsTrigger && !triggers))
+            {
+                continue;
+            }
+
+            c.RefreshShape();
+            if (ShapeMath.Overlaps(probe, c._shape))
+            {
+                results.Add(c);
+                added++;
+            }
+        }
+
+        return added;
+    }
+
+    internal void Register(Collider c)
+    {
+        c._system = this;
+        if (c._registryIndex >= 0)
+        {
+            return;
+        }
+
+        if (c._slot < 0)
+        {
+            c._slot = AllocateSlot(c);
+        }
+
+        c._registryIndex = _colliders.Count;
+        _colliders.Add(c);
+        c._body = FindBody(c);
+        c._isMover = c is CharacterController || c._body != null;
+        _topologyVersion++;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        int index = c._registryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = _colliders.Count - 1;
+        Collider moved = _colliders[last];
+        _colliders[index] = moved;
+        moved._registryIndex = index;
+        _colliders.RemoveAt(last);
+        c._registryIndex = -1;
+        // The slot stays taken until the next step has told the exits of the pairs this collider was in.
+        _releasing.Add(c);
+        _topologyVersion++;
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        body._system = this;
+        if (body._registryIndex >= 0)
+        {
+            return;
+        }
+
+        body._registryIndex = _bodies.Count;
+        _bodies.Add(body);
+        _topologyVersion++;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        int index = body._registryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = _bodies.Count - 1;
+        Rigidbody moved = _bodies[last];
+        _bodies[index] = moved;
+        moved._registryIndex = index;
+        _bodies.RemoveAt(last);
+        body._registryIndex = -1;
+        _topologyVersion++;
+    }
+
+    /// <summary>A collider's world shape was rebuilt (it moved or a setting changed): a static one puts the
+    /// static grid out of date, whoever noticed the change first.</summary>
+    internal void OnShapeRebuilt(Collider c)
+    {
+        if (c._registryIndex >= 0 && !c._isMover)
+        {
+            _staticDirty = true;
+        }
+    }
+
+    /// <summary>Moves a character controller in short sub-steps so it cannot pass through thin walls or floors,
+    /// each followed by pushing it out of static colliders and off the ground plane.</summary>
+    internal CollisionFlags MoveController(CharacterController controller, Vector3 motion)
+    {
+        EnsureStatics();
+        CollisionFlags flags = CollisionFlags.None;
+        Vector3 ignoredVelocity = Vector3.Zero;
+        float length = motion.Length();
+        int steps = Math.Clamp((int)MathF.Ceiling(length / MathF.Max(0.05f, controller.Radius * 0.5f)), 1, 64);
+        Vector3 step = motion / steps;
+        Transform t = controller.Transform;
+        for (int i = 0; i < steps; i++)
+        {
+            if (length > 0f)
+            {
+                t.Position += step;
+            }
+
+            ResolveAgainstStatics(controller, t, ref ignoredVelocity, ref flags, useGround: true);
+        }
+
+        return flags;
+    }
+
+    protected internal override void FixedStep(float deltaTime)
+    {
+        StepCount++;
+        (_releasing, _releasingNow) = (_releasingNow, _releasing);
+        EnsureStatics();
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody body = _bodies[i];
+            body.IsGrounded = false;
+            if (body.IsDynamic)
+            {
+                body.Integrate(deltaTime, Gravity);
+            }
+        }
+
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            Collider c = _movers[i];
+            Rigidbody? body = c._body;
+            if (body != null && body.IsDynamic && !c.IsTrigger && c is not CharacterController)
+            {
+                Vector3 velocity = body.Velocity;
+                CollisionFlags flags = CollisionFlags.None;
+                ResolveAgainstStatics(c, body.Transform, ref velocity, ref flags, useGround: true);
+                body.Velocity = velocity;
+                if ((flags & CollisionFlags.Below) != 0)
+                {
+                    body.IsGrounded = true;
+                }
+            }
+        }
+
+        _moverGrid.Clear(_cellSize);
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            Collider c = _movers[i];
+            c.RefreshShape();
+            _moverGrid.Insert(c._slot, c._shape.Min, c._shape.Max);
+        }
+
+        FindTriggerPairs();
+        TellPairChanges();
+
+        for (int i = 0; i < _releasingNow.Count; i++)
+        {
+            Collider c = _releasingNow[i];
+            if (c._registryIndex < 0 && c._slot >= 0)
+            {
+                _slotOwners[c._slot] = null;
+                _freeSlots.Push(c._slot);
+                c._slot = -1;
+            }
+        }
+
+        _releasingNow.Clear();
+    }
+
+    protected internal override void OnShutdown()
+    {
+        if (ReferenceEquals(_cachedSystem, this))
+        {
+            _cachedHost = null;
+            _cachedSystem = null;
+        }
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is a number from 0 to 31.");
+        }
+    }
+
+    private static Rigidbody? FindBody(Collider c)
+    {
+        if (c is CharacterController)
+        {
+            return null;
+        }
+
+        Rigidbody? body = c.GetComponentInParent<Rigidbody>();
+        return body != null && body.IsActiveAndEnabled ? body : null;
+    }
+
+    private bool LayersCollide(int a, int b) => (_layerCollisions[a] & (1u << b)) != 0;
+
+    private int AllocateSlot(Collider c)
+    {
+        int slot;
+        if (_freeSlots.Count > 0)
+        {
+            slot = _freeSlots.Pop();
+        }
+        else
+        {
+            slot = _slotCount++;
+            if (slot == _slotOwners.Length)
+            {
+                Array.Resize(ref _slotOwners, _slotOwners.Length * 2);
+                Array.Resize(ref _stamps, _stamps.Length * 2);
+            }
+        }
+
+        _slotOwners[slot] = c;
+        return slot;
+    }
+
+    private int NextStamp()
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 1;
+        }
+
+        return _stamp;
+    }
+
+    /// <summary>Sorts colliders into static and moving after bodies came or went, and brings the static grid up to
+    /// date with any static collider that moved or changed.</summary>
+    private void EnsureStatics()
+    {
+        if (_classifiedVersion != _topologyVersion)
+        {
+            _classifiedVersion = _topologyVersion;
+            _statics.Clear();
+            _movers.Clear();
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                Collider c = _colliders[i];
+                c._body = FindBody(c);
+                c._isMover = c is CharacterController || c._body != null;
+                (c._isMover ? _movers : _statics).Add(c);
+            }
+
+            _staticDirty = true;
+        }
+
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            // A rebuilt static shape marks the grid dirty through OnShapeRebuilt.
+            _statics[i].RefreshShape();
+        }
+
+        if (_staticDirty)
+        {
+            _staticDirty = false;
+            _staticGrid.Clear(_cellSize);
+            for (int i = 0; i < _statics.Count; i++)
+            {
+                Collider c = _statics[i];
+                _staticGrid.Insert(c._slot, c._shape.Min, c._shape.Max);
+            }
+        }
+    }
+
+    private void ResolveAgainstStatics(Collider c, Transform moved, ref Vector3 velocity, ref CollisionFlags flags, bool useGround)
+    {
+        for (int iteration = 0; iteration < CONTACT_ITERATIONS; iteration++)
+        {
+            c.RefreshShape();
+            _candidates.Clear();
+            _staticGrid.Query(c._shape.Min, c._shape.Max, _stamps, NextStamp(), _candidates);
+            bool pushed = false;
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                Collider s = _slotOwners[_candidates[k]]!;
+                if (s.IsTrigger || !LayersCollide(c.Layer, s.Layer) || !c._shape.BoundsOverlap(s._shape))
+                {
+                    continue;
+                }
+
+                if (ShapeMath.Penetration(c._shape, s._shape, out Vector3 normal, out float depth))
+                {
+                    flags |= normal.Y > 0.7f ? CollisionFlags.Below : normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+                    if (depth > 1e-5f)
+                    {
+                        moved.Position += normal * depth;
+                        c.RefreshShape();
+                        pushed = true;
+                    }
+
+                    float into = Vector3.Dot(velocity, normal);
+                    if (into < 0f)
+                    {
+                        velocity -= normal * into;
+                    }
+                }
+            }
+
+            if (useGround && GroundEnabled && c._shape.Min.Y <= GroundHeight)
+            {
+                float lift = GroundHeight - c._shape.Min.Y;
+                if (lift > 0f)
+                {
+                    moved.Position += new Vector3(0f, lift, 0f);
+                    c.RefreshShape();
+                }
+
+                if (velocity.Y < 0f)
+                {
+                    velocity.Y = 0f;
+                }
+
+                flags |= CollisionFlags.Below;
+            }
+
+            if (!pushed)
+            {
+                break;
+            }
+        }
+    }
+
+    private void FindTriggerPairs()
+    {
+        _pairs.Clear();
+        _pairSet.Clear();
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            Collider m = _movers[i];
+            _candidates.Clear();
+            int stamp = NextStamp();
+            _staticGrid.Query(m._shape.Min, m._shape.Max, _stamps, stamp, _candidates);
+            int staticCount = _candidates.Count;
+            _moverGrid.Query(m._shape.Min, m._shape.Max, _stamps, stamp, _candidates);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                int slot = _candidates[k];
+                Collider o = _slotOwners[slot]!;
+                if (k >= staticCount && (slot <= m._slot || (m._body != null && m._body == o._body)))
+                {
+                    // Each pair of bodies once; the colliders of one body never report each other.
+                    continue;
+                }
+
+                if ((!m.IsTrigger && !o.IsTrigger) || !LayersCollide(m.Layer, o.Layer) || !ShapeMath.Overlaps(m._shape, o._shape))
+                {
+                    continue;
+                }
+
+                long key = PairKey(m._slot, o._slot);
+                if (_pairSet.Add(key))
+                {
+                    _pairs.Add(key);
+                }
+            }
+        }
+    }
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private void TellPairChanges()
+    {
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            long key = _pairs[i];
+            if (_previousPairSet.Contains(key))
+            {
+                continue;
+            }
+
+            Collider a = _slotOwners[(int)(key >> 32)]!;
+            Collider b = _slotOwners[(int)(key & 0xFFFFFFFF)]!;
+            if (!a.IsSimulated || !b.IsSimulated)
+            {
+                // Switched off by an earlier handler of this step: the pair never began, so it will not end.
+                _pairs[i] = NO_PAIR;
+                _pairSet.Remove(key);
+                continue;
+            }
+
+            // The volume hears of the visitor first, then the visitor of the volume.
+            if (!a.IsTrigger && b.IsTrigger)
+            {
+                (a, b) = (b, a);
+            }
+
+            TellEnter(a, b);
+            TellEnter(b, a);
+        }
+
+        for (int i = 0; i < _previousPairs.Count; i++)
+        {
+            long key = _previousPairs[i];
+            if (key == NO_PAIR || _pairSet.Contains(key))
+            {
+                continue;
+            }
+
+            Collider a = _slotOwners[(int)(key >> 32)]!;
+            Collider b = _slotOwners[(int)(key & 0xFFFFFFFF)]!;
+            if (!a.IsTrigger && b.IsTrigger)
+            {
+                (a, b) = (b, a);
+            }
+
+            TellExit(a, b);
+            TellExit(b, a);
+        }
+
+        (_pairs, _previousPairs) = (_previousPairs, _pairs);
+        (_pairSet, _previousPairSet) = (_previousPairSet, _pairSet);
+    }
+
+    private void TellEnter(Collider self, Collider other)
+    {
+        int start = _enterHandlers.Count;
+        self.GameObject.GetComponents(_enterHandlers);
+        Rigidbody? body = self._body;
+        if (body != null && body.GameObject != self.GameObject)
+        {
+            body.GameObject.GetComponents(_enterHandlers);
+        }
+
+        for (int i = start; i < _enterHandlers.Count; i++)
+        {
+            ITriggerEnterHandler handler = _enterHandlers[i];
+            if (handler is Component { IsActiveAndEnabled: true } component)
+            {
+                if (Host.RethrowExceptions)
+                {
+                    handler.OnTriggerEnter(other);
+                }
+                else
+                {
+                    try
+                    {
+                        handler.OnTriggerEnter(other);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Error($"OnTriggerEnter of {component.GetType().Name} on '{component.GameObject.Name}' failed: {e}");
+                    }
+                }
+            }
+        }
+
+        _enterHandlers.RemoveRange(start, _enterHandlers.Count - start);
+    }
+
+    private void TellExit(Collider self, Collider other)
+    {
+        int start = _exitHandlers.Count;
+        self.GameObject.GetComponents(_exitHandlers);
+        Rigidbody? body = self._body;
+        if (body != null && body.GameObject != self.GameObject && !body.GameObject.IsDestroyed)
+        {
+            body.GameObject.GetComponents(_exitHandlers);
+        }
+
+        for (int i = start; i < _exitHandlers.Count; i++)
+        {
+            ITriggerExitHandler handler = _exitHandlers[i];
+            if (handler is Component { IsDestroyed: false } component)
+            {
+                if (Host.RethrowExceptions)
+                {
+                    handler.OnTriggerExit(other);
+                }
+                else
+                {
+                    try
+                    {
+                        handler.OnTriggerExit(other);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Error($"OnTriggerExit of {component.GetType().Name} on '{component.GameObject.Name}' failed: {e}");
+                    }
+                }
+            }
+        }
+
+        _exitHandlers.RemoveRange(start, _exitHandlers.Count - start);
+    }
+}
