@@ -31,6 +31,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Tool == "render-demo")
+        {
+            // Temporary: a renderer showcase until the game's own window path exists.
+            return Content.RenderDemo.Run(options);
+        }
+
         if (options.Bench)
         {
             Log.ConsoleLevel = LogLevel.Warning;

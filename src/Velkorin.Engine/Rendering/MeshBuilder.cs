@@ -291,6 +291,7 @@ public sealed class MeshBuilder
         Begin(transform, color);
         int start = _positions.Count;
         Color[]? colors = mesh.Colors;
+        _hasColors |= colors != null;
         for (int i = 0; i < mesh.VertexCount; i++)
         {
             Color c = colors != null ? colors[i] * _color : _color;

@@ -1,0 +1,249 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velkorin.Engine.Diagnostics;
+using Velkorin.Engine.Hosting;
+using Velkorin.Engine.Raylib.Rendering;
+using Velkorin.Engine.Rendering;
+
+namespace Velkorin.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens a resizable OpenGL 3.3 window with raylib, draws the engine's render world into it
+/// each frame, presents it, and reports when the player closes it (the frame loop then ends and every
+/// deactivation step runs before the window is disposed). F11 switches between a window and borderless full
+/// screen. Multisampling follows the quality level.
+/// </summary>
+public sealed unsafe class RaylibBackend : IPlatformBackend
+{
+    private readonly RaylibBackendOptions _options;
+    private readonly SceneRenderer _renderer;
+    private readonly NativeText _text = new();
+    private readonly List<IRenderOverlay> _overlays = new();
+    private readonly bool _multisampleWindow;
+    private long _lastTimestamp;
+    private bool _inFrame;
+    private bool _disposed;
+    private double _smoothedFrameMs;
+
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        _options = options ?? new RaylibBackendOptions();
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (_options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        // The window is multisampled whenever multisampling can be switched off again at run time, so a change
+        // of quality level applies anti-aliasing at once (with it switched off a frame costs about the same as in
+        // a plain window); otherwise only when the start-up level wants it.
+        _multisampleWindow = GlNative.Available || QualitySettings.Current.AntiAliasing > 0;
+        if (_multisampleWindow)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there an OpenGL 3.3 display?).");
+        }
+
+        Raylib_cs.Raylib.SetWindowMinSize(320, 200);
+        // Escape belongs to the game (back from a screen), not to quitting.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        _renderer = new SceneRenderer();
+        ShowStats = _options.ShowStats;
+        QualitySettings.Changed += OnQualityChanged;
+        ApplyMultisample();
+        UpdateScreen();
+        _lastTimestamp = Stopwatch.GetTimestamp();
+        Log.Info($"Window open: {Screen.Width}x{Screen.Height}, quality {QualitySettings.Current.Name}.");
+    }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The frame time and render counters in the top-left corner.</summary>
+    public bool ShowStats { get; set; }
+
+    /// <summary>Wall time of the last frame from one <see cref="BeginFrame"/> to the next, in milliseconds.</summary>
+    public double LastFrameMilliseconds { get; private set; }
+
+    public void AddOverlay(IRenderOverlay overlay) => _overlays.Add(overlay);
+
+    public void RemoveOverlay(IRenderOverlay overlay) => _overlays.Remove(overlay);
+
+    /// <summary>The raylib texture showing <paramref name="texture"/>, uploaded on first use (for 2D drawing of
+    /// images, icons and render textures; a render texture's rows are already top first).</summary>
+    internal Texture2D GetTexture(TextureBase texture) => _renderer.TextureFor(texture).AsTexture2D;
+
+    /// <summary>Draws <paramref name="texture"/> into a screen rectangle (pixels from the top-left), for overlays.</summary>
+    public void DrawTexture(TextureBase texture, float x, float y, float width, float height, Velkorin.Engine.Rendering.Color tint)
+    {
+        Texture2D t = GetTexture(texture);
+        var source = new Rectangle(0, 0, t.Width, t.Height);
+        Raylib_cs.Raylib.DrawTexturePro(t, source, new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0f, SceneRenderer.ToRaylib(tint));
+    }
+
+    public double BeginFrame()
+    {
+        // raylib polls the window's events when it presents a frame (EndFrame), so here only the clock moves.
+        long now = Stopwatch.GetTimestamp();
+        double seconds = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
+        _lastTimestamp = now;
+        LastFrameMilliseconds = seconds * 1000.0;
+        _smoothedFrameMs += (LastFrameMilliseconds - _smoothedFrameMs) * 0.1;
+        QuitRequested |= Raylib_cs.Raylib.WindowShouldClose();
+        return seconds;
+    }
+
+    public void Render(EngineHost host)
+    {
+        UpdateScreen();
+        RenderStats.BeginFrame();
+        Raylib_cs.Raylib.BeginDrawing();
+        _inFrame = true;
+        RenderWorld? world = host.GetSystem<RenderWorld>();
+        bool drewWindow = world != null && _renderer.Render(world);
+        if (!drewWindow)
+        {
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
+        }
+
+        for (int i = 0; i < _overlays.Count; i++)
+        {
+            _overlays[i].Draw(this, Screen.Width, Screen.Height);
+        }
+
+        if (ShowStats)
+        {
+            DrawStats();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        // The frame's counters are complete here; the statistics panel above showed the previous frame's.
+        RenderStats.EndFrame();
+    }
+
+    public void EndFrame()
+    {
+        if (_inFrame)
+        {
+            Raylib_cs.Raylib.EndDrawing();
+            _inFrame = false;
+        }
+        else
+        {
+            Raylib_cs.Raylib.PollInputEvents();
+        }
+
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            ShowStats = !ShowStats;
+        }
+
+        QuitRequested |= Raylib_cs.Raylib.WindowShouldClose();
+    }
+
+    /// <summary>Reads the frame just drawn back from the GPU and writes it as a PNG (call after
+    /// <see cref="Render"/> and before <see cref="EndFrame"/>, as the frame loop does).</summary>
+    public void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
+        byte* pixels = Rlgl.ReadScreenPixels(width, height);
+        try
+        {
+            PngWriter.Write(path, width, height, new ReadOnlySpan<byte>(pixels, width * height * 4));
+            Log.Info($"Screenshot written: {path} ({width}x{height}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.MemFree(pixels);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        QualitySettings.Changed -= OnQualityChanged;
+        if (_inFrame)
+        {
+            Raylib_cs.Raylib.EndDrawing();
+            _inFrame = false;
+        }
+
+        _renderer.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private static void UpdateScreen()
+    {
+        Vector2Dpi(out float dpi);
+        Screen.Set(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), dpi,
+            Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib_cs.Raylib.IsWindowFullscreen());
+    }
+
+    private static void Vector2Dpi(out float dpi)
+    {
+        System.Numerics.Vector2 scale = Raylib_cs.Raylib.GetWindowScaleDPI();
+        dpi = 96f * (scale.X > 0f ? scale.X : 1f);
+    }
+
+    private void OnQualityChanged(int level) => ApplyMultisample();
+
+    private void ApplyMultisample()
+    {
+        bool wanted = QualitySettings.Current.AntiAliasing > 0;
+        if (_multisampleWindow)
+        {
+            GlNative.SetMultisample(wanted);
+        }
+        else if (wanted)
+        {
+            Log.Info("Anti-aliasing needs a restart of the window to take effect.");
+        }
+    }
+
+    private void DrawStats()
+    {
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        Raylib_cs.Raylib.DrawRectangle(6, 6, 230, 104, new Raylib_cs.Color(0, 0, 0, 150));
+        Line(12, 10, "frame ms ", _smoothedFrameMs, "0.0", white);
+        Line(12, 26, "draw calls ", RenderStats.DrawCalls, "0", white);
+        Line(12, 42, "batches ", RenderStats.Batches, "0", white);
+        Line(12, 58, "objects ", RenderStats.VisibleObjects, "0", white);
+        Line(12, 74, "triangles ", RenderStats.Triangles, "0", white);
+        Line(12, 90, "shadow casters ", RenderStats.ShadowCasters, "0", white);
+    }
+
+    private void Line(int x, int y, string label, double value, string format, Raylib_cs.Color color)
+    {
+        fixed (byte* text = _text.Format(label, value, format))
+        {
+            Raylib_cs.Raylib.DrawText((sbyte*)text, x, y, 14, color);
+        }
+    }
+}

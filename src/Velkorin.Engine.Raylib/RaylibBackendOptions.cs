@@ -1,0 +1,20 @@
+namespace Velkorin.Engine.Raylib;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record RaylibBackendOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string Title { get; init; } = "Pawbreak";
+
+    /// <summary>Wait for the display's refresh between frames.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Open hidden (benchmarks that only want the drawing).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Draw the frame time and render counters in the corner (F3 toggles it).</summary>
+    public bool ShowStats { get; init; }
+}

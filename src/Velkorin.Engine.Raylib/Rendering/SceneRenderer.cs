@@ -1,0 +1,544 @@
+using System.Numerics;
+using Raylib_cs;
+using Velkorin.Engine.Diagnostics;
+using Velkorin.Engine.Rendering;
+using EngineColor = Velkorin.Engine.Rendering.Color;
+using EngineTexture = Velkorin.Engine.Rendering.Texture;
+using RenderBatch = Velkorin.Engine.Rendering.RenderBatch;
+
+namespace Velkorin.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the <see cref="RenderWorld"/> with OpenGL through rlgl: the shadow map first (at quality levels with
+/// shadows), then every camera with a render texture, then the window's cameras. Each pass draws its queue's
+/// batches as instanced draws, with the instance data of the whole frame in one buffer written once per pass.
+/// GPU copies of meshes and textures are made on first use, refreshed when their version changes and released
+/// when they have not been drawn for a while.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int FLOAT = 0x1406;
+    private const int STRIDE = RenderQueue.FLOATS_PER_INSTANCE * sizeof(float);
+    private const int CULL_FRONT = 0, CULL_BACK = 1;
+    private const int BUFFERS_IN_FLIGHT = 3;
+    private const long EVICT_AFTER_FRAMES = 600;
+
+    private static readonly float[] IdentityInstance =
+    {
+        1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 1f, 1f, 1f, 1f,
+    };
+
+    private readonly ShaderProgram _lit;
+    private readonly ShaderProgram _depth;
+    private readonly int _litViewProjection, _litLightViewProjection, _litTiling, _litLightDirection, _litLightColor;
+    private readonly int _litAmbient, _litCameraPosition, _litFogColor, _litFog, _litUnlit, _litShadow;
+    private readonly int _depthViewProjection;
+    private readonly List<GpuMesh> _meshes = new();
+    private readonly List<GpuTexture> _textures = new();
+    private readonly UploadScratch _scratch = new();
+    private readonly RenderQueue _shadowQueue = new(shadowPass: true);
+    private readonly List<RenderQueue> _queues = new();
+    private readonly List<LineMeshBuilder> _lineBuilders = new();
+    private readonly List<Camera> _passCameras = new();
+    private RenderView[] _views = new RenderView[4];
+    private bool[] _hasLines = new bool[4];
+    private int[] _baseInstance = new int[4];
+    private readonly uint[] _instanceBuffers = new uint[BUFFERS_IN_FLIGHT];
+    private readonly int[] _instanceCapacity = new int[BUFFERS_IN_FLIGHT];
+    private int _bufferIndex;
+    private long _frame;
+    private uint _shadowFramebuffer;
+    private uint _shadowDepth;
+    private int _shadowSize;
+    private bool _shadowsBroken;
+
+    // Per-pass state, so uniforms and bindings are only sent when they change.
+    private uint _boundTexture;
+    private Vector4 _boundTiling;
+    private float _boundUnlit;
+
+    public SceneRenderer()
+    {
+        _lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _depth = new ShaderProgram("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _litViewProjection = _lit.Location("u_viewProjection");
+        _litLightViewProjection = _lit.Location("u_lightViewProjection");
+        _litTiling = _lit.Location("u_tiling");
+        _litLightDirection = _lit.Location("u_lightDirection");
+        _litLightColor = _lit.Location("u_lightColor");
+        _litAmbient = _lit.Location("u_ambient");
+        _litCameraPosition = _lit.Location("u_cameraPosition");
+        _litFogColor = _lit.Location("u_fogColor");
+        _litFog = _lit.Location("u_fog");
+        _litUnlit = _lit.Location("u_unlit");
+        _litShadow = _lit.Location("u_shadow");
+        _depthViewProjection = _depth.Location("u_viewProjection");
+        Rlgl.EnableShader(_lit.Id);
+        ShaderProgram.SetInt(_lit.Location("u_texture"), 0);
+        ShaderProgram.SetInt(_lit.Location("u_shadowMap"), 1);
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>The GL texture for <paramref name="texture"/>, uploaded or refreshed as needed (the interface and
+    /// text drawing use it too).</summary>
+    public GpuTexture TextureFor(TextureBase texture)
+    {
+        if (texture.GpuHandle is not GpuTexture gpu)
+        {
+            gpu = new GpuTexture(texture);
+            texture.GpuHandle = gpu;
+            _textures.Add(gpu);
+        }
+
+        gpu.Sync();
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    /// <summary>Draws every pass of the world except the clearing of the window when no camera draws into it;
+    /// returns false when there was nothing to draw into the window.</summary>
+    public bool Render(RenderWorld world)
+    {
+        _frame++;
+        world.PrepareFrame();
+        IReadOnlyList<Camera> cameras = world.CamerasInDrawOrder();
+        _passCameras.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            _passCameras.Add(cameras[i]);
+        }
+
+        EnsurePassStorage(_passCameras.Count);
+        Camera? main = world.MainCamera;
+        ShadowSetup? shadow = _shadowsBroken ? null : world.ComputeShadow(main);
+        if (shadow is ShadowSetup s)
+        {
+            world.GatherShadowCasters(s, _shadowQueue);
+            RenderStats.CountShadowCasters(_shadowQueue.ItemCount);
+        }
+        else
+        {
+            _shadowQueue.Clear();
+        }
+
+        int total = 1 + _shadowQueue.ItemCount;
+        bool drawsWindow = false;
+        for (int i = 0; i < _passCameras.Count; i++)
+        {
+            Camera camera = _passCameras[i];
+            drawsWindow |= camera.TargetTexture == null;
+            _views[i] = world.Gather(camera, _queues[i], flipY: camera.TargetTexture != null);
+            _hasLines[i] = _lineBuilders[i].Build(world.Lines, _views[i].Position, camera.CullingMask);
+            _baseInstance[i] = total;
+            total += _queues[i].ItemCount;
+        }
+
+        uint buffer = UploadInstances(total);
+        if (shadow is ShadowSetup setup && _shadowQueue.ItemCount > 0)
+        {
+            DrawShadowMap(setup, buffer);
+        }
+
+        for (int i = 0; i < _passCameras.Count; i++)
+        {
+            DrawCamera(world, _passCameras[i], _views[i], _queues[i], _baseInstance[i], i, shadow, buffer);
+        }
+
+        if (_frame % EVICT_AFTER_FRAMES == 0)
+        {
+            Evict();
+        }
+
+        return drawsWindow;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _meshes.Count; i++)
+        {
+            _meshes[i].Release();
+            _meshes[i].Mesh.GpuHandle = null;
+        }
+
+        for (int i = 0; i < _textures.Count; i++)
+        {
+            _textures[i].Release();
+            _textures[i].Source.GpuHandle = null;
+        }
+
+        _meshes.Clear();
+        _textures.Clear();
+        for (int i = 0; i < BUFFERS_IN_FLIGHT; i++)
+        {
+            if (_instanceBuffers[i] != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_instanceBuffers[i]);
+                _instanceBuffers[i] = 0;
+            }
+        }
+
+        ReleaseShadowMap();
+        _lit.Dispose();
+        _depth.Dispose();
+    }
+
+    private void EnsurePassStorage(int count)
+    {
+        while (_queues.Count < count)
+        {
+            _queues.Add(new RenderQueue());
+            _lineBuilders.Add(new LineMeshBuilder());
+        }
+
+        if (_views.Length < count)
+        {
+            Array.Resize(ref _views, count * 2);
+            Array.Resize(ref _hasLines, count * 2);
+            Array.Resize(ref _baseInstance, count * 2);
+        }
+    }
+
+    /// <summary>Writes the frame's instances into the next of a few rotating buffers, so the GPU never waits for a
+    /// buffer an earlier frame still reads.</summary>
+    private uint UploadInstances(int total)
+    {
+        _bufferIndex = (_bufferIndex + 1) % BUFFERS_IN_FLIGHT;
+        int bytes = total * STRIDE;
+        if (_instanceCapacity[_bufferIndex] < bytes)
+        {
+            if (_instanceBuffers[_bufferIndex] != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_instanceBuffers[_bufferIndex]);
+            }
+
+            int capacity = Math.Max(bytes * 3 / 2, 1024 * STRIDE);
+            _instanceBuffers[_bufferIndex] = Rlgl.LoadVertexBuffer(null, capacity, true);
+            _instanceCapacity[_bufferIndex] = capacity;
+        }
+
+        uint id = _instanceBuffers[_bufferIndex];
+        fixed (float* identity = IdentityInstance)
+        {
+            Rlgl.UpdateVertexBuffer(id, identity, STRIDE, 0);
+        }
+
+        Upload(id, _shadowQueue, 1);
+        for (int i = 0; i < _passCameras.Count; i++)
+        {
+            Upload(id, _queues[i], _baseInstance[i]);
+        }
+
+        Rlgl.DisableVertexBuffer();
+        return id;
+    }
+
+    private static void Upload(uint buffer, RenderQueue queue, int firstInstance)
+    {
+        ReadOnlySpan<float> data = queue.InstanceData;
+        if (data.Length == 0)
+        {
+            return;
+        }
+
+        fixed (float* p = data)
+        {
+            Rlgl.UpdateVertexBuffer(buffer, p, data.Length * sizeof(float), firstInstance * STRIDE);
+        }
+    }
+
+    private void DrawShadowMap(in ShadowSetup shadow, uint buffer)
+    {
+        if (!EnsureShadowMap(shadow.MapSize))
+        {
+            return;
+        }
+
+        var target = new RenderTexture2D
+        {
+            Id = _shadowFramebuffer,
+            Texture = new Texture2D { Id = 0, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = _shadowDepth, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1 },
+        };
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.ColorMask(false, false, false, false);
+        // Back faces go into the map: the lit front faces then sit in front of it and do not shadow themselves.
+        Rlgl.SetCullFace(CULL_FRONT);
+        Rlgl.EnableShader(_depth.Id);
+        RenderStats.CountShaderSwitch();
+        ShaderProgram.SetMatrix(_depthViewProjection, shadow.ViewProjection);
+        IReadOnlyList<RenderBatch> batches = _shadowQueue.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            DrawBatch(batches[i], 1, buffer);
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.SetCullFace(CULL_BACK);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    private void DrawCamera(RenderWorld world, Camera camera, in RenderView view, RenderQueue queue, int baseInstance, int pass, ShadowSetup? shadow, uint buffer)
+    {
+        GpuTexture? target = camera.TargetTexture != null ? TextureFor(camera.TargetTexture) : null;
+        if (target != null)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(target.Target);
+        }
+
+        Clear(camera, target != null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        // A render texture is drawn upside down (so its rows come out top first), which turns the winding round.
+        Rlgl.SetCullFace(view.FlipY ? CULL_FRONT : CULL_BACK);
+        Rlgl.EnableShader(_lit.Id);
+        RenderStats.CountShaderSwitch();
+        SetPassUniforms(world, view, shadow);
+
+        IReadOnlyList<RenderBatch> batches = queue.Batches;
+        int firstTransparent = queue.FirstTransparentBatch;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            if (i == firstTransparent)
+            {
+                Rlgl.EnableColorBlend();
+                Rlgl.DisableDepthMask();
+            }
+
+            RenderBatch batch = batches[i];
+            Bind(batch.Texture, batch.Tiling, batch.Shader == ShaderKind.Unlit ? 1f : 0f);
+            DrawBatch(batch, baseInstance, buffer);
+            RenderStats.CountBatch(batch.InstanceCount);
+        }
+
+        if (_hasLines[pass])
+        {
+            // Ribbons are seen from both sides and may fade out at their ends.
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableBackfaceCulling();
+            Bind(null, new Vector4(1f, 1f, 0f, 0f), 1f);
+            DrawBatch(new RenderBatch(_lineBuilders[pass].Mesh, null, ShaderKind.Unlit, default, 0, 1), 0, buffer);
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CULL_BACK);
+
+        if (target != null)
+        {
+            Raylib_cs.Raylib.EndTextureMode();
+            ((RenderTexture)target.Source).HasContent = true;
+        }
+    }
+
+    private void Clear(Camera camera, bool toTexture)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Raylib_cs.Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Sky:
+            {
+                Fog fog = RenderSettings.Fog;
+                Raylib_cs.Color horizon = ToRaylib(fog.Enabled && camera.UseFog ? fog.Color : camera.BackgroundColor);
+                Raylib_cs.Color sky = ToRaylib(RenderSettings.SkyColor);
+                Raylib_cs.Raylib.ClearBackground(horizon);
+                int w = camera.PixelWidth, h = camera.PixelHeight;
+                int band = (int)(h * 0.62f);
+                // raylib's 2D drawing into a texture comes out upside down in our top-first rows.
+                if (toTexture)
+                {
+                    Raylib_cs.Raylib.DrawRectangleGradientV(0, h - band, w, band, horizon, sky);
+                }
+                else
+                {
+                    Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, band, sky, horizon);
+                }
+
+                break;
+            }
+
+            case CameraClearFlags.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                GlNative.ClearDepth();
+                break;
+        }
+    }
+
+    private void SetPassUniforms(RenderWorld world, in RenderView view, ShadowSetup? shadow)
+    {
+        ShaderProgram.SetMatrix(_litViewProjection, view.ViewProjection);
+        DirectionalLight? sun = world.Sun;
+        Vector3 direction = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
+        EngineColor light = sun != null ? sun.Color * sun.Intensity : EngineColor.Black;
+        EngineColor ambient = sun != null ? sun.AmbientColor : RenderSettings.AmbientColor;
+        ShaderProgram.SetVector3(_litLightDirection, direction);
+        ShaderProgram.SetVector3(_litLightColor, new Vector3(light.R, light.G, light.B));
+        ShaderProgram.SetVector3(_litAmbient, new Vector3(ambient.R, ambient.G, ambient.B));
+        ShaderProgram.SetVector3(_litCameraPosition, view.Position);
+        Fog fog = RenderSettings.Fog;
+        ShaderProgram.SetVector3(_litFogColor, new Vector3(fog.Color.R, fog.Color.G, fog.Color.B));
+        ShaderProgram.SetVector3(_litFog, new Vector3(fog.Start, fog.End, fog.Enabled && view.UseFog ? 1f : 0f));
+        if (shadow is ShadowSetup s && _shadowFramebuffer != 0 && _shadowQueue.ItemCount > 0)
+        {
+            ShaderProgram.SetMatrix(_litLightViewProjection, s.ViewProjection);
+            ShaderProgram.SetVector3(_litShadow, new Vector3(1f, s.Strength, _shadowSize));
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(_shadowDepth);
+        }
+        else
+        {
+            ShaderProgram.SetVector3(_litShadow, Vector3.Zero);
+        }
+
+        Rlgl.ActiveTextureSlot(0);
+        _boundTexture = uint.MaxValue;
+        _boundTiling = new Vector4(float.NaN);
+        _boundUnlit = -1f;
+    }
+
+    private void Bind(TextureBase? texture, Vector4 tiling, float unlit)
+    {
+        uint id = TextureFor(texture ?? EngineTexture.White).Id;
+        if (id != _boundTexture)
+        {
+            Rlgl.EnableTexture(id);
+            _boundTexture = id;
+        }
+
+        if (tiling != _boundTiling)
+        {
+            ShaderProgram.SetVector4(_litTiling, tiling);
+            _boundTiling = tiling;
+        }
+
+        if (unlit != _boundUnlit)
+        {
+            ShaderProgram.SetFloat(_litUnlit, unlit);
+            _boundUnlit = unlit;
+        }
+    }
+
+    private void DrawBatch(in RenderBatch batch, int baseInstance, uint buffer)
+    {
+        GpuMesh mesh = MeshFor(batch.Mesh);
+        if (mesh.IndexCount == 0)
+        {
+            return;
+        }
+
+        Rlgl.EnableVertexArray(mesh.Vao);
+        Rlgl.EnableVertexBuffer(buffer);
+        int offset = (baseInstance + batch.FirstInstance) * STRIDE;
+        Rlgl.SetVertexAttribute(4, 4, FLOAT, false, STRIDE, offset);
+        Rlgl.SetVertexAttribute(5, 4, FLOAT, false, STRIDE, offset + 16);
+        Rlgl.SetVertexAttribute(6, 4, FLOAT, false, STRIDE, offset + 32);
+        Rlgl.SetVertexAttribute(7, 4, FLOAT, false, STRIDE, offset + 48);
+        Rlgl.SetVertexAttribute(8, 4, FLOAT, false, STRIDE, offset + 64);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, batch.InstanceCount);
+        RenderStats.CountDraw(mesh.VertexCount, mesh.IndexCount, batch.InstanceCount);
+    }
+
+    private GpuMesh MeshFor(Velkorin.Engine.Rendering.Mesh mesh)
+    {
+        if (mesh.GpuHandle is not GpuMesh gpu)
+        {
+            gpu = new GpuMesh(mesh);
+            mesh.GpuHandle = gpu;
+            _meshes.Add(gpu);
+        }
+
+        gpu.Sync(_scratch);
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    private bool EnsureShadowMap(int size)
+    {
+        if (_shadowFramebuffer != 0 && _shadowSize == size)
+        {
+            return true;
+        }
+
+        ReleaseShadowMap();
+        _shadowFramebuffer = Rlgl.LoadFramebuffer();
+        _shadowDepth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_shadowFramebuffer, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_shadowFramebuffer))
+        {
+            Log.Warning("The shadow map frame buffer is not usable on this GPU; shadows are off.");
+            ReleaseShadowMap();
+            _shadowsBroken = true;
+            return false;
+        }
+
+        _shadowSize = size;
+        return true;
+    }
+
+    private void ReleaseShadowMap()
+    {
+        if (_shadowFramebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(_shadowFramebuffer);
+            _shadowFramebuffer = 0;
+        }
+
+        if (_shadowDepth != 0)
+        {
+            Rlgl.UnloadTexture(_shadowDepth);
+            _shadowDepth = 0;
+        }
+
+        _shadowSize = 0;
+    }
+
+    /// <summary>Frees GPU copies of meshes and textures that have not been drawn for a while (merged scenery that
+    /// was rebuilt, models of destroyed objects); they are uploaded again if they come back.</summary>
+    private void Evict()
+    {
+        for (int i = _meshes.Count - 1; i >= 0; i--)
+        {
+            GpuMesh m = _meshes[i];
+            if (_frame - m.LastUsedFrame > EVICT_AFTER_FRAMES)
+            {
+                m.Release();
+                m.Mesh.GpuHandle = null;
+                _meshes.RemoveAt(i);
+            }
+        }
+
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            GpuTexture t = _textures[i];
+            // A render texture keeps its picture only on the GPU, so it is never dropped while it exists.
+            if (t.Source is not RenderTexture && _frame - t.LastUsedFrame > EVICT_AFTER_FRAMES)
+            {
+                t.Release();
+                t.Source.GpuHandle = null;
+                _textures.RemoveAt(i);
+            }
+        }
+    }
+
+    internal static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
+}

@@ -1,0 +1,137 @@
+namespace Velkorin.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The GLSL 330 programs of the renderer. Every object is drawn instanced: the mesh supplies the vertices
+/// (locations 0..3) and a per-frame buffer supplies each instance's world matrix (4..7) and colour (8), so alike
+/// objects cost one draw call together.
+/// </summary>
+internal static class ShaderSources
+{
+    private const string InstancedInputs = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 instanceColumn0;
+        layout(location = 5) in vec4 instanceColumn1;
+        layout(location = 6) in vec4 instanceColumn2;
+        layout(location = 7) in vec4 instanceColumn3;
+        layout(location = 8) in vec4 instanceColor;
+        uniform mat4 u_viewProjection;
+
+        """;
+
+    public const string LitVertex = InstancedInputs + """
+        uniform mat4 u_lightViewProjection;
+        uniform vec4 u_tiling;
+        out vec3 v_worldPosition;
+        out vec3 v_normal;
+        out vec2 v_uv;
+        out vec4 v_color;
+        out vec4 v_lightPosition;
+
+        void main()
+        {
+            mat4 model = mat4(instanceColumn0, instanceColumn1, instanceColumn2, instanceColumn3);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            mat3 basis = mat3(model);
+            // The inverse transpose of a rotation-and-scale matrix, without inverting: divide by the squared scales.
+            vec3 scale2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
+            v_normal = basis * (vertexNormal / scale2);
+            v_uv = vertexTexCoord * u_tiling.xy + u_tiling.zw;
+            v_color = vertexColor * instanceColor;
+            v_worldPosition = world.xyz;
+            v_lightPosition = u_lightViewProjection * world;
+            gl_Position = u_viewProjection * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 v_worldPosition;
+        in vec3 v_normal;
+        in vec2 v_uv;
+        in vec4 v_color;
+        in vec4 v_lightPosition;
+        uniform sampler2D u_texture;
+        uniform sampler2D u_shadowMap;
+        uniform vec3 u_lightDirection;
+        uniform vec3 u_lightColor;
+        uniform vec3 u_ambient;
+        uniform vec3 u_cameraPosition;
+        uniform vec3 u_fogColor;
+        uniform vec3 u_fog;            // start, end, 1 when on
+        uniform float u_unlit;
+        uniform vec3 u_shadow;         // 1 when on, strength, map size
+        out vec4 finalColor;
+
+        float ShadowAt(vec3 p, float slope)
+        {
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+            {
+                return 1.0;
+            }
+
+            float size = u_shadow.z;
+            float bias = 0.0004 + 0.0016 * slope;
+            vec2 texel = p.xy * size - 0.5;
+            vec2 f = fract(texel);
+            ivec2 base = ivec2(floor(texel));
+            ivec2 top = ivec2(int(size) - 1);
+            float d = p.z - bias;
+            // Four comparisons blended by position: soft edges from four fetches.
+            float s00 = d > texelFetch(u_shadowMap, clamp(base, ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float s10 = d > texelFetch(u_shadowMap, clamp(base + ivec2(1, 0), ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float s01 = d > texelFetch(u_shadowMap, clamp(base + ivec2(0, 1), ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float s11 = d > texelFetch(u_shadowMap, clamp(base + ivec2(1, 1), ivec2(0), top), 0).r ? 0.0 : 1.0;
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        }
+
+        void main()
+        {
+            vec4 base = texture(u_texture, v_uv) * v_color;
+            vec3 color = base.rgb;
+            if (u_unlit < 0.5)
+            {
+                vec3 n = normalize(v_normal);
+                float facing = dot(n, -u_lightDirection);
+                float lit = max(facing, 0.0);
+                if (u_shadow.x > 0.5 && facing > 0.0)
+                {
+                    vec3 p = v_lightPosition.xyz / v_lightPosition.w * 0.5 + 0.5;
+                    lit *= mix(1.0, ShadowAt(p, 1.0 - facing), u_shadow.y);
+                }
+
+                color = base.rgb * (u_ambient + u_lightColor * lit);
+            }
+
+            if (u_fog.z > 0.5)
+            {
+                float distance = length(v_worldPosition - u_cameraPosition);
+                float amount = clamp((distance - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
+                color = mix(color, u_fogColor, amount);
+            }
+
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string DepthVertex = InstancedInputs + """
+        void main()
+        {
+            mat4 model = mat4(instanceColumn0, instanceColumn1, instanceColumn2, instanceColumn3);
+            gl_Position = u_viewProjection * (model * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Velkorin.Engine.Rendering;
+
+/// <summary>
+/// The sun: light from one direction (the object's forward axis) over the whole world, plus the ambient light
+/// that fills the shadows. The first active one lights the scene. It casts shadows when
+/// <see cref="Shadows"/> is set and the quality level has shadows.
+/// </summary>
+public sealed class DirectionalLight : Component
+{
+    private RenderWorld? _world;
+    internal int _worldSlot = -1;
+
+    public Color Color { get; set; } = new(1f, 0.96f, 0.9f);
+
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Light reaching every surface, from all sides.</summary>
+    public Color AmbientColor { get; set; } = new(0.5f, 0.54f, 0.62f);
+
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>How dark a shadow is: 0 none, 1 only ambient light remains.</summary>
+    public float ShadowStrength { get; set; } = 0.65f;
+
+    /// <summary>The direction the light travels (the object's forward axis).</summary>
+    public Vector3 Direction
+    {
+        get => Transform.Forward;
+        set => Transform.Rotation = MathUtil.LookRotation(value, MathF.Abs(Vector3.Normalize(value).Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+    }
+
+    protected override void OnEnable()
+    {
+        _world = RenderWorld.Of(GameObject.Host);
+        _world.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
+}

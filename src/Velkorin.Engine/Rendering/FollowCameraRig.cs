@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Velkorin.Engine.Rendering;
+
+/// <summary>
+/// A third-person follow camera. It keeps a pivot at <see cref="ShoulderOffset"/> from its target (turned with the
+/// target's heading), looks down on it at <see cref="Pitch"/> degrees from behind, and places the camera at
+/// <see cref="Offset"/> from the pivot in the camera's own axes, so a negative <c>Offset.Z</c> is the distance
+/// behind (the zoom changes only that). The heading follows the target at once; the pivot's position follows
+/// with <see cref="Damping"/>: seconds to close 99 % of a gap, per axis of the target's heading (x sideways,
+/// y up, z forwards). A damping of zero snaps. The rig moves after every LateUpdate, before drawing.
+/// </summary>
+public sealed class FollowCameraRig : Component
+{
+    // ln(100): a gap closes to 1 % in the damping time.
+    private const float DAMPING_RESIDUAL_LOG = 4.6051702f;
+
+    private RenderWorld? _world;
+    private Vector3 _pivot;
+    private bool _placed;
+    internal int _worldSlot = -1;
+
+    /// <summary>What the camera follows (the character's root).</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>The pivot's place relative to the target, in the target's heading.</summary>
+    public Vector3 ShoulderOffset { get; set; } = new(0f, 1.6f, 0f);
+
+    /// <summary>Degrees the camera looks down.</summary>
+    public float Pitch { get; set; } = 32f;
+
+    /// <summary>The offset extension: added to the camera's place in its own axes (x right, y up, z forwards).</summary>
+    public Vector3 Offset { get; set; } = new(0f, 0f, -6f);
+
+    /// <summary>Positional damping time in seconds per axis of the target's heading.</summary>
+    public Vector3 Damping { get; set; } = new(0.1f, 0.3f, 0.3f);
+
+    /// <summary>Turn with the target's heading; false keeps the camera's yaw at <see cref="Yaw"/>.</summary>
+    public bool FollowTargetHeading { get; set; } = true;
+
+    /// <summary>The heading in degrees used when <see cref="FollowTargetHeading"/> is false.</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Jump to the target on the next placement instead of moving there with damping.</summary>
+    public void Snap() => _placed = false;
+
+    /// <summary>Places the camera for this frame. The engine calls it after LateUpdate; a test may call it
+    /// directly.</summary>
+    public void UpdateRig(float deltaTime)
+    {
+        Transform? target = Target;
+        if (target == null || target.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        float yaw = Yaw;
+        if (FollowTargetHeading)
+        {
+            Vector3 f = target.Forward;
+            if ((f.X * f.X) + (f.Z * f.Z) > 1e-8f)
+            {
+                yaw = MathF.Atan2(f.X, f.Z) * MathUtil.RAD_TO_DEG;
+            }
+        }
+
+        Quaternion heading = MathUtil.Euler(0f, yaw, 0f);
+        Vector3 desired = target.Position + Vector3.Transform(ShoulderOffset, heading);
+        if (!_placed)
+        {
+            _pivot = desired;
+            _placed = true;
+        }
+        else
+        {
+            Quaternion inverse = Quaternion.Conjugate(heading);
+            Vector3 gap = Vector3.Transform(desired - _pivot, inverse);
+            gap = new Vector3(
+                gap.X * Follow(Damping.X, deltaTime),
+                gap.Y * Follow(Damping.Y, deltaTime),
+                gap.Z * Follow(Damping.Z, deltaTime));
+            _pivot += Vector3.Transform(gap, heading);
+        }
+
+        Quaternion rotation = MathUtil.Euler(Pitch, yaw, 0f);
+        Transform.SetPositionAndRotation(_pivot + Vector3.Transform(Offset, rotation), rotation);
+    }
+
+    protected override void OnEnable()
+    {
+        _placed = false;
+        _world = RenderWorld.Of(GameObject.Host);
+        _world.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
+
+    /// <summary>The share of the gap closed this frame.</summary>
+    private static float Follow(float damping, float deltaTime)
+    {
+        if (damping <= 0f)
+        {
+            return 1f;
+        }
+
+        return deltaTime <= 0f ? 0f : 1f - MathF.Exp(-DAMPING_RESIDUAL_LOG / damping * deltaTime);
+    }
+}

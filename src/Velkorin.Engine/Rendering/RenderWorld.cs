@@ -1,0 +1,441 @@
+using System.Numerics;
+
+namespace Velkorin.Engine.Rendering;
+
+/// <summary>
+/// The engine's record of what can be drawn: active renderers, cameras, lights, lines and camera rigs register
+/// here while they are enabled on active objects, so inactive objects are never even looked at. Each frame it
+/// moves the camera rigs (after LateUpdate), keeps the merged static scenery up to date, and gathers for each
+/// camera the renderers inside its view into a <see cref="RenderQueue"/>, without allocating.
+/// </summary>
+public sealed class RenderWorld : EngineSystem
+{
+    private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
+
+    private readonly List<MeshRenderer> _dynamic = new(256);
+    private readonly List<MeshRenderer> _static = new(256);
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<DirectionalLight> _lights = new(1);
+    private readonly List<LineRenderer> _lines = new(8);
+    private readonly List<FollowCameraRig> _rigs = new(1);
+    private readonly Dictionary<long, StaticCell> _cells = new();
+    private readonly List<StaticCell> _cellList = new();
+    private readonly List<StaticBatch> _staticBatches = new();
+    private readonly List<Camera> _cameraScratch = new(4);
+    private bool _staticBatchesDirty;
+
+    /// <summary>The world of <paramref name="host"/>, created on first use.</summary>
+    public static RenderWorld Of(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.GetSystem<RenderWorld>() ?? host.AddSystem(new RenderWorld());
+    }
+
+    /// <summary>Renderers that are not static, active and enabled.</summary>
+    public IReadOnlyList<MeshRenderer> DynamicRenderers => _dynamic;
+
+    /// <summary>Static renderers, active and enabled (drawn through <see cref="StaticBatches"/>).</summary>
+    public IReadOnlyList<MeshRenderer> StaticRenderers => _static;
+
+    public IReadOnlyList<StaticBatch> StaticBatches => _staticBatches;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    /// <summary>The light of the scene: the first active directional light.</summary>
+    public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                Camera c = _cameras[i];
+                if (c.GameObject.CompareTag(Camera.MAIN_CAMERA_TAG))
+                {
+                    return c;
+                }
+
+                if (c.TargetTexture == null && (best == null || c.Depth < best.Depth))
+                {
+                    best = c;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>The cameras in drawing order: those with a target texture first, then the window's, each by
+    /// depth.</summary>
+    public IReadOnlyList<Camera> CamerasInDrawOrder()
+    {
+        _cameraScratch.Clear();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int start = _cameraScratch.Count;
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                Camera c = _cameras[i];
+                if ((c.TargetTexture != null) == (pass == 0))
+                {
+                    // Insertion by depth keeps the order stable and needs no comparer.
+                    int at = _cameraScratch.Count;
+                    while (at > start && _cameraScratch[at - 1].Depth > c.Depth)
+                    {
+                        at--;
+                    }
+
+                    _cameraScratch.Insert(at, c);
+                }
+            }
+        }
+
+        return _cameraScratch;
+    }
+
+    /// <summary>Brings the merged static scenery up to date: a static renderer that moved, changed its mesh or
+    /// material, or joined or left, rebuilds its square.</summary>
+    public void PrepareFrame()
+    {
+        for (int i = 0; i < _static.Count; i++)
+        {
+            MeshRenderer r = _static[i];
+            Mesh? mesh = r.Mesh;
+            Material? material = r.SharedMaterial;
+            int transformVersion = r.Transform.Version;
+            if (!ReferenceEquals(mesh, r._mergedMesh) || !ReferenceEquals(material, r._mergedMaterial)
+                || (mesh != null && mesh.Version != r._mergedMeshVersion)
+                || (material != null && material.Version != r._mergedMaterialVersion)
+                || transformVersion != r._mergedTransformVersion)
+            {
+                Remember(r);
+                StaticCell cell = CellFor(r);
+                if (!ReferenceEquals(cell, r._cell))
+                {
+                    LeaveCell(r);
+                    cell.Renderers.Add(r);
+                    r._cell = cell;
+                }
+
+                cell.Dirty = true;
+                _staticBatchesDirty = true;
+            }
+        }
+
+        if (!_staticBatchesDirty)
+        {
+            return;
+        }
+
+        _staticBatchesDirty = false;
+        _staticBatches.Clear();
+        for (int i = _cellList.Count - 1; i >= 0; i--)
+        {
+            StaticCell cell = _cellList[i];
+            if (cell.Renderers.Count == 0)
+            {
+                _cells.Remove(cell.Key);
+                _cellList.RemoveAt(i);
+            }
+        }
+
+        for (int i = 0; i < _cellList.Count; i++)
+        {
+            StaticCell cell = _cellList[i];
+            if (cell.Dirty)
+            {
+                cell.Rebuild();
+            }
+
+            _staticBatches.AddRange(cell.Batches);
+        }
+    }
+
+    /// <summary>Gathers what <paramref name="camera"/> sees into <paramref name="queue"/> (cleared first) and sorts
+    /// it into batches. <paramref name="flipY"/> is set for a render texture target.</summary>
+    public RenderView Gather(Camera camera, RenderQueue queue, bool flipY)
+    {
+        queue.Clear();
+        Vector3 eye = camera.Transform.Position;
+        Quaternion rotation = camera.Transform.Rotation;
+        Matrix4x4 view = CameraMath.View(eye, rotation);
+        Matrix4x4 projection = CameraMath.Projection(camera, camera.Aspect, flipY);
+        Matrix4x4 viewProjection = view * projection;
+        float maxDistance = MathF.Min(camera.FarClip, QualitySettings.Current.DrawDistance);
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        int mask = camera.CullingMask;
+
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            MeshRenderer r = _dynamic[i];
+            if ((mask & (1 << r.Layer)) == 0)
+            {
+                continue;
+            }
+
+            Mesh? mesh = r.Mesh;
+            Material? material = r.SharedMaterial;
+            if (mesh == null || material == null || mesh.IndexCount == 0)
+            {
+                continue;
+            }
+
+            Bounds bounds = r.WorldBounds;
+            float distance = Vector3.Distance(bounds.Center, eye) - bounds.Extents.Length();
+            if (distance > maxDistance || !frustum.Intersects(bounds))
+            {
+                continue;
+            }
+
+            queue.Add(mesh, material, r.Transform.LocalToWorldMatrix, MathF.Max(0f, distance));
+        }
+
+        for (int i = 0; i < _staticBatches.Count; i++)
+        {
+            StaticBatch b = _staticBatches[i];
+            if ((mask & (1 << b.Layer)) == 0)
+            {
+                continue;
+            }
+
+            Bounds bounds = b.Bounds;
+            float distance = Vector3.Distance(bounds.Center, eye) - bounds.Extents.Length();
+            if (distance > maxDistance || !frustum.Intersects(bounds))
+            {
+                continue;
+            }
+
+            queue.Add(b.Mesh, b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance));
+        }
+
+        queue.Build(maxDistance);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return new RenderView(view, projection, viewProjection, eye, forward, maxDistance, flipY, camera.UseFog);
+    }
+
+    /// <summary>Where the shadow map looks this frame, or null when there are no shadows (quality level, light
+    /// setting, no camera).</summary>
+    public ShadowSetup? ComputeShadow(Camera? camera)
+    {
+        QualityLevel quality = QualitySettings.Current;
+        DirectionalLight? sun = Sun;
+        if (camera == null || sun == null || !sun.Shadows || !quality.Shadows || quality.ShadowMapSize <= 0 || quality.ShadowDistance <= 0f)
+        {
+            return null;
+        }
+
+        float radius = quality.ShadowDistance * 0.5f;
+        Vector3 forward = camera.Transform.Forward;
+        Vector3 center = camera.Transform.Position + (forward * radius);
+        Quaternion lightRotation = sun.Transform.Rotation;
+        Vector3 direction = Vector3.Transform(Vector3.UnitZ, lightRotation);
+
+        // Move the box in whole shadow-map texels across the light, so the shadow edges do not crawl as the
+        // camera moves.
+        float texel = 2f * radius / quality.ShadowMapSize;
+        Quaternion inverse = Quaternion.Conjugate(lightRotation);
+        Vector3 local = Vector3.Transform(center, inverse);
+        local.X = MathF.Floor(local.X / texel) * texel;
+        local.Y = MathF.Floor(local.Y / texel) * texel;
+        center = Vector3.Transform(local, lightRotation);
+
+        // Reach back towards the light so that tall things outside the box still throw their shadow into it.
+        const float reach = 60f;
+        Vector3 eye = center - (direction * (radius + reach));
+        Matrix4x4 view = CameraMath.View(eye, lightRotation);
+        Matrix4x4 projection = CameraMath.Orthographic(radius, radius, 0.1f, (2f * radius) + reach);
+        return new ShadowSetup(view * projection, direction, quality.ShadowMapSize, Math.Clamp(sun.ShadowStrength, 0f, 1f), texel);
+    }
+
+    /// <summary>Gathers the opaque objects that throw shadows into the box of <paramref name="shadow"/>.</summary>
+    public void GatherShadowCasters(in ShadowSetup shadow, RenderQueue queue)
+    {
+        queue.Clear();
+        var frustum = Frustum.FromViewProjection(shadow.ViewProjection);
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            MeshRenderer r = _dynamic[i];
+            Mesh? mesh = r.Mesh;
+            Material? material = r.SharedMaterial;
+            if (!r.CastShadows || mesh == null || material == null || !material.CastShadows || material.Shader == ShaderKind.Transparent || mesh.IndexCount == 0)
+            {
+                continue;
+            }
+
+            Bounds bounds = r.WorldBounds;
+            if (frustum.Intersects(bounds))
+            {
+                queue.Add(mesh, null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
+            }
+        }
+
+        for (int i = 0; i < _staticBatches.Count; i++)
+        {
+            StaticBatch b = _staticBatches[i];
+            if (b.CastShadows && b.Shader != ShaderKind.Transparent && frustum.Intersects(b.Bounds))
+            {
+                queue.Add(b.Mesh, null, ShaderKind.Lit, default, Identity, Color.White, 0f);
+            }
+        }
+
+        queue.Build(1f);
+    }
+
+    protected internal override void AfterLateUpdate()
+    {
+        float dt = Host.Clock.DeltaTicks / (float)EngineClock.TICKS_PER_SECOND;
+        for (int i = 0; i < _rigs.Count; i++)
+        {
+            _rigs[i].UpdateRig(dt);
+        }
+    }
+
+    internal void Add(MeshRenderer r)
+    {
+        if (r._worldSlot >= 0)
+        {
+            return;
+        }
+
+        if (r.IsStatic)
+        {
+            AddTo(_static, r, ref r._worldSlot);
+            Remember(r);
+            StaticCell cell = CellFor(r);
+            cell.Renderers.Add(r);
+            cell.Dirty = true;
+            r._cell = cell;
+            _staticBatchesDirty = true;
+        }
+        else
+        {
+            AddTo(_dynamic, r, ref r._worldSlot);
+        }
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (r._worldSlot < 0)
+        {
+            return;
+        }
+
+        if (r.IsStatic)
+        {
+            RemoveFrom(_static, r._worldSlot, static (x, s) => x._worldSlot = s);
+            LeaveCell(r);
+            _staticBatchesDirty = true;
+        }
+        else
+        {
+            RemoveFrom(_dynamic, r._worldSlot, static (x, s) => x._worldSlot = s);
+        }
+
+        r._worldSlot = -1;
+    }
+
+    internal void Add(Camera c) => AddTo(_cameras, c, ref c._worldSlot);
+
+    internal void Remove(Camera c)
+    {
+        // Cameras keep their order (the main camera is the first match), so they are removed by shifting.
+        RemoveOrdered(_cameras, c, ref c._worldSlot, static (x, s) => x._worldSlot = s);
+    }
+
+    internal void Add(DirectionalLight l) => AddTo(_lights, l, ref l._worldSlot);
+
+    internal void Remove(DirectionalLight l) => RemoveOrdered(_lights, l, ref l._worldSlot, static (x, s) => x._worldSlot = s);
+
+    internal void Add(LineRenderer l) => AddTo(_lines, l, ref l._worldSlot);
+
+    internal void Remove(LineRenderer l)
+    {
+        if (l._worldSlot >= 0)
+        {
+            RemoveFrom(_lines, l._worldSlot, static (x, s) => x._worldSlot = s);
+            l._worldSlot = -1;
+        }
+    }
+
+    internal void Add(FollowCameraRig rig) => AddTo(_rigs, rig, ref rig._worldSlot);
+
+    internal void Remove(FollowCameraRig rig) => RemoveOrdered(_rigs, rig, ref rig._worldSlot, static (x, s) => x._worldSlot = s);
+
+    private static void AddTo<T>(List<T> list, T item, ref int slot)
+    {
+        if (slot >= 0)
+        {
+            return;
+        }
+
+        slot = list.Count;
+        list.Add(item);
+    }
+
+    /// <summary>Swap-remove: the last item takes the freed slot.</summary>
+    private static void RemoveFrom<T>(List<T> list, int slot, Action<T, int> setSlot)
+    {
+        int last = list.Count - 1;
+        if (slot != last)
+        {
+            T moved = list[last];
+            list[slot] = moved;
+            setSlot(moved, slot);
+        }
+
+        list.RemoveAt(last);
+    }
+
+    private static void RemoveOrdered<T>(List<T> list, T item, ref int slot, Action<T, int> setSlot)
+    {
+        if (slot < 0)
+        {
+            return;
+        }
+
+        list.RemoveAt(slot);
+        for (int i = slot; i < list.Count; i++)
+        {
+            setSlot(list[i], i);
+        }
+
+        slot = -1;
+    }
+
+    private static void Remember(MeshRenderer r)
+    {
+        r._mergedMesh = r.Mesh;
+        r._mergedMaterial = r.SharedMaterial;
+        r._mergedMeshVersion = r._mergedMesh?.Version ?? 0;
+        r._mergedMaterialVersion = r._mergedMaterial?.Version ?? 0;
+        r._mergedTransformVersion = r.Transform.Version;
+    }
+
+    private StaticCell CellFor(MeshRenderer r)
+    {
+        long key = StaticCell.KeyOf(r.WorldBounds.Center);
+        if (!_cells.TryGetValue(key, out StaticCell? cell))
+        {
+            cell = new StaticCell(key);
+            _cells[key] = cell;
+            _cellList.Add(cell);
+        }
+
+        return cell;
+    }
+
+    private void LeaveCell(MeshRenderer r)
+    {
+        StaticCell? cell = r._cell;
+        if (cell != null)
+        {
+            cell.Renderers.Remove(r);
+            cell.Dirty = true;
+            r._cell = null;
+        }
+    }
+}
