@@ -1,0 +1,102 @@
+using System.Numerics;
+using Velkorin.Engine.Rendering;
+using Velkorin.Engine.Text;
+
+namespace Velkorin.Engine.UI;
+
+/// <summary>
+/// A text label. The text is shaped by the interface's text engine (every script, right-to-left included) at the
+/// canvas's pixel density, so it stays sharp at any window size; the layout is redone only when the text, style,
+/// width or scale changes.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly TextLayout _layout = new();
+    private float _layoutScale = 1f;
+
+    public Label()
+    {
+        // A label rarely wants presses of its own: the widget it sits on takes them.
+        RaycastTarget = false;
+    }
+
+    public string Text { get; set; } = string.Empty;
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 24f;
+
+    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+
+    /// <summary>Horizontal placement of each line (visual: right is the right edge for Arabic too).</summary>
+    public TextAlign Alignment { get; set; } = TextAlign.Left;
+
+    public VerticalAlign VerticalAlignment { get; set; } = VerticalAlign.Top;
+
+    /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Multiplies the font's own line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>A drop shadow drawn under the text, or null for none.</summary>
+    public Color? ShadowColor { get; set; }
+
+    /// <summary>The shadow's offset in canvas units (positive y is down).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(1.5f, 2f);
+
+    /// <summary>The laid-out text of the last frame (pixels at the canvas's density).</summary>
+    public TextLayout Layout => _layout;
+
+    /// <summary>Width of the widest line in canvas units (last frame).</summary>
+    public float PreferredWidth => _layout.Width / _layoutScale;
+
+    /// <summary>Height of all lines in canvas units (last frame).</summary>
+    public float PreferredHeight => _layout.Height / _layoutScale;
+
+    protected internal override void OnPopulate(UiMeshWriter writer)
+    {
+        TextEngine? engine = writer.TextEngine;
+        if (engine == null)
+        {
+            return;
+        }
+
+        float scale = writer.CanvasScale > 0f ? writer.CanvasScale : 1f;
+        UiRect rect = writer.Rect;
+        float maxWidth = Wrap ? rect.Width * scale : 0f;
+        engine.Layout(Text, new TextStyle(FontSize * scale, FontStyle, LineSpacing), maxWidth, Alignment, _layout);
+        _layoutScale = scale;
+        if (_layout.GlyphCount == 0)
+        {
+            return;
+        }
+
+        float unitsPerPixel = 1f / scale;
+        float x = rect.X;
+        if (maxWidth <= 0f)
+        {
+            float slack = rect.Width - (_layout.Width * unitsPerPixel);
+            x += Alignment switch
+            {
+                TextAlign.Center => slack * 0.5f,
+                TextAlign.Right => slack,
+                _ => 0f,
+            };
+        }
+
+        float vertical = rect.Height - (_layout.Height * unitsPerPixel);
+        float y = rect.Y + VerticalAlignment switch
+        {
+            VerticalAlign.Middle => vertical * 0.5f,
+            VerticalAlign.Bottom => vertical,
+            _ => 0f,
+        };
+
+        if (ShadowColor is Color shadow)
+        {
+            writer.AddGlyphs(_layout, new Vector2(x, y) + ShadowOffset, unitsPerPixel, shadow.WithAlpha(shadow.A * Color.A));
+        }
+
+        writer.AddGlyphs(_layout, new Vector2(x, y), unitsPerPixel, Color);
+    }
+}

@@ -1,0 +1,612 @@
+using System.Numerics;
+using Velkorin.Engine.Diagnostics;
+using Velkorin.Engine.Rendering;
+using Velkorin.Engine.Text;
+
+namespace Velkorin.Engine.UI;
+
+/// <summary>
+/// The interface of the running engine. Early in each frame it reads the pointer, finds what lies under it (the
+/// topmost interface graphic, else a world object through the registered ray casters) and delivers pointer
+/// enter/exit/down/up/click, drag begin/drag/end and scroll events to the components that implement the handler
+/// interfaces. After LateUpdate it lays out every canvas and builds the frame's <see cref="DrawList"/>.
+/// </summary>
+/// <remarks>
+/// Event rules: enter and exit go to every object on the path from the hit object up to the root that the pointer
+/// entered or left, deepest first. Down goes to the nearest object (the hit one or an ancestor) with a down
+/// handler — or, with none, the nearest with a click handler — which becomes the press target. A press moved past
+/// <see cref="DragThreshold"/> begins a drag of the nearest object with a drag handler; when that is not the press
+/// target, the press target gets its up event at once and the press can no longer click. Release sends up to the
+/// press target, then click when the pointer is released over the same target, then drag end.
+/// Pointer events of a frame use the layout of the frame before.
+/// </remarks>
+public sealed class UiSystem : EngineSystem
+{
+    private static readonly Action<IPointerEnterHandler, PointerEventData> EnterCall = static (h, d) => h.OnPointerEnter(d);
+    private static readonly Action<IPointerExitHandler, PointerEventData> ExitCall = static (h, d) => h.OnPointerExit(d);
+    private static readonly Action<IPointerDownHandler, PointerEventData> DownCall = static (h, d) => h.OnPointerDown(d);
+    private static readonly Action<IPointerUpHandler, PointerEventData> UpCall = static (h, d) => h.OnPointerUp(d);
+    private static readonly Action<IPointerClickHandler, PointerEventData> ClickCall = static (h, d) => h.OnPointerClick(d);
+    private static readonly Action<IInitializePotentialDragHandler, PointerEventData> PotentialDragCall = static (h, d) => h.OnInitializePotentialDrag(d);
+    private static readonly Action<IBeginDragHandler, PointerEventData> BeginDragCall = static (h, d) => h.OnBeginDrag(d);
+    private static readonly Action<IDragHandler, PointerEventData> DragCall = static (h, d) => h.OnDrag(d);
+    private static readonly Action<IEndDragHandler, PointerEventData> EndDragCall = static (h, d) => h.OnEndDrag(d);
+    private static readonly Action<IScrollHandler, PointerEventData> ScrollCall = static (h, d) => h.OnScroll(d);
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _drawOrder = new();
+    private readonly List<HitCandidate> _hits = new();
+    private readonly List<IPointerRaycaster> _raycasters = new();
+    private readonly List<GameObject> _hoverPath = new();
+    private readonly List<GameObject> _newHoverPath = new();
+    private readonly UiMeshWriter _writer = new();
+    private readonly PointerEventData _pointer = new();
+    private float _uiScale = 1f;
+    private int _sequence;
+    private bool _wasPressed;
+    private bool _hasPosition;
+    private Canvas _canvas = null!;
+    private Matrix4x4 _canvasToWorld;
+    private Matrix4x4 _viewProjection;
+    private bool _worldCanvas;
+    private Vector2 _screen;
+    private int _frame;
+
+    /// <param name="text">The text engine labels lay out with; null draws no text (tests of other widgets).</param>
+    public UiSystem(TextEngine? text = null)
+    {
+        Text = text;
+    }
+
+    public TextEngine? Text { get; set; }
+
+    /// <summary>The pointer read each frame; null leaves the interface without pointer events.</summary>
+    public IPointerSource? Pointer { get; set; }
+
+    /// <summary>The camera world canvases are projected through; null uses the main camera.</summary>
+    public IUiWorldView? WorldView { get; set; }
+
+    /// <summary>The player's interface scale: multiplies every screen canvas's scale (0.5..3).</summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+
+    /// <summary>How far, in pixels, a press must move before it becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 8f;
+
+    /// <summary>What to draw this frame (valid after the layout pass).</summary>
+    public UiDrawList DrawList { get; } = new();
+
+    /// <summary>The pointer as of this frame's early step, as handed to the handlers.</summary>
+    public PointerEventData PointerData => _pointer;
+
+    /// <summary>True when the pointer is over an interface element that catches it (this frame's early step):
+    /// world pointer logic ignores the pointer then.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The object under the pointer in this frame's early step (interface or world), or null.</summary>
+    public GameObject? HoveredObject => _pointer.PointerCurrentRaycast;
+
+    /// <summary>Root canvases enabled now.</summary>
+    public int CanvasCount => _canvases.Count;
+
+    /// <summary>Graphics the pointer could hit in the last layout pass.</summary>
+    public int RaycastTargetCount => _hits.Count;
+
+    public void AddRaycaster(IPointerRaycaster raycaster)
+    {
+        if (!_raycasters.Contains(raycaster))
+        {
+            _raycasters.Add(raycaster);
+        }
+    }
+
+    public void RemoveRaycaster(IPointerRaycaster raycaster) => _raycasters.Remove(raycaster);
+
+    /// <summary>The topmost graphic that catches the pointer at <paramref name="screenPosition"/> (last layout
+    /// pass), or null.</summary>
+    public Graphic? RaycastGraphic(Vector2 screenPosition)
+    {
+        for (int i = _hits.Count - 1; i >= 0; i--)
+        {
+            HitCandidate c = _hits[i];
+            Graphic g = c.Graphic;
+            if (g.IsDestroyed || !g.IsActiveAndEnabled || !g.RaycastTarget || !c.Canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (c.Clip.Contains(screenPosition) && c.Rect.ContainsScreenPoint(screenPosition))
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True when an interface element catches the pointer at <paramref name="screenPosition"/>.</summary>
+    public bool IsOverUi(Vector2 screenPosition) => RaycastGraphic(screenPosition) != null;
+
+    /// <summary>Lays out every canvas and rebuilds <see cref="DrawList"/> (the engine does it after LateUpdate;
+    /// tests call it to lay out at once).</summary>
+    public void Rebuild()
+    {
+        _frame = Time.FrameCount;
+        _screen = new Vector2(Screen.Width, Screen.Height);
+        UiDrawList list = DrawList;
+        list.Clear();
+        list.ScreenWidth = Screen.Width;
+        list.ScreenHeight = Screen.Height;
+        _hits.Clear();
+
+        UiTexture solid = UiTexture.White;
+        Vector2 solidUv = new(0.5f, 0.5f);
+        if (Text != null && Text.Atlas.Pages.Count > 0)
+        {
+            solid = UiTexture.AtlasPage(0);
+            solidUv = new Vector2(0.5f / Text.Atlas.PageSize, 0.5f / Text.Atlas.PageSize);
+        }
+
+        _writer.BeginFrame(list, _screen, solid, solidUv, Text);
+        SortCanvases();
+        for (int i = 0; i < _drawOrder.Count; i++)
+        {
+            LayOutCanvas(_drawOrder[i]);
+        }
+    }
+
+    protected internal override void EarlyUpdate() => ProcessPointer();
+
+    protected internal override void AfterLateUpdate() => Rebuild();
+
+    internal void Register(Canvas canvas)
+    {
+        canvas.Sequence = _sequence++;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private void SortCanvases()
+    {
+        _drawOrder.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas c = _canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRoot())
+            {
+                continue;
+            }
+
+            // Insertion keeps the list sorted by order, then by registration, without allocating.
+            int at = _drawOrder.Count;
+            while (at > 0 && Before(c, _drawOrder[at - 1]))
+            {
+                at--;
+            }
+
+            _drawOrder.Insert(at, c);
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
+
+    private void LayOutCanvas(Canvas canvas)
+    {
+        _canvas = canvas;
+        RectTransform root = canvas.RectTransform;
+        canvas.BeginLayout(_screen, _uiScale);
+        if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
+        {
+            if (!TryGetViewProjection(out _viewProjection))
+            {
+                return;
+            }
+
+            _worldCanvas = true;
+            _canvasToWorld = canvas.Transform.LocalToWorldMatrix;
+            Vector2 size = root.SizeDelta;
+            Vector2 pivot = root.Pivot;
+            root.SetRoot(new UiRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y), canvas, _frame);
+            canvas.SetWorldSize(size);
+        }
+        else
+        {
+            _worldCanvas = false;
+            root.SetRoot(new UiRect(0f, 0f, canvas.Size.X, canvas.Size.Y), canvas, _frame);
+        }
+
+        _writer.BeginCanvas(canvas.ScaleFactor);
+        Visit(root, default, Matrix3x2.Identity, new WalkState(1f, true, true, UiRect.Infinite), isRoot: true);
+    }
+
+    private bool TryGetViewProjection(out Matrix4x4 viewProjection)
+    {
+        if (WorldView != null)
+        {
+            viewProjection = WorldView.ViewProjection;
+            return WorldView.IsAvailable;
+        }
+
+        viewProjection = Matrix4x4.Identity;
+        return false;
+    }
+
+    private void Visit(RectTransform rt, in UiRect parentRect, in Matrix3x2 parentToCanvas, WalkState state, bool isRoot)
+    {
+        LayoutGroup? layout = rt._layout != null && rt._layout.IsActiveAndEnabled ? rt._layout : null;
+        if (!isRoot)
+        {
+            if (!rt.GameObject.ActiveSelf || (rt._canvas != null && !rt._canvas.Enabled))
+            {
+                return;
+            }
+
+            rt.Compute(parentRect, parentToCanvas, _canvas, _frame);
+            if (layout != null && layout.Fit(rt))
+            {
+                rt.Compute(parentRect, parentToCanvas, _canvas, _frame);
+            }
+
+            ScrollView? owner = rt._scrollOwner;
+            if (owner != null && owner.IsActiveAndEnabled)
+            {
+                owner.PlaceContent(rt, parentRect, parentToCanvas, _canvas, _frame);
+            }
+        }
+        else
+        {
+            layout?.Fit(rt);
+        }
+
+        Matrix3x2 toScreen = rt.LocalToCanvas * _canvas.CanvasToScreen;
+        UiRect screenRect = _worldCanvas ? UiRect.Infinite : Bounds(rt.Rect, toScreen);
+        rt.SetScreenRect(screenRect);
+
+        CanvasGroup? group = rt._group;
+        if (group != null && group.IsActiveAndEnabled)
+        {
+            state = group.IgnoreParentGroups
+                ? state with { Alpha = group.Alpha, Interactable = group.Interactable, BlocksRaycasts = group.BlocksRaycasts }
+                : state with
+                {
+                    Alpha = state.Alpha * group.Alpha,
+                    Interactable = state.Interactable && group.Interactable,
+                    BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts,
+                };
+        }
+
+        if (rt._mask != null && rt._mask.IsActiveAndEnabled && !_worldCanvas)
+        {
+            state = state with { Clip = state.Clip.Intersect(screenRect) };
+        }
+
+        List<Selectable> selectables = rt._selectables;
+        for (int i = 0; i < selectables.Count; i++)
+        {
+            if (selectables[i].IsActiveAndEnabled)
+            {
+                selectables[i].Refresh(state.Interactable);
+            }
+        }
+
+        List<Graphic> graphics = rt._graphics;
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            Graphic g = graphics[i];
+            if (!g.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (_worldCanvas)
+            {
+                _writer.BeginWorldElement(rt, _canvasToWorld, _viewProjection, _canvas.ScaleFactor, state.Clip, state.Alpha, g._tint);
+            }
+            else
+            {
+                _writer.BeginScreenElement(rt, toScreen, state.Clip, state.Alpha, g._tint);
+            }
+
+            Populate(g);
+            if (!_worldCanvas && g.RaycastTarget && state.BlocksRaycasts)
+            {
+                _hits.Add(new HitCandidate(g, rt, _canvas, state.Clip));
+            }
+        }
+
+        layout?.ArrangeChildren(rt);
+
+        int count = rt.RefreshChildren();
+        UiRect rect = rt.Rect;
+        Matrix3x2 toCanvas = rt.LocalToCanvas;
+        for (int i = 0; i < count; i++)
+        {
+            RectTransform? child = rt.ChildRect(i);
+            if (child != null)
+            {
+                Visit(child, rect, toCanvas, state, isRoot: false);
+            }
+        }
+    }
+
+    private void Populate(Graphic g)
+    {
+        try
+        {
+            g.OnPopulate(_writer);
+        }
+        catch (Exception e) when (!Host.RethrowExceptions)
+        {
+            Log.Error($"The interface element '{g.Name}' failed to draw: {e}");
+        }
+    }
+
+    private static UiRect Bounds(in UiRect rect, in Matrix3x2 m)
+    {
+        Vector2 a = Vector2.Transform(new Vector2(rect.Left, rect.Top), m);
+        Vector2 b = Vector2.Transform(new Vector2(rect.Right, rect.Top), m);
+        Vector2 c = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), m);
+        Vector2 d = Vector2.Transform(new Vector2(rect.Left, rect.Bottom), m);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return UiRect.FromMinMax(min, max);
+    }
+
+    private void ProcessPointer()
+    {
+        IPointerSource? source = Pointer;
+        if (source == null)
+        {
+            IsPointerOverUi = false;
+            return;
+        }
+
+        PointerEventData d = _pointer;
+        Vector2 position = source.Position;
+        d.Delta = _hasPosition ? position - d.Position : Vector2.Zero;
+        d.Position = position;
+        _hasPosition = true;
+
+        GameObject? hit = null;
+        bool overUi = false;
+        if (source.IsPresent)
+        {
+            Graphic? graphic = RaycastGraphic(position);
+            if (graphic != null)
+            {
+                hit = graphic.GameObject;
+                overUi = true;
+            }
+            else
+            {
+                hit = RaycastWorld(position);
+            }
+        }
+
+        d.PointerCurrentRaycast = hit;
+        d.IsOverUi = overUi;
+        IsPointerOverUi = overUi;
+        UpdateHover(hit);
+
+        bool pressed = source.IsPressed(PointerButton.Left);
+        if (pressed && !_wasPressed)
+        {
+            Press(hit);
+        }
+        else if (pressed)
+        {
+            DragStep();
+        }
+        else if (_wasPressed)
+        {
+            DragStep();
+            Release(hit);
+        }
+
+        _wasPressed = pressed;
+
+        float wheel = source.WheelDelta;
+        if (wheel != 0f && hit != null)
+        {
+            GameObject? target = FindHandler<IScrollHandler>(hit);
+            if (target != null)
+            {
+                d.ScrollDelta = wheel;
+                Send(target, ScrollCall);
+                d.ScrollDelta = 0f;
+            }
+        }
+    }
+
+    private GameObject? RaycastWorld(Vector2 position)
+    {
+        for (int i = 0; i < _raycasters.Count; i++)
+        {
+            GameObject? hit = _raycasters[i].Raycast(position);
+            if (hit != null && !hit.IsDestroyed)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private void UpdateHover(GameObject? hit)
+    {
+        _newHoverPath.Clear();
+        for (Transform? t = hit?.Transform; t != null; t = t.Parent)
+        {
+            _newHoverPath.Add(t.GameObject);
+        }
+
+        GameObject? common = null;
+        for (int i = 0; i < _newHoverPath.Count; i++)
+        {
+            if (_hoverPath.Contains(_newHoverPath[i]))
+            {
+                common = _newHoverPath[i];
+                break;
+            }
+        }
+
+        for (int i = 0; i < _hoverPath.Count && _hoverPath[i] != common; i++)
+        {
+            Send(_hoverPath[i], ExitCall);
+        }
+
+        for (int i = 0; i < _newHoverPath.Count && _newHoverPath[i] != common; i++)
+        {
+            Send(_newHoverPath[i], EnterCall);
+        }
+
+        _hoverPath.Clear();
+        _hoverPath.AddRange(_newHoverPath);
+    }
+
+    private void Press(GameObject? hit)
+    {
+        PointerEventData d = _pointer;
+        d.PressPosition = d.Position;
+        d.PressTime = Time.RealTime;
+        d.EligibleForClick = true;
+        d.Dragging = false;
+        d.UseDragThreshold = true;
+        d.Delta = Vector2.Zero;
+
+        GameObject? press = FindHandler<IPointerDownHandler>(hit);
+        if (press != null)
+        {
+            Send(press, DownCall);
+        }
+        else
+        {
+            press = FindHandler<IPointerClickHandler>(hit);
+        }
+
+        d.PointerPress = press;
+        d.PointerDrag = FindHandler<IDragHandler>(hit);
+        if (d.PointerDrag != null)
+        {
+            Send(d.PointerDrag, PotentialDragCall);
+        }
+    }
+
+    private void DragStep()
+    {
+        PointerEventData d = _pointer;
+        GameObject? drag = d.PointerDrag;
+        if (drag == null)
+        {
+            return;
+        }
+
+        if (!d.Dragging)
+        {
+            float threshold = DragThreshold;
+            if (d.UseDragThreshold && Vector2.DistanceSquared(d.Position, d.PressPosition) < threshold * threshold)
+            {
+                return;
+            }
+
+            Send(drag, BeginDragCall);
+            d.Dragging = true;
+            if (d.PointerPress != null && d.PointerPress != drag)
+            {
+                // The drag takes the press over: the pressed widget lets go and will not click.
+                Send(d.PointerPress, UpCall);
+                d.PointerPress = null;
+                d.EligibleForClick = false;
+            }
+        }
+
+        if (d.Delta != Vector2.Zero)
+        {
+            Send(drag, DragCall);
+        }
+    }
+
+    private void Release(GameObject? hit)
+    {
+        PointerEventData d = _pointer;
+        GameObject? press = d.PointerPress;
+        if (press != null)
+        {
+            Send(press, UpCall);
+            if (d.EligibleForClick && FindHandler<IPointerClickHandler>(hit) == press)
+            {
+                Send(press, ClickCall);
+            }
+        }
+
+        if (d.Dragging && d.PointerDrag != null)
+        {
+            Send(d.PointerDrag, EndDragCall);
+        }
+
+        d.PointerPress = null;
+        d.PointerDrag = null;
+        d.Dragging = false;
+        d.EligibleForClick = false;
+    }
+
+    /// <summary>The nearest object from <paramref name="start"/> upwards with an enabled handler of type
+    /// <typeparamref name="T"/>.</summary>
+    private static GameObject? FindHandler<T>(GameObject? start)
+        where T : class
+    {
+        for (Transform? t = start?.Transform; t != null; t = t.Parent)
+        {
+            GameObject go = t.GameObject;
+            if (go.IsDestroyed || !go.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            List<Component> components = go._components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T && components[i].IsActiveAndEnabled)
+                {
+                    return go;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Send<T>(GameObject go, Action<T, PointerEventData> call)
+        where T : class
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        List<Component> components = go._components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c is T handler && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    call(handler, _pointer);
+                }
+                catch (Exception e) when (!Host.RethrowExceptions)
+                {
+                    Log.Error($"A pointer handler of '{go.Name}' failed: {e}");
+                }
+            }
+        }
+    }
+
+    private readonly record struct WalkState(float Alpha, bool Interactable, bool BlocksRaycasts, UiRect Clip);
+
+    private readonly record struct HitCandidate(Graphic Graphic, RectTransform Rect, Canvas Canvas, UiRect Clip);
+}
