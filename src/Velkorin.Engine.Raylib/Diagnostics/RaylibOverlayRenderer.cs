@@ -1,0 +1,95 @@
+using System.Text;
+using Velkorin.Engine.Diagnostics;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Velkorin.Engine.Raylib.Diagnostics;
+
+/// <summary>
+/// Draws the immediate-mode overlay's labels with raylib's built-in font, over everything else. Call it at the
+/// end of a frame's drawing, in screen space. The labels are diagnostics (ASCII numbers and words), so the
+/// built-in font is enough and needs no loading; lines are encoded on the stack, so drawing allocates nothing.
+/// </summary>
+public static class RaylibOverlayRenderer
+{
+    private const int MAX_LINE_BYTES = 512;
+
+    public static void Draw(ImmediateOverlay? overlay)
+    {
+        if (overlay == null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < overlay.LabelCount; i++)
+        {
+            DrawLabel(overlay.GetLabel(i));
+        }
+    }
+
+    private static unsafe void DrawLabel(in OverlayLabel label)
+    {
+        string text = label.Text;
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        int size = Math.Max(10, label.Style.FontSize);
+        int lineHeight = size + (size / 4);
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\n' && i < text.Length - 1)
+            {
+                lines++;
+            }
+        }
+
+        int column = (int)label.Style.Alignment % 3;
+        int row = (int)label.Style.Alignment / 3;
+        float blockHeight = lines * lineHeight;
+        float y = row switch
+        {
+            0 => label.Y,
+            1 => label.Y + ((label.Height - blockHeight) * 0.5f),
+            _ => label.Y + label.Height - blockHeight,
+        };
+
+        var color = ToRaylib(label.Style.TextColor);
+        var shadow = new RlColor((byte)0, (byte)0, (byte)0, color.A);
+        byte* bytes = stackalloc byte[MAX_LINE_BYTES + 1];
+        int start = 0;
+        while (start < text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0)
+            {
+                end = text.Length;
+            }
+
+            ReadOnlySpan<char> line = text.AsSpan(start, end - start);
+            int count = Encoding.UTF8.GetBytes(line[..Math.Min(line.Length, MAX_LINE_BYTES / 4)], new Span<byte>(bytes, MAX_LINE_BYTES));
+            bytes[count] = 0;
+            int width = RL.MeasureText((sbyte*)bytes, size);
+            float x = column switch
+            {
+                0 => label.X,
+                1 => label.X + ((label.Width - width) * 0.5f),
+                _ => label.X + label.Width - width,
+            };
+
+            // A one-pixel shadow keeps light text readable over a bright sky.
+            RL.DrawText((sbyte*)bytes, (int)x + 1, (int)y + 1, size, shadow);
+            RL.DrawText((sbyte*)bytes, (int)x, (int)y, size, color);
+            y += lineHeight;
+            start = end + 1;
+        }
+    }
+
+    private static RlColor ToRaylib(Rendering.Color c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+}

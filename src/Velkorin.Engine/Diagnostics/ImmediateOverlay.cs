@@ -1,0 +1,47 @@
+namespace Velkorin.Engine.Diagnostics;
+
+/// <summary>
+/// A debug overlay drawn over everything else: each frame, after the late step, the registered drawers add their
+/// labels anew, and the window draws the list at the end of the frame's rendering. Headless runs keep the list, so
+/// tests can read what would be drawn.
+/// </summary>
+public sealed class ImmediateOverlay : EngineSystem
+{
+    private readonly List<IOverlayGui> _drawers = new(4);
+    private readonly List<OverlayLabel> _labels = new(16);
+
+    /// <summary>The overlay of the running engine, or null when it has none.</summary>
+    public static ImmediateOverlay? Current => EngineHost.HasCurrent ? EngineHost.Current.GetSystem<ImmediateOverlay>() : null;
+
+    public int LabelCount => _labels.Count;
+
+    public int DrawerCount => _drawers.Count;
+
+    public OverlayLabel GetLabel(int index) => _labels[index];
+
+    public void Register(IOverlayGui drawer)
+    {
+        if (!_drawers.Contains(drawer))
+        {
+            _drawers.Add(drawer);
+        }
+    }
+
+    public void Unregister(IOverlayGui drawer) => _drawers.Remove(drawer);
+
+    /// <summary>Adds a label for this frame (call it from <see cref="IOverlayGui.OnOverlayGui"/>).</summary>
+    public void Label(float x, float y, float width, float height, string text, OverlayStyle style) =>
+        _labels.Add(new OverlayLabel(x, y, width, height, text, style));
+
+    /// <summary>Rebuilds the labels now (the engine does it after every late step).</summary>
+    public void Rebuild()
+    {
+        _labels.Clear();
+        for (int i = 0; i < _drawers.Count; i++)
+        {
+            _drawers[i].OnOverlayGui(this);
+        }
+    }
+
+    protected internal override void AfterLateUpdate() => Rebuild();
+}
