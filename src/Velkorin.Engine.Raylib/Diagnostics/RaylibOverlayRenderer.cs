@@ -87,7 +87,7 @@ public static class RaylibOverlayRenderer
         }
     }
 
-    private static RlColor ToRaylib(Rendering.Color c) => new(
+    private static RlColor ToRaylib(Velkorin.Engine.Rendering.Color c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
