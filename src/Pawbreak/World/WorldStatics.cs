@@ -16,5 +16,6 @@ internal static class WorldStatics
         ScreenRaycast.ResetStatics();
         SystemCursor.ResetStatics();
         OrbParticles.ResetStatics();
+        OnMouseObject.ResetStatics();
     }
 }

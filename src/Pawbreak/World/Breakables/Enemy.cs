@@ -2,6 +2,7 @@ using Pawbreak.PlayerState;
 using Pawbreak.World.Interaction;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.World.Breakables;
 

@@ -1,12 +1,13 @@
 using Velkorin.Engine;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.World.Interaction;
 
 /// <summary>
 /// A world object that answers pointer enter, exit, down and up (its object carries a collider so the pointer can
-/// find it). Each handler announces the moment through a class-wide event; subclasses may take over a handler.
+/// find it; the breakables' template gives them one). Each handler announces the moment through a class-wide event; subclasses may take over a handler.
 /// </summary>
-public class OnIPointerObject : Component
+public class OnIPointerObject : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     public static event Action? onPinterEnter;
 

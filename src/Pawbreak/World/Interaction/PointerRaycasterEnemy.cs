@@ -1,5 +1,6 @@
 using Pawbreak.World.Breakables;
 using Velkorin.Engine;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.World.Interaction;
 
@@ -8,7 +9,7 @@ namespace Pawbreak.World.Interaction;
 /// breakable under the pointer. The release must hit the same breakable: a press that starts on one breakable and
 /// ends elsewhere selects nothing.
 /// </summary>
-public sealed class PointerRaycasterEnemy : Component
+public sealed class PointerRaycasterEnemy : Component, IPointerDownHandler, IPointerUpHandler
 {
     private Enemy? _enemy;
 
@@ -58,7 +59,7 @@ public sealed class PointerRaycasterEnemy : Component
     /// <summary>Only an object that itself carries a breakable counts; its children and parents are not searched.</summary>
     private Enemy? EnemyUnder(PointerEventData eventData)
     {
-        GameObject? hit = (_raycaster ?? ScreenRaycast.Default)?.Raycast(eventData.position);
+        GameObject? hit = (_raycaster ?? ScreenRaycast.Default)?.Raycast(eventData.Position);
         return hit?.GetComponent<Enemy>();
     }
 }

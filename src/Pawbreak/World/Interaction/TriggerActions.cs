@@ -1,4 +1,5 @@
 using Velkorin.Engine;
+using Velkorin.Engine.Physics;
 
 namespace Pawbreak.World.Interaction;
 
@@ -6,7 +7,7 @@ namespace Pawbreak.World.Interaction;
 /// An area whose button (<see cref="TriggerButton"/>) acts only while a body stands in it: each body entering
 /// announces itself and adds one subscription to the button, each body leaving removes one.
 /// </summary>
-public sealed class TriggerActions : Component
+public sealed class TriggerActions : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     internal readonly Hook _onButton = new();
     private Action? _buttonHandler;
@@ -20,6 +21,10 @@ public sealed class TriggerActions : Component
 
     // One delegate instance, so every add and remove refers to the same handler.
     private Action ButtonHandler => _buttonHandler ??= OnButton;
+
+    public void OnTriggerEnter(Collider other) => BodyEntered();
+
+    public void OnTriggerExit(Collider other) => BodyLeft();
 
     internal void BodyEntered()
     {

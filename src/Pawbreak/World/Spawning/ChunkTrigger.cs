@@ -1,4 +1,5 @@
 using Velkorin.Engine;
+using Velkorin.Engine.Physics;
 
 namespace Pawbreak.World.Spawning;
 
@@ -6,7 +7,7 @@ namespace Pawbreak.World.Spawning;
 /// Switches a part of the world on while a body is inside its trigger volume and off when one leaves. Which bodies
 /// reach the volume is the scene's choice (its layers); there is no filter by tag here.
 /// </summary>
-public sealed class ChunkTrigger : Component
+public sealed class ChunkTrigger : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     internal GameObject? _content;
 
@@ -19,6 +20,10 @@ public sealed class ChunkTrigger : Component
     }
 
     protected override void Awake() => _content?.SetActive(_enableOnAwake);
+
+    public void OnTriggerEnter(Collider other) => BodyEntered();
+
+    public void OnTriggerExit(Collider other) => BodyLeft();
 
     internal void BodyEntered() => _content?.SetActive(true);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Interaction;
+using Velkorin.Engine.UI;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawbreak.World.Interaction;
+using Velkorin.Engine.UI;
 using Velkorin.Engine;
 using Velkorin.Engine.Rendering;
 

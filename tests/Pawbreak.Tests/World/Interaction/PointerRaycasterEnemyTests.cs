@@ -4,6 +4,8 @@ using Pawbreak.World.Breakables;
 using Pawbreak.World.Interaction;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
+using Velkorin.Engine.Rendering;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.World.Interaction;
 
@@ -15,6 +17,7 @@ public class PointerRaycasterEnemyTests : WorldTestBase
     private static readonly Vector2 Ground = new(700, 400);
 
     private readonly FakeScreenRaycaster _screen = new();
+    private readonly VirtualPointer _pointer = new();
     private readonly PointerRaycasterEnemy _raycaster;
     private readonly Enemy _a;
     private readonly Enemy _b;
@@ -39,7 +42,13 @@ public class PointerRaycasterEnemyTests : WorldTestBase
         _screen.Put(OnA, _a.GameObject);
         _screen.Put(OnB, _b.GameObject);
         _screen.Put(Ground, new GameObject("ground"));
-        _raycaster = new GameObject("world view").AddComponent<PointerRaycasterEnemy>();
+        // The presses reach the ray caster the way the player makes them: through the interface, on a
+        // transparent element covering the world view.
+        Screen.Reset();
+        Host.AddSystem(new UiSystem()).Pointer = _pointer;
+        Image view = Ui.Image("world view", Ui.Canvas("canvas").RectTransform, Color.Clear);
+        view.RectTransform.Stretch();
+        _raycaster = view.GameObject.AddComponent<PointerRaycasterEnemy>();
         Host.Step(FRAME);
         Enemy.onSelect += e => _journal.Add("tap " + e.Name);
         Enemy.onSelectLong += e => _journal.Add("long " + e.Name);
@@ -58,9 +67,15 @@ public class PointerRaycasterEnemyTests : WorldTestBase
 
     private void Press(Vector2 down, Vector2 up, double held = 0.05)
     {
-        _raycaster.OnPointerDown(new PointerEventData { position = down });
+        _pointer.Position = down;
+        Host.Step(FRAME);
+        _pointer.Press();
+        Host.Step(FRAME);
         Host.Step(held);
-        _raycaster.OnPointerUp(new PointerEventData { position = up });
+        // A jump rather than a drag, so the interface does not turn the press into a drag of the view.
+        _pointer.Position = up;
+        _pointer.Release();
+        Host.Step(FRAME);
     }
 
     [Fact]
@@ -104,10 +119,14 @@ public class PointerRaycasterEnemyTests : WorldTestBase
     [Fact]
     public void BreakableBrokenDuringThePress_IsForgottenOnRelease()
     {
-        _raycaster.OnPointerDown(new PointerEventData { position = OnA });
+        _pointer.Position = OnA;
+        Host.Step(FRAME);
+        _pointer.Press();
+        Host.Step(FRAME);
         _a.TakeDamage(100f, _raycaster);
         Host.Step(FRAME);
-        _raycaster.OnPointerUp(new PointerEventData { position = OnA });
+        _pointer.Release();
+        Host.Step(FRAME);
 
         Assert.Equal(new[] { "enter" }, _journal);
         Assert.Null(_raycaster.Pressed);
