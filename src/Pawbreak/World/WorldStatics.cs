@@ -16,6 +16,7 @@ internal static class WorldStatics
         ScreenRaycast.ResetStatics();
         SystemCursor.ResetStatics();
         OrbParticles.ResetStatics();
+        ParticleCollectorPlayer.ResetStatics();
         OnMouseObject.ResetStatics();
     }
 }

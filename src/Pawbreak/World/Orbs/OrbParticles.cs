@@ -1,6 +1,7 @@
 using System.Collections;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
+using Velkorin.Engine.Particles;
 
 namespace Pawbreak.World.Orbs;
 
@@ -29,6 +30,7 @@ public sealed class OrbParticles : ParticleCollector
     internal ulong _particlesReward;
 
     private WaitSeconds? _forcesDelay;
+    private ParticleExternalForces? _externalForcesModule;
 
     /// <summary>Raised once per orb collected: the hub adds it to the wallet.</summary>
     public static event Action<Currency, ulong>? onCollect;
@@ -57,6 +59,8 @@ public sealed class OrbParticles : ParticleCollector
 
     protected override void Start()
     {
+        WatchCharacter();
+        _externalForcesModule = _particleSystem?.ExternalForces;
         StartRoutine(ParticlesEmiter());
         Destroy(GameObject, _destroyDelay);
     }
@@ -85,9 +89,17 @@ public sealed class OrbParticles : ParticleCollector
 
     private void SetExternalForces(float multiplier)
     {
+        if (_externalForcesModule != null)
+        {
+            _externalForcesModule.Multiplier = multiplier;
+        }
     }
 
     private void Emit(int count)
     {
+        if (count > 0)
+        {
+            _particleSystem?.Emit(count);
+        }
     }
 }

@@ -58,9 +58,9 @@ public sealed class OrbParticlesSpawner : Component
     private void Spawn(Vector3 at, int zoneMultiplier, float rewardMultiplier, ulong quantity)
     {
         GameObject copy = _template!.Instantiate(Transform);
-        // The template's own position is an offset from the place of the burst.
-        Vector3 offset = copy.Transform.LocalPosition;
-        copy.Transform.SetPositionAndRotation(at + offset, Quaternion.Identity);
+        // The template's own position is an offset from the place of the burst. Its own turn is kept too: it
+        // aims the emission (upwards, so orbs do not scatter into the ground).
+        copy.Transform.Position = at + copy.Transform.LocalPosition;
         OrbParticles? orbs = copy.GetComponent<OrbParticles>();
         if (orbs == null)
         {

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
+using Pawbreak.Content.Models;
 using Pawbreak.World.Orbs;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
+using Velkorin.Engine.Particles;
+using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.World.Zones;
 
@@ -24,6 +27,9 @@ public static class WorldContent
     public const int SPOTS_PER_SPAWNER = 60;
 
     public const float SPOT_SPACING = 4f;
+
+    /// <summary>How far the character's pull reaches before any magnet upgrade.</summary>
+    public const float ORB_MAGNET_RANGE = 9f;
 
     private static readonly ZoneMultiplier[] Zones =
     {
@@ -142,13 +148,48 @@ public static class WorldContent
         go.AddComponent<OrbParticlesSpawner>().Configure(currency, OrbTemplate(currency));
     }
 
-    private static Template MakeOrbTemplate(Currency currency) => new($"{currency} Orb Burst", go =>
+    private static Template MakeOrbTemplate(Currency currency)
     {
-        // Bursts rise from the middle of the breakable rather than its feet.
-        go.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        // Components that raise the reward multiplier at start go before OrbParticles (see there).
-        go.AddComponent<OrbParticles>().SetCurrency(currency);
-    });
+        bool gems = currency == Currency.Gems;
+        Mesh mesh = gems ? OrbModels.Gem() : OrbModels.Coin();
+        var material = new Material(gems ? Color.FromHex(0xB86BFF) : Color.FromHex(0xFFD23F), shader: ShaderKind.Unlit, name: $"{currency} Orb");
+        return new Template($"{currency} Orb Burst", go =>
+        {
+            // Bursts rise from the middle of the breakable rather than its feet, in a cone aimed upwards.
+            go.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+            go.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+            ParticleSystem system = go.AddComponent<ParticleSystem>();
+            system.MaxParticles = OrbPayout.MAX_ORBS;
+            system.Looping = false;
+            system.PlayOnAwake = false;
+            system.Shape = ParticleShape.Cone;
+            system.ConeAngle = 60f;
+            system.ShapeRadius = 0.3f;
+            system.StartSpeed = new FloatRange(4f, 8f);
+            system.StartSize = new FloatRange(0.22f, 0.3f);
+            system.StartLifetime = 60f;
+            system.GravityModifier = 0f;
+            system.Drag = 2.2f;
+            system.ExternalForces.Enabled = true;
+            // Components that raise the reward multiplier at start go before OrbParticles (see there).
+            go.AddComponent<OrbParticles>().SetCurrency(currency);
+            go.AddComponent<ParticleMeshView>().Configure(mesh, material);
+        });
+    }
+
+    /// <summary>The pull that brings orbs to the character once they have scattered, centred on its chest. The
+    /// magnet upgrade widens <see cref="ParticleForceField.EndRange"/>.</summary>
+    public static ParticleForceField AttachOrbMagnet(GameObject character)
+    {
+        var magnet = new GameObject("Orb Magnet");
+        magnet.Transform.SetParent(character.Transform, worldPositionStays: false);
+        magnet.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        ParticleForceField field = magnet.AddComponent<ParticleForceField>();
+        field.EndRange = ORB_MAGNET_RANGE;
+        field.Gravity = 60f;
+        field.Drag = 3f;
+        return field;
+    }
 
     private static Template MakeTemplate(EnemyType type) => new(type.ToString(), go =>
     {
