@@ -6,7 +6,10 @@ using Pawbreak.World.Orbs;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
 using Velkorin.Engine.Particles;
+using Velkorin.Engine.Physics;
 using Velkorin.Engine.Rendering;
+using Velkorin.Engine.Text;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.World.Zones;
 
@@ -191,9 +194,54 @@ public static class WorldContent
         return field;
     }
 
-    private static Template MakeTemplate(EnemyType type) => new(type.ToString(), go =>
+    private static Template MakeTemplate(EnemyType type)
     {
-        Enemy enemy = go.AddComponent<Enemy>();
-        enemy.Configure(BreakableCatalog.Data(type), null);
-    });
+        Mesh mesh = BreakableModels.For(type);
+        EnemyCustomization.Customization[] looks = ZoneLooks.MaterialsFor(type);
+        Vector3 size = BreakableModels.Size(type);
+        float height = BreakableModels.Height(type);
+        return new Template(type.ToString(), go =>
+        {
+            // The collider is on the breakable's own object: the pointer's ray must hit the object that carries it.
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.Size = size;
+            box.Center = new Vector3(0f, size.Y / 2f, 0f);
+            MeshRenderer renderer = MeshRenderer.Attach(go, mesh, looks[0].material!);
+            go.AddComponent<EnemyCustomization>().Configure(renderer, looks);
+            GameObject bar = BuildHealthBar(go.Transform, height);
+            go.AddComponent<Enemy>().Configure(BreakableCatalog.Data(type), bar);
+        });
+    }
+
+    /// <summary>The bar over a breakable: a small board in the world with a dark back, a fill and the health
+    /// left, hidden until the first hit.</summary>
+    private static GameObject BuildHealthBar(Transform breakable, float height)
+    {
+        Canvas canvas = Ui.Canvas("Health Bar");
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldPixelsPerUnit = 2f;
+        GameObject bar = canvas.GameObject;
+        bar.Transform.SetParent(breakable, worldPositionStays: false);
+        bar.Transform.LocalPosition = new Vector3(0f, height + 0.45f, 0f);
+        // Canvas units are centimetres here: the bar is 1.6 m by 0.3 m.
+        bar.Transform.LocalScale = new Vector3(0.01f);
+        RectTransform root = canvas.RectTransform;
+        root.SizeDelta = new Vector2(160f, 30f);
+        Image back = Ui.Image("Back", root, new Color(0.08f, 0.08f, 0.1f, 0.85f));
+        back.RectTransform.Stretch();
+        back.RaycastTarget = false;
+        Image fill = Ui.Image("Fill", root, Color.FromHex(0x3FD45B));
+        fill.RectTransform.Stretch(new UiPadding(3f));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        Label text = Ui.Label("Health", root, string.Empty, 22f, Color.White, TextAlign.Center, VerticalAlign.Middle, FontStyle.Bold);
+        text.RectTransform.Stretch();
+        text.Wrap = false;
+        text.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
+        text.RaycastTarget = false;
+        bar.AddComponent<EnemyHealthBar>().Configure(text, fill);
+        bar.SetActive(false);
+        return bar;
+    }
 }
