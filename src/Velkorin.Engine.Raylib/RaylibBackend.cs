@@ -17,11 +17,13 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
 {
     private readonly RaylibBackendOptions _options;
     private readonly SceneRenderer _renderer;
+    private readonly TextQuadRenderer _textRenderer = new();
     private readonly NativeText _text = new();
     private readonly List<IRenderOverlay> _overlays = new();
     private readonly bool _multisampleWindow;
     private long _lastTimestamp;
     private bool _inFrame;
+    private bool _cursorHidden;
     private bool _disposed;
     private double _smoothedFrameMs;
 
@@ -93,6 +95,11 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         Raylib_cs.Raylib.DrawTexturePro(t, source, new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0f, SceneRenderer.ToRaylib(tint));
     }
 
+    /// <summary>Draws a laid-out label from <paramref name="atlas"/> with its top-left corner at (x, y) pixels, for
+    /// overlays. Quads on the same atlas page are drawn together.</summary>
+    public void DrawText(Velkorin.Engine.Text.TextLayout layout, Velkorin.Engine.Text.GlyphAtlas atlas, float x, float y, Velkorin.Engine.Rendering.Color color, float scale = 1f) =>
+        _textRenderer.Draw(layout, atlas, new System.Numerics.Vector2(x, y), scale, SceneRenderer.ToRaylib(color));
+
     public double BeginFrame()
     {
         // raylib polls the window's events when it presents a frame (EndFrame), so here only the clock moves.
@@ -127,6 +134,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         {
             DrawStats();
         }
+
+        DrawCursor();
 
         Rlgl.DrawRenderBatchActive();
         // The frame's counters are complete here; the statistics panel above showed the previous frame's.
@@ -195,6 +204,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             _inFrame = false;
         }
 
+        _textRenderer.Dispose();
         _renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
@@ -224,6 +234,33 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         else if (wanted)
         {
             Log.Info("Anti-aliasing needs a restart of the window to take effect.");
+        }
+    }
+
+    private void DrawCursor()
+    {
+        Velkorin.Engine.Rendering.Texture? image = Cursor.Texture;
+        if (image == null)
+        {
+            if (_cursorHidden)
+            {
+                Raylib_cs.Raylib.ShowCursor();
+                _cursorHidden = false;
+            }
+
+            return;
+        }
+
+        if (!_cursorHidden)
+        {
+            Raylib_cs.Raylib.HideCursor();
+            _cursorHidden = true;
+        }
+
+        if (Raylib_cs.Raylib.IsCursorOnScreen())
+        {
+            System.Numerics.Vector2 at = Raylib_cs.Raylib.GetMousePosition() - Cursor.HotSpot;
+            DrawTexture(image, at.X, at.Y, image.Width, image.Height, Velkorin.Engine.Rendering.Color.White);
         }
     }
 

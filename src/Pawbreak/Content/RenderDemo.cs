@@ -27,13 +27,14 @@ internal static class RenderDemo
         using var backend = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, VSync = false });
         host.Backend = backend;
         Spinner.Speed = 40f;
-        var petView = new PetViewOverlay();
+        using var petView = new PetViewOverlay();
         backend.AddOverlay(petView);
         host.Construct(() => Build(petView));
 
         int frames = options.Frames ?? 240;
         var times = new List<double>(frames);
         double stepMs = 0, presentMs = 0;
+        long allocated = 0;
         for (int f = 1; f <= frames; f++)
         {
             double dt = backend.BeginFrame();
@@ -47,6 +48,7 @@ internal static class RenderDemo
                 times.Add(backend.LastFrameMilliseconds);
             }
 
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             host.Step(dt);
             if (f == frames && options.ScreenshotPath != null)
@@ -61,6 +63,7 @@ internal static class RenderDemo
             {
                 stepMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
                 presentMs += System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
         }
 
@@ -68,7 +71,7 @@ internal static class RenderDemo
         double p50 = times.Count > 0 ? times[times.Count / 2] : 0;
         double p99 = times.Count > 0 ? times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))] : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench render-demo: frame_ms_p50={p50:0.##} frame_ms_p99={p99:0.##} draw_calls={RenderStats.DrawCalls} batches={RenderStats.Batches} objects={RenderStats.VisibleObjects} triangles={RenderStats.Triangles} shadow_casters={RenderStats.ShadowCasters} static_batches={RenderWorld.Of(host).StaticBatches.Count} size={Screen.Width}x{Screen.Height} quality={QualitySettings.Current.Name} step_ms={stepMs / Math.Max(1, times.Count):0.##} present_ms={presentMs / Math.Max(1, times.Count):0.##}"));
+            $"bench render-demo: frame_ms_p50={p50:0.##} frame_ms_p99={p99:0.##} draw_calls={RenderStats.DrawCalls} batches={RenderStats.Batches} objects={RenderStats.VisibleObjects} triangles={RenderStats.Triangles} shadow_casters={RenderStats.ShadowCasters} static_batches={RenderWorld.Of(host).StaticBatches.Count} size={Screen.Width}x{Screen.Height} quality={QualitySettings.Current.Name} step_ms={stepMs / Math.Max(1, times.Count):0.##} present_ms={presentMs / Math.Max(1, times.Count):0.##} alloc_bytes_per_frame={allocated / (double)Math.Max(1, times.Count):0.#}"));
         host.Shutdown();
         return 0;
     }
@@ -179,6 +182,19 @@ internal static class RenderDemo
         line.Width = 0.06f;
         line.Color = Color.FromHex(0xF2C94C);
 
+        // A see-through bubble and two glowing orbs (transparent and unlit shading).
+        var bubble = new GameObject("Bubble");
+        bubble.Transform.Position = new Vector3(-2.2f, 1.2f, 1.5f);
+        MeshRenderer.Attach(bubble, Primitives.Sphere(0.7f, 18, 12), new Material(new Color(0.4f, 0.7f, 1f, 0.45f), shader: ShaderKind.Transparent, name: "Bubble"));
+        var glow = new Material(Color.FromHex(0xFFE066), shader: ShaderKind.Unlit, name: "Glow") { CastShadows = false };
+        Mesh orb = Primitives.Sphere(0.22f, 10, 8);
+        for (int i = 0; i < 2; i++)
+        {
+            var o = new GameObject("Orb");
+            o.Transform.Position = new Vector3(1.6f + (i * 0.7f), 1.0f + (i * 0.3f), 1.2f);
+            MeshRenderer.Attach(o, orb, glow);
+        }
+
         // A pet on its own stage far away, seen by a camera that draws into a texture.
         var stage = new GameObject("Pet stage");
         stage.Transform.Position = new Vector3(0f, -200f, 0f);
@@ -246,13 +262,21 @@ internal static class RenderDemo
         }
     }
 
-    /// <summary>Shows the pet camera's picture in the top-right corner.</summary>
-    private sealed class PetViewOverlay : IRenderOverlay
+    /// <summary>Shows the pet camera's picture in the top-right corner, and a caption in three scripts.</summary>
+    private sealed class PetViewOverlay : IRenderOverlay, IDisposable
     {
+        private readonly Velkorin.Engine.Text.TextEngine _text = Velkorin.Engine.Text.TextEngine.CreateDefault();
+        private readonly Velkorin.Engine.Text.TextLayout _caption = new();
+
         public RenderTexture? Texture { get; set; }
+
+        public void Dispose() => _text.Dispose();
 
         public void Draw(RaylibBackend backend, int width, int height)
         {
+            _text.Layout("Pawbreak renderer · مرحبا · नमस्ते", new Velkorin.Engine.Text.TextStyle(height * 0.045f), 0f, Velkorin.Engine.Text.TextAlign.Left, _caption);
+            backend.DrawText(_caption, _text.Atlas, 14f, height - _caption.Height - 12f, new Color(0f, 0f, 0f, 0.45f));
+            backend.DrawText(_caption, _text.Atlas, 12f, height - _caption.Height - 14f, Color.White);
             if (Texture is not { HasContent: true })
             {
                 return;

@@ -41,11 +41,11 @@ public sealed class RenderQueue
 
     public void Clear()
     {
+        // Drop references so a queue does not keep destroyed meshes alive.
+        Array.Clear(_items, 0, _count);
         _count = 0;
         _batches.Clear();
         FirstTransparentBatch = 0;
-        // Drop references so a queue does not keep destroyed meshes alive.
-        Array.Clear(_items);
     }
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 world, float distance) =>

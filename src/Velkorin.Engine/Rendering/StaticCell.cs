@@ -11,8 +11,6 @@ internal sealed class StaticCell
 {
     public const float SIZE = 32f;
 
-    private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
-
     public StaticCell(long key)
     {
         Key = key;
