@@ -159,7 +159,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (_options.StatsHotkey && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             ShowStats = !ShowStats;
         }

@@ -17,4 +17,7 @@ public sealed record RaylibBackendOptions
 
     /// <summary>Draw the frame time and render counters in the corner (F3 toggles it).</summary>
     public bool ShowStats { get; init; }
+
+    /// <summary>F3 toggles the corner statistics; off when the game draws its own diagnostics on that key.</summary>
+    public bool StatsHotkey { get; init; } = true;
 }

@@ -6,19 +6,35 @@ using RlColor = Raylib_cs.Color;
 namespace Velkorin.Engine.Raylib.Diagnostics;
 
 /// <summary>
-/// Draws the immediate-mode overlay's labels with raylib's built-in font, over everything else. Call it at the
-/// end of a frame's drawing, in screen space. The labels are diagnostics (ASCII numbers and words), so the
-/// built-in font is enough and needs no loading; lines are encoded on the stack, so drawing allocates nothing.
+/// Draws the immediate-mode overlay (boxes, then labels with raylib's built-in font) over everything else. Add it
+/// to the window's overlays, or call <see cref="Draw(ImmediateOverlay?)"/> at the end of a frame's drawing. The
+/// labels are diagnostics (ASCII numbers and words), so the built-in font is enough and needs no loading; lines
+/// are encoded on the stack, so drawing allocates nothing.
 /// </summary>
-public static class RaylibOverlayRenderer
+public sealed class RaylibOverlayRenderer : IRenderOverlay
 {
     private const int MAX_LINE_BYTES = 512;
+
+    private readonly EngineHost _host;
+
+    public RaylibOverlayRenderer(EngineHost host)
+    {
+        _host = host;
+    }
+
+    public void Draw(RaylibBackend backend, int width, int height) => Draw(_host.GetSystem<ImmediateOverlay>());
 
     public static void Draw(ImmediateOverlay? overlay)
     {
         if (overlay == null)
         {
             return;
+        }
+
+        for (int i = 0; i < overlay.BoxCount; i++)
+        {
+            OverlayBox b = overlay.GetBox(i);
+            RL.DrawRectangle((int)b.X, (int)b.Y, (int)MathF.Round(b.Width), (int)MathF.Round(b.Height), ToRaylib(b.Color));
         }
 
         for (int i = 0; i < overlay.LabelCount; i++)

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Pawbreak.Character;
+using Pawbreak.Content.Models;
+using Pawbreak.Platform.Boot;
+using Velkorin.Engine;
+using Velkorin.Engine.Input;
+using Velkorin.Engine.Physics;
+using Velkorin.Engine.Rendering;
+using Color = Velkorin.Engine.Rendering.Color;
+
+namespace Pawbreak.Content.Scenes;
+
+/// <summary>
+/// Scene 2, the world. For now zone 1: a grass meadow fenced in, low-poly trees, rocks and bushes (merged static
+/// scenery), the sun, fog, the character tagged "Player" with its input, and the follow camera with zoom.
+/// </summary>
+public static class WorldScene
+{
+    public const int BUILD_INDEX = 2;
+    public const string NAME = "World";
+
+    /// <summary>Half the side of the fenced square of zone 1.</summary>
+    public const float ZONE_HALF_SIZE = 34f;
+
+    /// <summary>Where the character starts.</summary>
+    public static readonly Vector3 SpawnPoint = new(0f, 0f, -6f);
+
+    public static void Build(Scene scene)
+    {
+        BuildEnvironment();
+        BuildGround();
+        BuildScenery(new Random(11));
+        BuildFence();
+        GameObject character = BuildCharacter(out CharacterInputMovement movement, out PlayerInput input);
+        CharacterCameraZoom zoom = BuildCamera(character.Transform);
+        CharacterInputWiring.Connect(input.Actions!, movement, zoom);
+    }
+
+    private static void BuildEnvironment()
+    {
+        RenderSettings.SkyColor = new Color(0.42f, 0.66f, 0.95f);
+        RenderSettings.Fog.Enabled = true;
+        RenderSettings.Fog.Color = new Color(0.74f, 0.86f, 0.97f);
+        RenderSettings.Fog.Start = 38f;
+        RenderSettings.Fog.End = 115f;
+
+        var sun = new GameObject("Sun");
+        DirectionalLight light = sun.AddComponent<DirectionalLight>();
+        light.Direction = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
+        light.Intensity = 1.05f;
+    }
+
+    private static void BuildGround()
+    {
+        Texture grass = ProceduralTextures.Noise(128, Color.FromHex(0x5FA843), Color.FromHex(0x7CC257), scale: 8, seed: 3, name: "Grass");
+        var material = new Material(Color.White, grass, name: "Grass") { MainTextureScale = new Vector2(48f, 48f) };
+        var ground = new GameObject("Ground");
+        MeshRenderer.Attach(ground, Primitives.Plane(260f, 260f, 8), material, isStatic: true).CastShadows = false;
+
+        // A lighter path from the spawn point forwards, so walking direction reads on screen.
+        Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xD8C08A), Color.FromHex(0xE6D3A3), scale: 6, seed: 5, name: "Path");
+        var path = new GameObject("Path");
+        path.Transform.Position = new Vector3(0f, 0.01f, 8f);
+        MeshRenderer.Attach(path, Primitives.Plane(4f, 40f, 2), new Material(Color.White, sand, name: "Path") { MainTextureScale = new Vector2(1f, 10f) }, isStatic: true).CastShadows = false;
+    }
+
+    private static void BuildScenery(Random random)
+    {
+        Mesh tree = TreeMesh();
+        Mesh pine = PineMesh();
+        Mesh rock = new MeshBuilder()
+            .AddSphere(0.8f, 7, 5, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 20f, 0f), new Vector3(1.3f, 0.7f, 1f)), Color.FromHex(0x8C8C96))
+            .ToMesh("Rock");
+        Mesh bush = new MeshBuilder()
+            .AddSphere(0.6f, 8, 6, MeshBuilder.Place(new Vector3(0f, 0.35f, 0f)), Color.FromHex(0x3F8F3A))
+            .AddSphere(0.45f, 8, 6, MeshBuilder.Place(new Vector3(0.5f, 0.3f, 0.1f)), Color.FromHex(0x4DA145))
+            .ToMesh("Bush");
+        var scenery = new Material("Scenery");
+
+        // Inside the fence: a loose ring of props, leaving the middle and the path free.
+        for (int i = 0; i < 70; i++)
+        {
+            float angle = (float)(random.NextDouble() * Math.PI * 2);
+            float radius = 9f + (float)(random.NextDouble() * (ZONE_HALF_SIZE - 12f));
+            var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
+            if (MathF.Abs(position.X) < 3.5f && position.Z > -4f)
+            {
+                continue;
+            }
+
+            Mesh mesh = (i % 5) switch
+            {
+                0 or 1 => tree,
+                2 => pine,
+                3 => rock,
+                _ => bush,
+            };
+            Place(mesh, scenery, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.5f));
+        }
+
+        // Outside: a forest that fades into the fog.
+        for (int i = 0; i < 220; i++)
+        {
+            float angle = (float)(random.NextDouble() * Math.PI * 2);
+            float radius = ZONE_HALF_SIZE + 6f + (float)(random.NextDouble() * 80f);
+            var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
+            Place(i % 3 == 0 ? pine : tree, scenery, position, (float)(random.NextDouble() * 360), 0.9f + ((float)random.NextDouble() * 0.8f));
+        }
+    }
+
+    private static void BuildFence()
+    {
+        const float spacing = 2.5f;
+        Mesh post = new MeshBuilder().AddBox(new Vector3(0.22f, 1.2f, 0.22f), MeshBuilder.Place(new Vector3(0f, 0.6f, 0f)), Color.FromHex(0x8B5A2B)).ToMesh("Fence post");
+        Mesh rail = new MeshBuilder()
+            .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.45f, spacing * 0.5f)), Color.FromHex(0xA0703C))
+            .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.9f, spacing * 0.5f)), Color.FromHex(0xA0703C))
+            .ToMesh("Fence rails");
+        var wood = new Material("Fence");
+        float h = ZONE_HALF_SIZE;
+        int perSide = (int)MathF.Round(2f * h / spacing);
+        for (int side = 0; side < 4; side++)
+        {
+            // Each side runs from one corner towards the next, rails pointing along it.
+            float yaw = side * 90f;
+            Quaternion turn = MathUtil.Euler(0f, yaw, 0f);
+            Vector3 start = Vector3.Transform(new Vector3(-h, 0f, -h), turn);
+            Vector3 along = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, yaw + 90f, 0f));
+            for (int i = 0; i < perSide; i++)
+            {
+                Vector3 p = start + (along * (i * spacing));
+                Place(post, wood, p, 0f, 1f);
+                Place(rail, wood, p, yaw + 90f, 1f);
+            }
+
+            // The fence holds the character in: one static box along the side.
+            var wall = new GameObject("Fence wall");
+            wall.Transform.Position = start + (along * h) + new Vector3(0f, 1f, 0f);
+            wall.Transform.Rotation = MathUtil.Euler(0f, yaw + 90f, 0f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 2f, 2f * h);
+        }
+    }
+
+    private static GameObject BuildCharacter(out CharacterInputMovement movement, out PlayerInput input)
+    {
+        var root = new GameObject("Character") { Tag = "Player" };
+        root.Transform.Position = WorldScene.SpawnPoint;
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        body.AngularDrag = 0f;
+        CapsuleCollider capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.45f;
+        capsule.Height = CharacterModel.HEIGHT;
+        capsule.Center = new Vector3(0f, CharacterModel.HEIGHT * 0.5f, 0f);
+        CharacterModel.Build(root.Transform);
+
+        movement = root.AddComponent<CharacterInputMovement>();
+        OnScreenStick? stick = null;
+        if (PlatformInfo.IS_MOBILE)
+        {
+            stick = new OnScreenStick();
+            InputSystem.Current?.AddOnScreenStick(stick);
+        }
+
+        input = root.AddComponent<PlayerInput>();
+        input.Actions = GameInputActions.Create(stick);
+        input.DefaultActionMap = nameof(PlayerInputActionMap.Player);
+        root.AddComponent<PlayerInputChanger>().Configure(PlayerInputActionMap.Player, PlayerInputActionMap.None, input);
+        return root;
+    }
+
+    private static CharacterCameraZoom BuildCamera(Transform target)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.Sky;
+        camera.FarClip = 300f;
+        FollowCameraRig rig = cameraObject.AddComponent<FollowCameraRig>();
+        rig.Target = target;
+        rig.Offset = new Vector3(0f, 0f, -5.5f);
+        rig.Pitch = 26f;
+        CharacterCameraZoom zoom = cameraObject.AddComponent<CharacterCameraZoom>();
+        zoom.Configure(rig);
+        return zoom;
+    }
+
+    private static void Place(Mesh mesh, Material material, Vector3 position, float yaw, float scale)
+    {
+        var go = new GameObject(mesh.Name);
+        go.Transform.Position = position;
+        go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        go.Transform.LocalScale = new Vector3(scale);
+        MeshRenderer.Attach(go, mesh, material, isStatic: true);
+    }
+
+    private static Mesh TreeMesh() => new MeshBuilder()
+        .AddCylinder(0.22f, 1.6f, 7, MeshBuilder.Place(new Vector3(0f, 0.8f, 0f)), Color.FromHex(0x7A5230))
+        .AddSphere(1.2f, 9, 7, MeshBuilder.Place(new Vector3(0f, 2.3f, 0f)), Color.FromHex(0x4E9E3E))
+        .AddSphere(0.8f, 8, 6, MeshBuilder.Place(new Vector3(0.55f, 2.9f, 0.2f)), Color.FromHex(0x5DB04A))
+        .ToMesh("Tree");
+
+    private static Mesh PineMesh() => new MeshBuilder()
+        .AddCylinder(0.18f, 1.0f, 6, MeshBuilder.Place(new Vector3(0f, 0.5f, 0f)), Color.FromHex(0x6B4A2B))
+        .AddCone(1.1f, 1.6f, 8, MeshBuilder.Place(new Vector3(0f, 1.6f, 0f)), Color.FromHex(0x2F7D4A))
+        .AddCone(0.85f, 1.4f, 8, MeshBuilder.Place(new Vector3(0f, 2.4f, 0f)), Color.FromHex(0x368A52))
+        .AddCone(0.6f, 1.1f, 8, MeshBuilder.Place(new Vector3(0f, 3.1f, 0f)), Color.FromHex(0x3F9A5C))
+        .ToMesh("Pine");
+}

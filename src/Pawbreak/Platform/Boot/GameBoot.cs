@@ -1,0 +1,98 @@
+using Pawbreak.Content.Scenes;
+using Pawbreak.Options;
+using Velkorin.Engine;
+using Velkorin.Engine.Diagnostics;
+using Velkorin.Engine.Hosting;
+using Velkorin.Engine.Input;
+using Velkorin.Engine.Physics;
+using Velkorin.Engine.Raylib;
+using Velkorin.Engine.Raylib.Diagnostics;
+using Velkorin.Engine.Raylib.Input;
+using Velkorin.Engine.Rendering;
+
+namespace Pawbreak.Platform.Boot;
+
+/// <summary>
+/// Puts the game together on an engine: its systems in frame order (input first, so everything of a frame sees
+/// that frame's input), the three scenes by build index, and the start on the boot scene.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>Adds the scenes of the build: 0 boot, 1 the objects of the whole run, 2 the world.</summary>
+    public static void RegisterScenes(GameBootOptions? options = null)
+    {
+        bool mobile = options?.Mobile ?? false;
+        SceneManager.Register(BootScene.BUILD_INDEX, BootScene.NAME, scene => BootScene.Build(scene, mobile));
+        SceneManager.Register(PersistentScene.BUILD_INDEX, PersistentScene.NAME, PersistentScene.Build);
+        SceneManager.Register(WorldScene.BUILD_INDEX, WorldScene.NAME, WorldScene.Build);
+    }
+
+    /// <summary>The game's engine systems. Input comes first: the interface, physics and everything after read
+    /// this frame's devices.</summary>
+    public static void AddSystems(EngineHost host, IInputDevices devices)
+    {
+        if (host.GetSystem<InputSystem>() == null)
+        {
+            host.AddSystem(new InputSystem(devices));
+        }
+
+        PhysicsSystem.For(host);
+        RenderWorld.Of(host);
+        if (host.GetSystem<ImmediateOverlay>() == null)
+        {
+            host.AddSystem(new ImmediateOverlay());
+        }
+    }
+
+    /// <summary>Starts the game on <paramref name="host"/>: systems, scenes, scene 0. With the desktop window as
+    /// its backend the window's devices and overlay are used; otherwise scripted devices (headless runs, bots).</summary>
+    public static void Start(EngineHost host, GameBootOptions? options = null)
+    {
+        IInputDevices devices = host.Backend is RaylibBackend ? new RaylibInputDevices() : new ScriptedInputDevices();
+        AddSystems(host, devices);
+        if (host.Backend is RaylibBackend window)
+        {
+            window.AddOverlay(new RaylibOverlayRenderer(host));
+        }
+
+        RegisterScenes(options);
+        host.LoadSceneNow(BootScene.BUILD_INDEX);
+    }
+
+    /// <summary>The whole game for the command line: a window unless headless, the boot, the frame loop until
+    /// the limits or the player end it.</summary>
+    public static int Run(GameOptions options, GameBootOptions? bootOptions = null)
+    {
+        var host = new EngineHost();
+        host.Clock.TimeScale = options.TimeScale;
+        if (options.Quality is int quality)
+        {
+            QualitySettings.SetLevel(quality);
+        }
+
+        RaylibBackend? window = null;
+        try
+        {
+            if (!options.Headless)
+            {
+                window = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, StatsHotkey = false });
+                host.Backend = window;
+            }
+
+            Start(host, bootOptions);
+            host.Run(new RunLimits
+            {
+                Frames = options.Frames,
+                Seconds = options.Seconds,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+        }
+        finally
+        {
+            host.Shutdown();
+            window?.Dispose();
+        }
+
+        return 0;
+    }
+}

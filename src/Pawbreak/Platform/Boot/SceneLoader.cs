@@ -1,0 +1,67 @@
+using System.Collections;
+using Pawbreak.PlayerState;
+using Velkorin.Engine;
+
+namespace Pawbreak.Platform.Boot;
+
+/// <summary>
+/// The boot routine of scene 0: loads the scene of the objects that live for the whole run, waits until the player
+/// record has been migrated there, then loads the world, filling the progress bar to 0.45 during the first load,
+/// to 0.9 during the second and to 1 at the end. It keeps itself (and its bar, a child) across both loads and
+/// removes itself a tenth of a second after the world is in.
+/// </summary>
+public sealed class SceneLoader : Component
+{
+    public const int PERSISTENT_SCENE = 1;
+    public const int WORLD_SCENE = 2;
+
+    private static readonly Func<bool> IsRecordReady = static () =>
+        Player.isLoaded || Migrator.isSlotsCountVerified || Migrator.isPetsStatsVerified;
+
+    internal BootProgressBar? _progressBar;
+
+    private readonly WaitUntil _waitForRecord = new(IsRecordReady);
+    private readonly WaitSeconds _waitBeforeLeaving = new(0.1f);
+
+    /// <summary>Scene set-up.</summary>
+    public void Configure(BootProgressBar progressBar) => _progressBar = progressBar;
+
+    /// <summary>The load of scene 1, once begun.</summary>
+    public SceneLoad? Operation1 { get; private set; }
+
+    /// <summary>The load of the world, once begun.</summary>
+    public SceneLoad? Operation2 { get; private set; }
+
+    protected override void Start()
+    {
+        StartRoutine(Boot());
+    }
+
+    private IEnumerator Boot()
+    {
+        GameObject.KeepAcrossLoads();
+
+        SceneLoad operation1 = SceneManager.LoadSceneAsync(PERSISTENT_SCENE);
+        Operation1 = operation1;
+        while (!operation1.IsDone)
+        {
+            _progressBar!.FillAmount = operation1.Progress.Remap(0f, 0.9f, 0f, 0.45f);
+            yield return null;
+        }
+
+        // The migrator of scene 1 sets both flags in one step once the loaded record is verified.
+        yield return _waitForRecord;
+
+        SceneLoad operation2 = SceneManager.LoadSceneAsync(WORLD_SCENE);
+        Operation2 = operation2;
+        while (!operation2.IsDone)
+        {
+            _progressBar!.FillAmount = operation2.Progress.Remap(0f, 0.9f, 0.45f, 0.9f);
+            yield return null;
+        }
+
+        _progressBar!.FillAmount = 1f;
+        yield return _waitBeforeLeaving;
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Pawbreak.Character;
+using Velkorin.Engine;
+using Velkorin.Engine.Input;
+
+namespace Pawbreak.Tests.Character;
+
+/// <summary>The character driven the way the game drives it: scripted devices, the game's actions, the wiring.</summary>
+public class CharacterThroughInputTests : IDisposable
+{
+    private readonly CharacterFixture _c = new();
+    private readonly ScriptedInputDevices _devices = new();
+    private readonly PlayerInput _input;
+
+    public CharacterThroughInputTests()
+    {
+        _c.Host.AddSystem(new InputSystem(_devices));
+        _input = _c.Root.AddComponent<PlayerInput>();
+        _input.Actions = GameInputActions.Create();
+        _input.SwitchCurrentActionMap("Player");
+        CharacterInputWiring.Connect(_input.Actions, _c.Movement, null);
+        _c.Frame();
+    }
+
+    public void Dispose() => _c.Dispose();
+
+    [Fact]
+    public void Keys_WalkAndFace_AndLettingGoStops()
+    {
+        _devices.Press(Key.W);
+        _c.Frame();
+        Assert.Equal(new Vector3(0f, 0f, 7.5f), _c.Body.Velocity);
+
+        _devices.Release(Key.W);
+        _devices.Press(Key.Right);
+        _c.Frame();
+        Assert.Equal(7.5f, _c.Body.Velocity.X, 4);
+        Assert.Equal(90f, _c.Model.Transform.LocalEulerAngles.Y, 2);
+
+        _devices.Release(Key.Right);
+        _c.Frame();
+        Assert.Equal(Vector3.Zero, _c.Body.Velocity);
+        Assert.False(_c.Movement.IsMoving);
+        Assert.Equal(90f, _c.Movement.IdleEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void MouseLooksOnlyWhileTheRightButtonIsHeld()
+    {
+        _devices.MoveMouse(new Vector2(40f, 0f));
+        _c.Frame();
+        Assert.Equal(Vector3.Zero, _c.Body.AngularVelocity);
+
+        _devices.PressMouse(MouseButton.Right);
+        _devices.MoveMouse(new Vector2(40f, 3f));
+        _c.Frame();
+        Assert.True(_c.Movement.CanRotate);
+        Assert.Equal(0.2f * 0.5f * 40f, _c.Body.AngularVelocity.Y, 4);
+
+        _devices.ReleaseMouse(MouseButton.Right);
+        _c.Frame();
+        Assert.Equal(Vector3.Zero, _c.Body.AngularVelocity);
+    }
+
+    [Fact]
+    public void SwitchingToTheMenuMap_CancelsAHeldMove_SoTheCharacterStops()
+    {
+        _devices.Press(Key.W);
+        _c.Frame();
+        Assert.True(_c.Movement.IsMoving);
+
+        _input.SwitchCurrentActionMap("UI");
+        _c.Frame();
+
+        Assert.False(_c.Movement.IsMoving);
+        Assert.Equal(Vector3.Zero, _c.Body.Velocity);
+    }
+}
