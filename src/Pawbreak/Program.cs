@@ -37,6 +37,11 @@ public static class Program
             return Content.RenderDemo.Run(options);
         }
 
+        if (options.Gallery)
+        {
+            return Content.Scenes.GalleryScene.Run(options);
+        }
+
         if (options.Bench)
         {
             Log.ConsoleLevel = LogLevel.Warning;

@@ -74,6 +74,30 @@ public sealed class GlyphAtlas : IDisposable
         return added;
     }
 
+    /// <summary>
+    /// Places a coverage image (an interface shape such as a rounded panel or a disc) on the pages next to the
+    /// glyphs, so shapes and text can be drawn from one texture. <paramref name="coverage"/> is row-major,
+    /// <paramref name="width"/> bytes per row. False when it cannot fit a page. <see cref="Clear"/> forgets it
+    /// with the glyphs (watch <see cref="Generation"/>).
+    /// </summary>
+    public bool TryAddImage(ReadOnlySpan<byte> coverage, int width, int height, out int page, out int x, out int y)
+    {
+        page = 0;
+        x = 0;
+        y = 0;
+        if (width <= 0 || height <= 0 || coverage.Length < width * height
+            || width + (2 * Padding) > PageSize || height + (2 * Padding) > PageSize)
+        {
+            return false;
+        }
+
+        AtlasPage target = FindSpace(width, height, out x, out y);
+        target.Write(x, y, coverage, width, width, height);
+        Version++;
+        page = target.Index;
+        return true;
+    }
+
     private AtlasGlyph Rasterize(FontFace face, ushort glyph, int pixelSize)
     {
         SKFont font = face.SkiaFont;

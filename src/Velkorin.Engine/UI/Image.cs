@@ -5,7 +5,8 @@ namespace Velkorin.Engine.UI;
 
 /// <summary>
 /// A sprite (or, without one, a plain colour) drawn over the element's rectangle: stretched, 9-sliced, or filled
-/// to a fraction horizontally, vertically or radially.
+/// to a fraction horizontally, vertically or radially. A linear fill of a sliced sprite draws the sprite sliced
+/// over the filled part (a bar that shortens with round ends); other fills cut the picture.
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -46,14 +47,22 @@ public sealed class Image : Graphic
     protected internal override void OnPopulate(UiMeshWriter writer)
     {
         Sprite? sprite = ActiveSprite;
-        UiTexture texture = sprite == null ? writer.SolidTexture : UiTexture.Of(sprite.Texture);
-        UiRect uv = sprite == null ? new UiRect(writer.SolidUv.X, writer.SolidUv.Y, 0f, 0f) : sprite.UvRect;
+        UiTexture texture = writer.SolidTexture;
+        UiRect uv = new(writer.SolidUv.X, writer.SolidUv.Y, 0f, 0f);
+        UiRect pixels = default;
+        Vector2 textureSize = Vector2.One;
+        if (sprite != null)
+        {
+            writer.ResolveSprite(sprite, out texture, out pixels, out textureSize);
+            uv = new UiRect(pixels.X / textureSize.X, pixels.Y / textureSize.Y, pixels.Width / textureSize.X, pixels.Height / textureSize.Y);
+        }
+
         UiRect rect = writer.Rect;
         Color color = Color;
 
         if (Type == ImageType.Sliced && sprite != null && !sprite.Border.IsZero)
         {
-            AddSliced(writer, rect, sprite, texture, color);
+            AddSliced(writer, rect, sprite, texture, pixels, textureSize, color);
             return;
         }
 
@@ -70,6 +79,13 @@ public sealed class Image : Graphic
 
         if (_fillAmount <= 0f)
         {
+            return;
+        }
+
+        if (sprite != null && !sprite.Border.IsZero && FillMethod != FillMethod.Radial360)
+        {
+            // A bar drawn with a sliced sprite shortens and keeps its rounded ends rather than being cut.
+            AddSliced(writer, FillRect(rect), sprite, texture, pixels, textureSize, color);
             return;
         }
 
@@ -104,6 +120,20 @@ public sealed class Image : Graphic
 
         float w = rect.Height * spriteAspect;
         return new UiRect(rect.X + ((rect.Width - w) * 0.5f), rect.Y, w, rect.Height);
+    }
+
+    /// <summary>The part of <paramref name="rect"/> a linear fill covers.</summary>
+    private UiRect FillRect(in UiRect rect)
+    {
+        float f = _fillAmount;
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            float w = rect.Width * f;
+            return FillOrigin == FillOrigin.Right ? new UiRect(rect.Right - w, rect.Y, w, rect.Height) : new UiRect(rect.X, rect.Y, w, rect.Height);
+        }
+
+        float h = rect.Height * f;
+        return FillOrigin == FillOrigin.Top ? new UiRect(rect.X, rect.Y, rect.Width, h) : new UiRect(rect.X, rect.Bottom - h, rect.Width, h);
     }
 
     private void AddLinearFill(UiMeshWriter writer, in UiRect rect, in UiRect uv, UiTexture texture, Color color, bool horizontal)
@@ -225,7 +255,7 @@ public sealed class Image : Graphic
         return d;
     }
 
-    private void AddSliced(UiMeshWriter writer, in UiRect rect, Sprite sprite, UiTexture texture, Color color)
+    private void AddSliced(UiMeshWriter writer, in UiRect rect, Sprite sprite, UiTexture texture, in UiRect s, Vector2 textureSize, Color color)
     {
         UiPadding b = sprite.Border;
         float unit = (sprite.PixelsPerUnit > 0f ? 1f / sprite.PixelsPerUnit : 1f) * (BorderScale > 0f ? BorderScale : 1f);
@@ -251,9 +281,8 @@ public sealed class Image : Graphic
             bottom *= k;
         }
 
-        float tw = sprite.Texture.Width;
-        float th = sprite.Texture.Height;
-        UiRect s = sprite.Rect;
+        float tw = textureSize.X;
+        float th = textureSize.Y;
         Span<float> xs = stackalloc float[] { rect.Left, rect.Left + left, rect.Right - right, rect.Right };
         Span<float> ys = stackalloc float[] { rect.Top, rect.Top + top, rect.Bottom - bottom, rect.Bottom };
         Span<float> us = stackalloc float[] { s.Left / tw, (s.Left + b.Left) / tw, (s.Right - b.Right) / tw, s.Right / tw };

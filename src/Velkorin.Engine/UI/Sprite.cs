@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkorin.Engine.Rendering;
+using Velkorin.Engine.Text;
 
 namespace Velkorin.Engine.UI;
 
@@ -54,5 +55,44 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>
+    /// The sprite as pure coverage (its <see cref="Texture"/> is white with this alpha), or null. A sprite that has
+    /// one is drawn from the text engine's glyph atlas when the interface has one, so shapes and text share a
+    /// draw call; otherwise from <see cref="Texture"/>.
+    /// </summary>
+    public byte[]? Coverage { get; init; }
+
+    private GlyphAtlas? _atlas;
+    private int _atlasGeneration;
+    private int _atlasPage;
+    private Vector2 _atlasOrigin;
+    private bool _atlasFailed;
+
     public override string ToString() => Name;
+
+    /// <summary>Where this sprite's coverage sits in <paramref name="atlas"/>, placing it there on first use
+    /// (and again after the atlas was cleared). False when the sprite has no coverage or it does not fit.</summary>
+    internal bool TryPlaceInAtlas(GlyphAtlas atlas, out int page, out Vector2 origin)
+    {
+        page = 0;
+        origin = default;
+        if (Coverage == null)
+        {
+            return false;
+        }
+
+        if (!ReferenceEquals(_atlas, atlas) || _atlasGeneration != atlas.Generation)
+        {
+            _atlas = atlas;
+            _atlasGeneration = atlas.Generation;
+            int w = Texture.Width;
+            int h = Texture.Height;
+            _atlasFailed = !atlas.TryAddImage(Coverage, w, h, out _atlasPage, out int x, out int y);
+            _atlasOrigin = new Vector2(x, y);
+        }
+
+        page = _atlasPage;
+        origin = _atlasOrigin;
+        return !_atlasFailed;
+    }
 }

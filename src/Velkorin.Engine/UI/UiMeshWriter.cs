@@ -82,6 +82,25 @@ public sealed class UiMeshWriter
         Begin(rect, clip, alpha, tint);
     }
 
+    /// <summary>Where a sprite's pixels are drawn from: its texture, or — for a coverage sprite while the
+    /// interface has a text engine — its place on the glyph atlas. <paramref name="pixelRect"/> is the sprite's
+    /// rectangle in pixels of a texture of <paramref name="textureSize"/>.</summary>
+    public void ResolveSprite(Sprite sprite, out UiTexture texture, out UiRect pixelRect, out Vector2 textureSize)
+    {
+        if (TextEngine != null && sprite.TryPlaceInAtlas(TextEngine.Atlas, out int page, out Vector2 origin))
+        {
+            texture = UiTexture.AtlasPage(page);
+            UiRect r = sprite.Rect;
+            pixelRect = new UiRect(origin.X + r.X, origin.Y + r.Y, r.Width, r.Height);
+            textureSize = new Vector2(TextEngine.Atlas.PageSize);
+            return;
+        }
+
+        texture = UiTexture.Of(sprite.Texture);
+        pixelRect = sprite.Rect;
+        textureSize = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
+    }
+
     /// <summary>A solid rectangle.</summary>
     public void AddSolid(in UiRect rect, Color color) =>
         AddRect(rect, new UiRect(SolidUv.X, SolidUv.Y, 0f, 0f), color, SolidTexture);

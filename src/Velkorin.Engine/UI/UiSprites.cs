@@ -5,7 +5,8 @@ namespace Velkorin.Engine.UI;
 /// <summary>
 /// Pictures the interface is built from without any art files: rounded panels (9-sliceable), circles and
 /// rings, drawn white with smooth edges so an image's colour tints them. Transparent pixels keep a white colour
-/// so filtering never darkens the edges.
+/// so filtering never darkens the edges. Plain ones (no rim) also carry their coverage, so they are drawn from
+/// the glyph atlas together with the text.
 /// </summary>
 public static class UiSprites
 {
@@ -37,7 +38,7 @@ public static class UiSprites
 
         texture.Apply();
         int border = radius + 2;
-        return new Sprite(texture, new UiRect(0f, 0f, size, size), new UiPadding(border), texture.Name);
+        return new Sprite(texture, new UiRect(0f, 0f, size, size), new UiPadding(border), texture.Name) { Coverage = CoverageOf(texture, outline) };
     }
 
     /// <summary>A white disc of <paramref name="diameter"/> pixels (icons, badges, slider handles).</summary>
@@ -57,7 +58,7 @@ public static class UiSprites
         }
 
         texture.Apply();
-        return new Sprite(texture, texture.Name);
+        return new Sprite(texture, texture.Name) { Coverage = CoverageOf(texture, outline) };
     }
 
     /// <summary>A white ring (a round timer's track): <paramref name="thickness"/> pixels wide.</summary>
@@ -79,7 +80,26 @@ public static class UiSprites
         }
 
         texture.Apply();
-        return new Sprite(texture, texture.Name);
+        return new Sprite(texture, texture.Name) { Coverage = CoverageOf(texture, 0f) };
+    }
+
+    /// <summary>The alpha of a plain white sprite, so it can live on the glyph atlas; none for a sprite with a
+    /// shaded rim, which needs its colours.</summary>
+    private static byte[]? CoverageOf(Texture texture, float outline)
+    {
+        if (outline > 0f)
+        {
+            return null;
+        }
+
+        byte[] pixels = texture.Pixels;
+        var coverage = new byte[texture.Width * texture.Height];
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            coverage[i] = pixels[(i * 4) + 3];
+        }
+
+        return coverage;
     }
 
     private static void Write(Texture texture, int x, int y, float distance, float outline, float outlineShade)

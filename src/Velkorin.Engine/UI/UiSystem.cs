@@ -231,6 +231,13 @@ public sealed class UiSystem : EngineSystem
             return WorldView.IsAvailable;
         }
 
+        Camera? camera = Camera.Main;
+        if (camera != null && camera.IsActiveAndEnabled)
+        {
+            viewProjection = camera.ViewProjectionMatrix;
+            return true;
+        }
+
         viewProjection = Matrix4x4.Identity;
         return false;
     }
