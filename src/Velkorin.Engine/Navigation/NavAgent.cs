@@ -6,7 +6,8 @@ namespace Velkorin.Engine.Navigation;
 /// <summary>
 /// Walks its object over the walkable ground towards <see cref="Destination"/> along a path round the obstacles,
 /// after each frame's Update. It speeds up and slows down at <see cref="Acceleration"/>, turns towards where it
-/// is going at <see cref="AngularSpeed"/>, and stops <see cref="StoppingDistance"/> short of the end.
+/// is going at <see cref="AngularSpeed"/>, and stops <see cref="StoppingDistance"/> short of the end (just inside
+/// it, see <see cref="ARRIVAL_MARGIN"/>).
 /// <para>
 /// Setting a destination searches a path at once. A destination that moves a little (a pet following the
 /// character calls <see cref="SetDestination"/> every frame) only moves the path's last corner while the way
@@ -20,9 +21,13 @@ public sealed class NavAgent : Component
     /// its nearest walkable point.</summary>
     public const float SAMPLE_RANGE = 5f;
 
+    /// <summary>An agent comes to rest this much inside its stopping distance, so code that asks "am I within the
+    /// stopping distance?" of where it stopped gets yes despite rounding.</summary>
+    public const float ARRIVAL_MARGIN = 0.02f;
+
     internal int _registryIndex = -1;
-    private readonly List<Vector3> _corners = new();
-    private float[] _remainingFrom = new float[16]; // path length from corner i to the end
+    private readonly List<Vector3> _corners = new(32);
+    private float[] _remainingFrom = new float[32]; // path length from corner i to the end
     private NavigationSystem? _system;
     private Vector3 _position;
     private Vector3 _destination;
@@ -32,6 +37,7 @@ public sealed class NavAgent : Component
     private float _speedNow;
     private bool _hasPath;
     private bool _partial;
+    private bool _walking;
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -118,8 +124,14 @@ public sealed class NavAgent : Component
 
         Vector3 goal = goalHit.Position;
         Vector3 position = CurrentPosition;
-        if (_hasPath && !_partial && _pathBakeVersion == system.BakeVersion && Vector3.Distance(goal, _searchedGoal) <= RepathDistance)
+        if (_hasPath && _pathBakeVersion == system.BakeVersion && Vector3.Distance(goal, _searchedGoal) <= RepathDistance)
         {
+            if (_partial)
+            {
+                // The way still ends as close as the ground allows: the nearest reachable point barely moved.
+                return true;
+            }
+
             int last = _corners.Count - 1;
             Vector3 from = _next >= last ? position : _corners[last - 1];
             if (grid.LineOfSight(from, goal, AreaMask))
@@ -175,6 +187,7 @@ public sealed class NavAgent : Component
         _corners.Clear();
         _next = 0;
         _speedNow = 0f;
+        _walking = false;
         Velocity = Vector3.Zero;
     }
 
@@ -191,8 +204,10 @@ public sealed class NavAgent : Component
         Vector3 start = CurrentPosition;
         _position = start;
         float remaining = RemainingDistance;
-        bool moving = _hasPath && !IsStopped && remaining > StoppingDistance + 1e-4f;
-        if (!moving)
+        // Set off only when farther than the stopping distance, then walk on to just inside it.
+        float restAt = MathF.Max(0f, StoppingDistance - ARRIVAL_MARGIN);
+        _walking = _hasPath && !IsStopped && remaining > (_walking ? restAt + 1e-5f : StoppingDistance);
+        if (!_walking)
         {
             _speedNow = 0f;
             Velocity = Vector3.Zero;
@@ -202,11 +217,11 @@ public sealed class NavAgent : Component
         float targetSpeed = Speed;
         if (AutoBraking)
         {
-            targetSpeed = MathF.Min(Speed, MathF.Sqrt(2f * Acceleration * (remaining - StoppingDistance)));
+            targetSpeed = MathF.Min(Speed, MathF.Sqrt(2f * Acceleration * (remaining - restAt)));
         }
 
         _speedNow = MathUtil.MoveTowards(_speedNow, targetSpeed, Acceleration * dt);
-        float budget = MathF.Min(_speedNow * dt, remaining - StoppingDistance);
+        float budget = MathF.Min(_speedNow * dt, remaining - restAt);
         Vector3 position = start;
         int last = _corners.Count - 1;
         while (budget > 1e-6f)

@@ -12,8 +12,11 @@ namespace Velkorin.Engine.Navigation;
 internal sealed class NavGrid
 {
     private readonly List<Vector2> _outline = new();
+    private readonly float[] _crossings = new float[64];
     private byte[] _area = Array.Empty<byte>(); // 0 = blocked, else area type + 1
     private float[] _height = Array.Empty<float>();
+    private int[] _island = Array.Empty<int>(); // connected part of the walkable ground, 0 for blocked cells
+    private int[] _fill = Array.Empty<int>();
 
     public float CellSize { get; private set; } = 0.5f;
 
@@ -63,6 +66,8 @@ internal sealed class NavGrid
         {
             _area = new byte[count];
             _height = new float[count];
+            _island = new int[count];
+            _fill = new int[count];
         }
         else
         {
@@ -89,7 +94,12 @@ internal sealed class NavGrid
         }
 
         WalkableCount = walkable;
+        LabelIslands();
     }
+
+    /// <summary>Which connected part of the ground a walkable cell belongs to. Two cells with different
+    /// islands have no path between them (for agents that may walk on every area type).</summary>
+    public int IslandOf(int index) => _island[index];
 
     public int Index(int x, int z) => (z * Width) + x;
 
@@ -258,22 +268,147 @@ internal sealed class NavGrid
         return true;
     }
 
+    /// <summary>The walkable cell of <paramref name="island"/> nearest to <paramref name="point"/> on the ground
+    /// plane, searching outwards over the whole grid; -1 if the island has none.</summary>
+    public int NearestCellOfIsland(Vector3 point, int island, int areaMask)
+    {
+        CellOf(point, out int px, out int pz);
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        int maxRing = Width + Depth + Math.Abs(px) + Math.Abs(pz);
+        for (int ring = 0; ring <= maxRing; ring++)
+        {
+            int x0 = px - ring, x1 = px + ring, z0 = pz - ring, z1 = pz + ring;
+            if (x0 < 0 && z0 < 0 && x1 >= Width && z1 >= Depth && ring > Width + Depth)
+            {
+                break;
+            }
+
+            for (int z = Math.Max(z0, 0); z <= Math.Min(z1, Depth - 1); z++)
+            {
+                bool edgeRow = z == z0 || z == z1;
+                int stride = edgeRow ? 1 : Math.Max(1, x1 - x0);
+                for (int x = x0; x <= x1; x += stride)
+                {
+                    if (x < 0 || x >= Width)
+                    {
+                        continue;
+                    }
+
+                    int index = Index(x, z);
+                    if (_island[index] != island || !Walkable(index, areaMask))
+                    {
+                        continue;
+                    }
+
+                    Vector3 c = CellCenter(index);
+                    float d = ((c.X - point.X) * (c.X - point.X)) + ((c.Z - point.Z) * (c.Z - point.Z));
+                    if (d < bestDistance)
+                    {
+                        bestDistance = d;
+                        best = index;
+                    }
+                }
+            }
+
+            if (best >= 0 && ring * CellSize >= MathF.Sqrt(bestDistance))
+            {
+                break;
+            }
+        }
+
+        return best;
+    }
+
+    private void LabelIslands()
+    {
+        int count = CellCount;
+        Array.Clear(_island, 0, count);
+        int next = 0;
+        for (int seed = 0; seed < count; seed++)
+        {
+            if (_area[seed] == 0 || _island[seed] != 0)
+            {
+                continue;
+            }
+
+            // Four neighbours are enough: a diagonal step is only ever taken between two open sides.
+            int label = ++next;
+            int top = 0;
+            _fill[top++] = seed;
+            _island[seed] = label;
+            while (top > 0)
+            {
+                int cell = _fill[--top];
+                int x = cell % Width;
+                int z = cell / Width;
+                if (x > 0)
+                {
+                    Spread(cell - 1, label, ref top);
+                }
+
+                if (x < Width - 1)
+                {
+                    Spread(cell + 1, label, ref top);
+                }
+
+                if (z > 0)
+                {
+                    Spread(cell - Width, label, ref top);
+                }
+
+                if (z < Depth - 1)
+                {
+                    Spread(cell + Width, label, ref top);
+                }
+            }
+        }
+    }
+
+    private void Spread(int cell, int label, ref int top)
+    {
+        if (_area[cell] != 0 && _island[cell] == 0)
+        {
+            _island[cell] = label;
+            _fill[top++] = cell;
+        }
+    }
+
     private void Rasterize(NavArea area)
     {
         area.GetWorldOutline(_outline, out float height);
         byte type = (byte)(area.AreaType + 1);
-        GetRange(_outline, 0f, out int x0, out int z0, out int x1, out int z1);
+        GetRange(_outline, 0f, out _, out int z0, out _, out int z1);
         for (int z = z0; z <= z1; z++)
         {
+            // Scanline: the outline's edges cross this row's centre line at a few x; cells between pairs are in.
             float cz = OriginZ + ((z + 0.5f) * CellSize);
-            for (int x = x0; x <= x1; x++)
+            int crossings = 0;
+            for (int i = 0, j = _outline.Count - 1; i < _outline.Count; j = i++)
             {
-                float cx = OriginX + ((x + 0.5f) * CellSize);
-                if (Inside(_outline, cx, cz))
+                Vector2 a = _outline[i];
+                Vector2 b = _outline[j];
+                if ((a.Y > cz) != (b.Y > cz))
                 {
-                    int index = Index(x, z);
-                    _area[index] = type;
-                    _height[index] = height;
+                    _crossings[crossings++] = a.X + ((b.X - a.X) * (cz - a.Y) / (b.Y - a.Y));
+                    if (crossings == _crossings.Length)
+                    {
+                        break;
+                    }
+                }
+            }
+
+            Array.Sort(_crossings, 0, crossings);
+            for (int k = 0; k + 1 < crossings; k += 2)
+            {
+                // Cells whose centres lie in [from, to).
+                int x0 = Math.Max(0, (int)MathF.Ceiling(((_crossings[k] - OriginX) / CellSize) - 0.5f));
+                int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(((_crossings[k + 1] - OriginX) / CellSize) - 0.5f) - 1);
+                int row = z * Width;
+                for (int x = x0; x <= x1; x++)
+                {
+                    _area[row + x] = type;
+                    _height[row + x] = height;
                 }
             }
         }
@@ -282,6 +417,7 @@ internal sealed class NavGrid
     private void Carve(NavObstacle obstacle, float radius, float agentHeight)
     {
         WorldShape box = obstacle.GetWorldBox();
+        bool upright = MathF.Abs(box.AxisY.Y) > 0.9999f;
         int x0 = Math.Max(0, (int)MathF.Floor((box.Min.X - radius - OriginX) / CellSize));
         int z0 = Math.Max(0, (int)MathF.Floor((box.Min.Z - radius - OriginZ) / CellSize));
         int x1 = Math.Min(Width - 1, (int)MathF.Floor((box.Max.X + radius - OriginX) / CellSize));
@@ -308,7 +444,21 @@ internal sealed class NavGrid
 
                 float cx = OriginX + ((x + 0.5f) * CellSize);
                 float cz = OriginZ + ((z + 0.5f) * CellSize);
-                float distance = ShapeMath.SegmentBoxLocal(box, new Vector3(cx, low, cz), new Vector3(cx, high, cz), out _, out _);
+                float distance;
+                if (upright)
+                {
+                    // An upright box (turned about the vertical only): the distance on the ground to its footprint.
+                    float dx = cx - box.Center.X;
+                    float dz = cz - box.Center.Z;
+                    float u = MathF.Max(0f, MathF.Abs((dx * box.AxisX.X) + (dz * box.AxisX.Z)) - box.Half.X);
+                    float w = MathF.Max(0f, MathF.Abs((dx * box.AxisZ.X) + (dz * box.AxisZ.Z)) - box.Half.Z);
+                    distance = MathF.Sqrt((u * u) + (w * w));
+                }
+                else
+                {
+                    distance = ShapeMath.SegmentBoxLocal(box, new Vector3(cx, low, cz), new Vector3(cx, high, cz), out _, out _);
+                }
+
                 if (distance <= radius)
                 {
                     _area[index] = 0;
@@ -332,22 +482,5 @@ internal sealed class NavGrid
         z0 = Math.Max(0, (int)MathF.Floor((minZ - margin - OriginZ) / CellSize));
         x1 = Math.Min(Width - 1, (int)MathF.Floor((maxX + margin - OriginX) / CellSize));
         z1 = Math.Min(Depth - 1, (int)MathF.Floor((maxZ + margin - OriginZ) / CellSize));
-    }
-
-    /// <summary>Even-odd point-in-polygon on the ground plane.</summary>
-    private static bool Inside(List<Vector2> polygon, float x, float z)
-    {
-        bool inside = false;
-        for (int i = 0, j = polygon.Count - 1; i < polygon.Count; j = i++)
-        {
-            Vector2 a = polygon[i];
-            Vector2 b = polygon[j];
-            if ((a.Y > z) != (b.Y > z) && x < ((b.X - a.X) * (z - a.Y) / (b.Y - a.Y)) + a.X)
-            {
-                inside = !inside;
-            }
-        }
-
-        return inside;
     }
 }

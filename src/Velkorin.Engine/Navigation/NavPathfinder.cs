@@ -16,9 +16,9 @@ internal sealed class NavPathfinder
     private int[] _parent = Array.Empty<int>();
     private int[] _seen = Array.Empty<int>();
     private int[] _closed = Array.Empty<int>();
-    private int[] _heapNode = new int[256];
-    private float[] _heapKey = new float[256];
-    private readonly List<int> _cells = new();
+    private int[] _heapNode = new int[2048];
+    private float[] _heapKey = new float[2048];
+    private readonly List<int> _cells = new(512);
     private int _heapCount;
     private int _stamp;
 
@@ -48,8 +48,33 @@ internal sealed class NavPathfinder
             return true;
         }
 
+        bool reachable = grid.IslandOf(startIndex) == grid.IslandOf(goalIndex);
+        if (!reachable)
+        {
+            // No way there at all: aim for the reachable cell nearest to the goal instead of searching the whole
+            // island in vain.
+            int nearest = grid.NearestCellOfIsland(goal, grid.IslandOf(startIndex), areaMask);
+            if (nearest < 0 || nearest == startIndex)
+            {
+                corners.Add(start);
+                corners.Add(start);
+                return false;
+            }
+
+            goalIndex = nearest;
+            goal = grid.CellCenter(nearest);
+            gx = grid.X(nearest);
+            gz = grid.Z(nearest);
+            if (grid.LineOfSight(start, goal, areaMask))
+            {
+                corners.Add(start);
+                corners.Add(goal);
+                return false;
+            }
+        }
+
         int reached = Search(grid, startIndex, goalIndex, gx, gz, areaMask);
-        bool complete = reached == goalIndex;
+        bool complete = reachable && reached == goalIndex;
 
         _cells.Clear();
         for (int c = reached; c != startIndex; c = _parent[c])
@@ -58,7 +83,7 @@ internal sealed class NavPathfinder
         }
 
         _cells.Reverse();
-        Vector3 end = complete ? goal : grid.CellCenter(reached);
+        Vector3 end = reached == goalIndex ? goal : grid.CellCenter(reached);
         Smooth(grid, start, end, areaMask, corners);
         return complete;
     }

@@ -152,7 +152,7 @@ public sealed class NavigationSystem : EngineSystem
     protected internal override void AfterUpdate()
     {
         EnsureBaked();
-        float dt = Time.DeltaTime;
+        float dt = Host.Clock.DeltaTicks / (float)EngineClock.TICKS_PER_SECOND;
         if (dt <= 0f)
         {
             return;

@@ -402,11 +402,6 @@ public sealed class ParticleSystem : Component
             _inside[i] = now;
             if ((now & ~was) != 0)
             {
-                if (_enteredCount == _entered.Length)
-                {
-                    Array.Resize(ref _entered, _entered.Length * 2);
-                }
-
                 _entered[_enteredCount++] = i;
             }
         }
@@ -436,9 +431,12 @@ public sealed class ParticleSystem : Component
             return;
         }
 
+        // The entered list can hold every particle, so the trigger pass itself never grows anything.
         int size = Math.Max(needed, _particles.Length * 2);
         Array.Resize(ref _particles, size);
         Array.Resize(ref _inside, size);
+        _entered = new int[size];
+        _enteredCount = 0;
     }
 
     private void ForChildren(Action<ParticleSystem> action)

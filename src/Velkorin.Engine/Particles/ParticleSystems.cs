@@ -19,7 +19,7 @@ public sealed class ParticleSystems : EngineSystem
 
     private readonly List<ParticleSystem> _systems = new();
     private readonly List<ParticleForceField> _fields = new();
-    private readonly List<IParticleTriggerHandler> _handlers = new();
+    private readonly List<IParticleTriggerHandler> _handlers = new(8);
     private ForceFieldState[] _fieldStates = new ForceFieldState[8];
 
     /// <summary>The acceleration that <see cref="ParticleSystem.GravityModifier"/> scales.</summary>
@@ -113,7 +113,7 @@ public sealed class ParticleSystems : EngineSystem
 
     protected internal override void AfterUpdate()
     {
-        float dt = Time.DeltaTime;
+        float dt = Host.Clock.DeltaTicks / (float)EngineClock.TICKS_PER_SECOND;
         if (dt <= 0f)
         {
             return;

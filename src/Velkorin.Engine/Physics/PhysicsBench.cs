@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velkorin.Engine.Navigation;
+using Velkorin.Engine.Particles;
+using Velkorin.Engine.Physics.Bench;
+
+namespace Velkorin.Engine.Physics;
+
+/// <summary>
+/// Measures physics, navigation and particles together in a headless world of about 1000 colliders, 100 bodies,
+/// 20 agents and 2000 particles, frame by frame at 60 frames a second, and prints
+/// <c>bench physics: … frame_ms_p50=… frame_ms_p99=… alloc_bytes_per_frame=… nav_bake_ms=…</c> (the last: one
+/// recomputation of the 200 by 200 walkable ground, as when a gate opens).
+/// </summary>
+public static class PhysicsBench
+{
+    public static string Run(TextWriter? output = null, int frames = 1200, int seed = 1)
+    {
+        const int colliders = 1000, bodies = 100, agents = 20, particles = 2000;
+        const double frameSeconds = 1.0 / 60.0;
+        Rand.Seed(seed);
+        var host = new EngineHost();
+        PhysicsSystem physics = host.AddSystem(new PhysicsSystem());
+        NavigationSystem navigation = host.AddSystem(new NavigationSystem());
+        ParticleSystems particleSystems = host.AddSystem(new ParticleSystems());
+        BenchWorld.Build(colliders, bodies, agents, particles);
+
+        // Warm up: first paths, grid sizes, JIT.
+        host.RunFrames(300, frameSeconds);
+
+        var times = new double[frames];
+        int stepsBefore = physics.StepCount;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long live = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Step(frameSeconds);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            live += particleSystems.ParticleCount;
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int steps = physics.StepCount - stepsBefore;
+        int colliderCount = physics.ColliderCount;
+        int bodyCount = physics.BodyCount;
+        int agentCount = navigation.AgentCount;
+        int pairs = physics.TriggerPairCount;
+
+        // A gate opening or a part of the world switching off recomputes the walkable ground: time that too.
+        var gate = new GameObject("gate");
+        gate.AddComponent<NavObstacle>().Size = new System.Numerics.Vector3(6f, 2f, 1f);
+        var bakes = new double[7];
+        for (int i = 0; i < bakes.Length; i++)
+        {
+            gate.SetActive(i % 2 == 0);
+            long start = Stopwatch.GetTimestamp();
+            _ = navigation.WalkableCellCount;
+            bakes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        Array.Sort(bakes);
+        host.Shutdown();
+
+        Array.Sort(times);
+        string line = string.Format(
+            CultureInfo.InvariantCulture,
+            "bench physics: colliders={0} bodies={1} agents={2} particles_avg={3} frames={4} physics_steps={5} trigger_pairs={6} " +
+            "frame_ms_p50={7:0.000} frame_ms_p99={8:0.000} frame_ms_max={9:0.000} alloc_bytes_per_frame={10} nav_bake_ms={11:0.00}",
+            colliderCount,
+            bodyCount,
+            agentCount,
+            live / frames,
+            frames,
+            steps,
+            pairs,
+            Percentile(times, 0.50),
+            Percentile(times, 0.99),
+            times[^1],
+            allocated / frames,
+            bakes[bakes.Length / 2]);
+        (output ?? Console.Out).WriteLine(line);
+        return line;
+    }
+
+    private static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+}
