@@ -14,7 +14,6 @@ internal static class WorldStatics
         TriggerActions.ResetStatics();
         TriggerButton.ResetStatics();
         ScreenRaycast.ResetStatics();
-        SystemCursor.ResetStatics();
         OrbParticles.ResetStatics();
         ParticleCollectorPlayer.ResetStatics();
         OnMouseObject.ResetStatics();

@@ -42,7 +42,7 @@ public sealed class CursorChanger : Component
             return;
         }
 
-        SystemCursor.Current.SetCursor(_cursorTexture, _hotSpot, _cursorMode);
+        Cursor.SetCursor(_cursorTexture, _hotSpot, _cursorMode);
         _isMouseOver = true;
     }
 
@@ -53,7 +53,7 @@ public sealed class CursorChanger : Component
             return;
         }
 
-        SystemCursor.Current.SetCursor(null, _hotSpot, _cursorMode);
+        Cursor.SetCursor(null, _hotSpot, _cursorMode);
         _isMouseOver = false;
     }
 }

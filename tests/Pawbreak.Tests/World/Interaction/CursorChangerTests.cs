@@ -1,36 +1,40 @@
 using System.Numerics;
 using Pawbreak.World.Interaction;
-using Velkorin.Engine.UI;
 using Velkorin.Engine;
 using Velkorin.Engine.Rendering;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.World.Interaction;
 
 public class CursorChangerTests : WorldTestBase
 {
-    private sealed class RecordingCursor : ISystemCursor
-    {
-        public List<string> Calls { get; } = new();
-
-        public void SetCursor(Texture? texture, Vector2 hotSpot, CursorMode mode) => Calls.Add(texture?.Name ?? "default");
-    }
-
     [Fact]
     public void TwoEntersSetTheCursorOnce_AndAnExitWithoutEnterLeavesItAlone()
     {
-        var cursor = new RecordingCursor();
-        SystemCursor.Current = cursor;
         var hand = new Texture(4, 4, "hand");
+        var other = new Texture(4, 4, "other");
         new GameObject("cursor").AddComponent<CursorChanger>().Configure(hand, new Vector2(1, 1));
-        var target = new GameObject("target").AddComponent<OnIPointerObject>();
+        var target = new GameObject("target").AddComponent<Pawbreak.World.Interaction.OnIPointerObject>();
         var data = new PointerEventData();
+        try
+        {
+            Cursor.SetCursor(other, Vector2.Zero);
+            target.OnPointerExit(data);
+            Assert.Same(other, Cursor.Texture); // no enter yet: the exit changes nothing
 
-        target.OnPointerExit(data);
-        target.OnPointerEnter(data);
-        target.OnPointerEnter(data);
-        target.OnPointerExit(data);
-        target.OnPointerExit(data);
+            target.OnPointerEnter(data);
+            Assert.Same(hand, Cursor.Texture);
+            Assert.Equal(new Vector2(1, 1), Cursor.HotSpot);
+            Cursor.SetCursor(other, Vector2.Zero);
+            target.OnPointerEnter(data);
+            Assert.Same(other, Cursor.Texture); // the second enter sets nothing
 
-        Assert.Equal(new[] { "hand", "default" }, cursor.Calls);
+            target.OnPointerExit(data);
+            Assert.Null(Cursor.Texture);
+        }
+        finally
+        {
+            Cursor.Reset();
+        }
     }
 }
