@@ -30,7 +30,7 @@ public static class BreakableModels
         EnemyType.Gems => 1.2f,
         EnemyType.Present => 1.3f,
         EnemyType.Safe => 1.5f,
-        EnemyType.Vault => 2.4f,
+        EnemyType.Vault => 2.0f,
         _ => 1f,
     };
 
@@ -43,7 +43,7 @@ public static class BreakableModels
         EnemyType.Gems => new Vector3(1.2f, 1.2f, 1.2f),
         EnemyType.Present => new Vector3(1.0f, 1.3f, 1.0f),
         EnemyType.Safe => new Vector3(1.2f, 1.5f, 1.1f),
-        EnemyType.Vault => new Vector3(2.4f, 2.4f, 1.6f),
+        EnemyType.Vault => new Vector3(1.9f, 2.0f, 1.3f),
         _ => Vector3.One,
     };
 
@@ -73,12 +73,13 @@ public static class BreakableModels
     {
         var b = new MeshBuilder();
         b.AddBox(new Vector3(1.2f, 0.65f, 0.8f), Place(new Vector3(0, 0.325f, 0)), Wood);
-        // The lid: a half-round roof across the width.
-        b.AddCylinder(0.4f, 1.2f, 12, Place(new Vector3(0, 0.65f, 0), new Vector3(0, 0, 90), new Vector3(1f, 1f, 1f)), DarkWood);
+        // The lid: a half-round roof across the width, a shade lighter than the box.
+        b.AddCylinder(0.4f, 1.2f, 12, Place(new Vector3(0, 0.65f, 0), new Vector3(0, 0, 90)), Color.FromHex(0xAE7240));
+        b.AddBox(new Vector3(1.24f, 0.08f, 0.84f), Place(new Vector3(0, 0.65f, 0)), DarkWood);
         for (int i = -1; i <= 1; i += 2)
         {
-            b.AddBox(new Vector3(0.1f, 0.68f, 0.84f), Place(new Vector3(i * 0.45f, 0.33f, 0)), Gold);
-            b.AddTorus(0.4f, 0.05f, 14, 5, Place(new Vector3(i * 0.45f, 0.65f, 0), new Vector3(0, 0, 90)), Gold);
+            b.AddBox(new Vector3(0.1f, 0.67f, 0.83f), Place(new Vector3(i * 0.42f, 0.33f, 0)), Gold);
+            b.AddCylinder(0.42f, 0.1f, 12, Place(new Vector3(i * 0.42f, 0.65f, 0), new Vector3(0, 0, 90)), Gold);
         }
 
         b.AddBox(new Vector3(0.22f, 0.26f, 0.1f), Place(new Vector3(0, 0.62f, 0.42f)), DeepGold);
@@ -196,21 +197,21 @@ public static class BreakableModels
     private static Mesh Vault()
     {
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(2.2f, 2.2f, 1.4f), Place(new Vector3(0, 1.1f, 0)), DarkSteel);
-        b.AddBox(new Vector3(2.3f, 0.15f, 1.5f), Place(new Vector3(0, 2.2f, 0)), Steel);
-        b.AddBox(new Vector3(2.3f, 0.15f, 1.5f), Place(new Vector3(0, 0.075f, 0)), Steel);
-        b.AddCylinder(0.85f, 0.12f, 20, Place(new Vector3(0, 1.15f, 0.72f), new Vector3(90, 0, 0)), Steel);
-        b.AddTorus(0.85f, 0.07f, 20, 6, Place(new Vector3(0, 1.15f, 0.78f), new Vector3(90, 0, 0)), Gold);
-        b.AddCylinder(0.2f, 0.16f, 12, Place(new Vector3(0, 1.15f, 0.8f), new Vector3(90, 0, 0)), Gold);
+        b.AddBox(new Vector3(1.8f, 1.9f, 1.2f), Place(new Vector3(0, 0.95f, 0)), DarkSteel);
+        b.AddBox(new Vector3(1.9f, 0.14f, 1.3f), Place(new Vector3(0, 1.9f, 0)), Steel);
+        b.AddBox(new Vector3(1.9f, 0.14f, 1.3f), Place(new Vector3(0, 0.07f, 0)), Steel);
+        b.AddCylinder(0.7f, 0.12f, 20, Place(new Vector3(0, 1.0f, 0.62f), new Vector3(90, 0, 0)), Steel);
+        b.AddTorus(0.7f, 0.06f, 20, 6, Place(new Vector3(0, 1.0f, 0.68f), new Vector3(90, 0, 0)), Gold);
+        b.AddCylinder(0.17f, 0.16f, 12, Place(new Vector3(0, 1.0f, 0.7f), new Vector3(90, 0, 0)), Gold);
         for (int i = 0; i < 3; i++)
         {
-            b.AddBox(new Vector3(1.1f, 0.09f, 0.08f), Place(new Vector3(0, 1.15f, 0.86f), new Vector3(0, 0, i * 60f)), DeepGold);
+            b.AddBox(new Vector3(0.9f, 0.08f, 0.08f), Place(new Vector3(0, 1.0f, 0.76f), new Vector3(0, 0, i * 60f)), DeepGold);
         }
 
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
-            b.AddSphere(0.06f, 6, 4, Place(new Vector3(MathF.Cos(a) * 0.7f, 1.15f + (MathF.Sin(a) * 0.7f), 0.8f)), Color.FromHex(0xC9CED6));
+            b.AddSphere(0.05f, 6, 4, Place(new Vector3(MathF.Cos(a) * 0.58f, 1.0f + (MathF.Sin(a) * 0.58f), 0.7f)), Color.FromHex(0xC9CED6));
         }
 
         return b.ToMesh("Vault");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Content.Models;
 using Pawbreak.Platform.Boot;
+using Pawbreak.World.Zones;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
 using Velkorin.Engine.Physics;
@@ -34,6 +35,7 @@ public static class WorldScene
         GameObject character = BuildCharacter(out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
+        WorldContent.BuildWorld(character);
     }
 
     private static void BuildEnvironment()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Interaction;
 using Pawbreak.Content.Models;
 using Pawbreak.World.Orbs;
 using Pawbreak.World.Spawning;
@@ -29,7 +30,7 @@ public static class WorldContent
     /// <summary>Spots per spawner area: more than it keeps standing, so a refill lands somewhere new.</summary>
     public const int SPOTS_PER_SPAWNER = 60;
 
-    public const float SPOT_SPACING = 4f;
+    public const float SPOT_SPACING = 4.2f;
 
     /// <summary>How far the character's pull reaches before any magnet upgrade.</summary>
     public const float ORB_MAGNET_RANGE = 9f;
@@ -75,9 +76,9 @@ public static class WorldContent
         root.Transform.LocalPosition = center;
         for (int s = 0; s < SPAWNERS_PER_ZONE; s++)
         {
-            // Two areas either side of the zone's central walk.
+            // Two areas either side of the zone's central walk, reaching forwards from the zone's entry.
             float side = s == 0 ? -1f : 1f;
-            BuildSpawner($"Spawner {zone}.{s + 1}", ZoneFactor(zone), root.Transform, new Vector3(side * 17f, 0f, 0f), zone * 31 + s);
+            BuildSpawner($"Spawner {zone}.{s + 1}", ZoneFactor(zone), root.Transform, new Vector3(side * 13f, 0f, 12f), zone * 31 + s);
         }
 
         return root;
@@ -99,8 +100,9 @@ public static class WorldContent
         {
             float x = ((i % COLUMNS) - ((COLUMNS - 1) / 2f)) * SPOT_SPACING;
             float z = ((i / COLUMNS) - ((rows - 1) / 2f)) * SPOT_SPACING;
-            float jx = ((float)jitter.NextDouble() - 0.5f) * SPOT_SPACING * 0.35f;
-            float jz = ((float)jitter.NextDouble() - 0.5f) * SPOT_SPACING * 0.35f;
+            // Jitter of a tenth of the spacing each way: never enough for two turned breakables to meet.
+            float jx = ((float)jitter.NextDouble() - 0.5f) * SPOT_SPACING * 0.2f;
+            float jz = ((float)jitter.NextDouble() - 0.5f) * SPOT_SPACING * 0.2f;
             spots.Add(new Vector3(x + jx, 0f, z + jz));
         }
 
@@ -113,6 +115,54 @@ public static class WorldContent
 
         spawner.Configure(zone, spots, items, spawnCount);
         return spawner;
+    }
+
+    /// <summary>
+    /// Everything of the breakable side for the world scene, under one root: the zones' spawners (zone 1 unless told
+    /// otherwise), the orb spawners, the character's orb pull, the pointer surface that turns presses into taps on
+    /// breakables, and the interface's view of the health bars. Development helpers join when asked for (see
+    /// <see cref="DevBreaker"/>).
+    /// </summary>
+    public static GameObject BuildWorld(GameObject character, int zones = 1)
+    {
+        var root = new GameObject("Breakables");
+        var areas = new List<SpawnByRarity>();
+        for (int zone = 1; zone <= Math.Clamp(zones, 1, ZONE_COUNT); zone++)
+        {
+            BuildZone(zone, root.Transform).GetComponentsInChildren(areas, includeInactive: true);
+        }
+
+        BuildOrbSpawners(root.Transform);
+        AttachOrbMagnet(character);
+        EngineHost host = EngineHost.Current;
+        var raycaster = new CameraScreenRaycaster(host);
+        ScreenRaycast.Default = raycaster;
+        UiSystem? ui = host.GetSystem<UiSystem>();
+        if (ui != null)
+        {
+            ui.WorldView ??= new MainCameraWorldView();
+            ui.AddRaycaster(raycaster);
+        }
+
+        BuildPointerSurface();
+        if (DevBreaker.IsRequested(out bool demo))
+        {
+            var dev = new GameObject("Dev Breaker");
+            dev.Transform.SetParent(root.Transform, worldPositionStays: false);
+            dev.AddComponent<DevBreaker>().Configure(areas, demo);
+        }
+
+        return root;
+    }
+
+    /// <summary>A transparent element under every other widget, covering the world view: presses on it are cast
+    /// into the world and land on the breakable under the pointer.</summary>
+    public static PointerRaycasterEnemy BuildPointerSurface()
+    {
+        Canvas canvas = Ui.Canvas("World Pointer", sortOrder: -100);
+        Image surface = Ui.Image("Surface", canvas.RectTransform, Color.Clear);
+        surface.RectTransform.Stretch();
+        return surface.GameObject.AddComponent<PointerRaycasterEnemy>();
     }
 
     /// <summary>The two orb spawners (coins and gems) under one root; bursts become their children.</summary>
