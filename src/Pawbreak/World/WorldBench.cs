@@ -1,15 +1,18 @@
+using System.Numerics;
 using Pawbreak.Bench;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
 using Pawbreak.World.Spawning;
 using Pawbreak.World.Zones;
 using Velkorin.Engine;
+using Velkorin.Engine.Physics;
 
 namespace Pawbreak.World;
 
 /// <summary>
-/// The world at its fullest, headless: every spawner of the eight zones full, breakables breaking at the rate four
-/// pets break them, their spots refilled, and live orb bursts. Measures the frame with all of that going on.
+/// The world at its fullest, headless: every spawner of the eight zones full and live orb bursts, measured first
+/// quiet (the steady frame, which must allocate nothing), then busy with breakables breaking at the rate four pets
+/// break them, their spots refilled and new bursts released (what a break costs, in time and garbage).
 /// </summary>
 public static class WorldBench
 {
@@ -31,8 +34,16 @@ public static class WorldBench
             }
 
             orbRoot = WorldContent.BuildOrbSpawners(null);
+
+            // A character in zone 1 pulling in the orbs of its zone; bursts elsewhere stay alive, hovering.
+            var character = new GameObject("Bench Character") { Tag = "Player" };
+            SphereCollider body = character.AddComponent<SphereCollider>();
+            body.Radius = 0.6f;
+            body.Center = new Vector3(0f, 1f, 0f);
+            character.Transform.Position = WorldContent.ZoneCenter(1) + new Vector3(0f, 0f, 12f);
+            WorldContent.AttachOrbMagnet(character);
         });
-        var breaker = new GameObject("bench breaker").AddComponent<Breaker>();
+        var breaker = new GameObject("Bench Breaker").AddComponent<Breaker>();
         breaker.Spawners = spawners;
 
         // Fill: one breakable per spawner per tenth of a second of real time.
@@ -43,19 +54,30 @@ public static class WorldBench
             standing += spawners[i].TotalSpawned;
         }
 
-        // Several bursts alive before measuring; more appear with every kill.
-        breaker.KillNow(8);
+        // Live bursts across the zones, then a quiet stretch: everything standing, orbs flying and hovering.
+        breaker.KillNow(12);
+        FrameSampler quiet = new FrameSampler(measuredFrames).Measure(120, () => host.Step(1.0 / 60.0));
+        long bursts = OrbBurstCount(orbRoot);
+
+        // Then breaking as four pets break: deaths, refills and new bursts in the measured frames.
         breaker.Enabled = true;
-        FrameSampler sampler = new FrameSampler(measuredFrames).Measure(240, () => host.Step(1.0 / 60.0));
+        int killsBefore = breaker.Kills;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        FrameSampler busy = new FrameSampler(measuredFrames).Measure(0, () => host.Step(1.0 / 60.0));
+        long busyBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int kills = breaker.Kills - killsBefore;
 
         var line = new BenchLine("world")
-            .Add(sampler)
+            .Add(quiet)
+            .Add("busy_frame_ms_p50", busy.Percentile(50))
+            .Add("busy_frame_ms_p99", busy.Percentile(99))
+            .Add("busy_alloc_bytes_per_frame", busy.AllocatedBytesPerFrame)
+            .Add("alloc_bytes_per_kill", kills == 0 ? 0 : busyBytes / (double)kills)
             .Add("objects", host.ObjectCount)
             .Add("spawners", spawners.Count)
             .Add("breakables", standing)
-            .Add("orb_bursts", OrbBurstCount(orbRoot))
-            .Add("kills", breaker.Kills)
-            .Add("routines", host.RoutineCount);
+            .Add("orb_bursts", bursts)
+            .Add("kills", kills);
         host.Shutdown();
         WorldStatics.ResetStatics();
         return line.ToString();
@@ -71,7 +93,6 @@ public static class WorldBench
     /// <summary>Stands in for the pets: breaks a random standing breakable at a steady rate.</summary>
     private sealed class Breaker : Component
     {
-        private readonly List<Enemy> _scratch = new(64);
         private float _due;
 
         public List<SpawnByRarity> Spawners { get; set; } = new();
