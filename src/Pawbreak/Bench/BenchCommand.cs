@@ -7,6 +7,8 @@ public static class BenchCommand
     {
         ("engine", () => EngineBench.Run()),
         ("save", () => PlayerState.PlayerBench.Run()),
+        ("physics", () => Velkorin.Engine.Physics.PhysicsBench.Run()),
+        ("ui_gallery", () => UiBench.RunGallery()),
     };
 
     public static int Run(IReadOnlyList<string> names)

@@ -35,17 +35,26 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IDisposable
     /// <summary>Quads of the last frame drawn.</summary>
     public int LastQuads { get; private set; }
 
+    /// <summary>Wall time of the last <see cref="Draw"/> (uploads and submission; the GPU work may land later).</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
     public void Draw(RaylibBackend backend, int width, int height)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         UiDrawList list = _ui.DrawList;
         LastDrawCalls = 0;
         LastQuads = 0;
         SyncAtlas();
-        if (list.BatchCount == 0)
+        if (list.BatchCount > 0)
         {
-            return;
+            Submit(list, backend);
         }
 
+        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void Submit(UiDrawList list, RaylibBackend backend)
+    {
         ReadOnlySpan<UiVertex> vertices = list.Vertices;
         ReadOnlySpan<UiDrawBatch> batches = list.Batches;
         Rlgl.DrawRenderBatchActive();

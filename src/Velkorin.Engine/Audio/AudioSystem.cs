@@ -1,3 +1,4 @@
+using Velkorin.Engine.Collections;
 namespace Velkorin.Engine.Audio;
 
 /// <summary>
@@ -26,30 +27,10 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Starts loading a clip through <see cref="Loader"/>.</summary>
     public AudioClipRequest LoadClip(string fileName) => Loader.Load(fileName);
 
-    internal void Track(AudioSource source)
-    {
-        if (source._systemSlot < 0)
-        {
-            source._systemSlot = _playing.Count;
-            _playing.Add(source);
-        }
-    }
+    internal void Track(AudioSource source) => SwapRemove.Add(_playing, source, ref source._systemSlot);
 
-    internal void Untrack(AudioSource source)
-    {
-        int slot = source._systemSlot;
-        if (slot < 0)
-        {
-            return;
-        }
-
-        int last = _playing.Count - 1;
-        AudioSource moved = _playing[last];
-        _playing[slot] = moved;
-        moved._systemSlot = slot;
-        _playing.RemoveAt(last);
-        source._systemSlot = -1;
-    }
+    internal void Untrack(AudioSource source) =>
+        SwapRemove.Remove(_playing, ref source._systemSlot, static (s, i) => s._systemSlot = i);
 
     protected internal override void EarlyUpdate()
     {

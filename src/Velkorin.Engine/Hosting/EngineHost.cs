@@ -1,3 +1,4 @@
+using Velkorin.Engine.Collections;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Hosting;
 
@@ -72,6 +73,22 @@ public sealed class EngineHost
         system.Host = this;
         _systems.Add(system);
         system.OnAttached();
+        return system;
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/>, added on first use. Cached per type, so components
+    /// may call it freely.</summary>
+    public T GetOrAddSystem<T>()
+        where T : EngineSystem, new()
+    {
+        if (ReferenceEquals(SystemCache<T>.Host, this) && SystemCache<T>.System != null)
+        {
+            return SystemCache<T>.System;
+        }
+
+        T system = GetSystem<T>() ?? AddSystem(new T());
+        SystemCache<T>.Host = this;
+        SystemCache<T>.System = system;
         return system;
     }
 
@@ -278,8 +295,7 @@ public sealed class EngineHost
 
     internal void Register(GameObject go)
     {
-        go._registryIndex = _objects.Count;
-        _objects.Add(go);
+        SwapRemove.Add(_objects, go, ref go._registryIndex);
         Retag(go, null, go.Tag);
         Scenes.ActiveScene.AddRoot(go);
     }
@@ -457,16 +473,7 @@ public sealed class EngineHost
     private void ForgetTree(GameObject go)
     {
         go.IsDestroyed = true;
-        int index = go._registryIndex;
-        if (index >= 0)
-        {
-            int last = _objects.Count - 1;
-            GameObject moved = _objects[last];
-            _objects[index] = moved;
-            moved._registryIndex = index;
-            _objects.RemoveAt(last);
-            go._registryIndex = -1;
-        }
+        SwapRemove.Remove(_objects, ref go._registryIndex, static (m, i) => m._registryIndex = i);
 
         if (go.Tag != GameObject.UNTAGGED && _tags.TryGetValue(go.Tag, out List<GameObject>? list))
         {
@@ -477,5 +484,12 @@ public sealed class EngineHost
         {
             ForgetTree(go.Transform.GetChild(i).GameObject);
         }
+    }
+
+    private static class SystemCache<T>
+        where T : EngineSystem
+    {
+        public static EngineHost? Host;
+        public static T? System;
     }
 }

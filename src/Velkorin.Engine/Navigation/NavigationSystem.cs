@@ -10,12 +10,6 @@ namespace Velkorin.Engine.Navigation;
 /// </summary>
 public sealed class NavigationSystem : EngineSystem
 {
-    [ThreadStatic]
-    private static EngineHost? _cachedHost;
-
-    [ThreadStatic]
-    private static NavigationSystem? _cachedSystem;
-
     private readonly List<NavArea> _areas = new();
     private readonly List<NavObstacle> _obstacles = new();
     private readonly List<NavAgent> _agents = new();
@@ -83,18 +77,7 @@ public sealed class NavigationSystem : EngineSystem
     internal NavPathfinder Pathfinder => _pathfinder;
 
     /// <summary>The navigation of <paramref name="host"/>, added on first use.</summary>
-    public static NavigationSystem For(EngineHost host)
-    {
-        if (ReferenceEquals(_cachedHost, host) && _cachedSystem != null)
-        {
-            return _cachedSystem;
-        }
-
-        NavigationSystem system = host.GetSystem<NavigationSystem>() ?? host.AddSystem(new NavigationSystem());
-        _cachedHost = host;
-        _cachedSystem = system;
-        return system;
-    }
+    public static NavigationSystem For(EngineHost host) => host.GetOrAddSystem<NavigationSystem>();
 
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of <paramref name="point"/> on an
     /// area whose type is in <paramref name="areaMask"/>.</summary>
@@ -164,15 +147,6 @@ public sealed class NavigationSystem : EngineSystem
         }
     }
 
-    protected internal override void OnShutdown()
-    {
-        if (ReferenceEquals(_cachedSystem, this))
-        {
-            _cachedHost = null;
-            _cachedSystem = null;
-        }
-    }
-
     private void EnsureBaked()
     {
         for (int i = 0; i < _areas.Count; i++)
@@ -207,14 +181,7 @@ public sealed class NavigationSystem : EngineSystem
 
     private void Add<T>(List<T> list, T item, ref int index, bool changesGround)
     {
-        if (index >= 0)
-        {
-            return;
-        }
-
-        index = list.Count;
-        list.Add(item);
-        if (changesGround)
+        if (Collections.SwapRemove.Add(list, item, ref index) && changesGround)
         {
             _dirty = true;
         }
@@ -222,18 +189,7 @@ public sealed class NavigationSystem : EngineSystem
 
     private void Remove<T>(List<T> list, T item, ref int index, Action<T, int> setIndex, bool changesGround)
     {
-        if (index < 0)
-        {
-            return;
-        }
-
-        int last = list.Count - 1;
-        T moved = list[last];
-        list[index] = moved;
-        setIndex(moved, index);
-        list.RemoveAt(last);
-        index = -1;
-        if (changesGround)
+        if (Collections.SwapRemove.Remove(list, ref index, setIndex) && changesGround)
         {
             _dirty = true;
         }

@@ -1,3 +1,4 @@
+using Velkorin.Engine.Collections;
 using System.Numerics;
 using Velkorin.Engine.Diagnostics;
 
@@ -11,12 +12,6 @@ namespace Velkorin.Engine.Particles;
 /// </summary>
 public sealed class ParticleSystems : EngineSystem
 {
-    [ThreadStatic]
-    private static EngineHost? _cachedHost;
-
-    [ThreadStatic]
-    private static ParticleSystems? _cachedSystem;
-
     private readonly List<ParticleSystem> _systems = new();
     private readonly List<ParticleForceField> _fields = new();
     private readonly List<IParticleTriggerHandler> _handlers = new(8);
@@ -48,68 +43,17 @@ public sealed class ParticleSystems : EngineSystem
     }
 
     /// <summary>The particle systems of <paramref name="host"/>, added on first use.</summary>
-    public static ParticleSystems For(EngineHost host)
-    {
-        if (ReferenceEquals(_cachedHost, host) && _cachedSystem != null)
-        {
-            return _cachedSystem;
-        }
+    public static ParticleSystems For(EngineHost host) => host.GetOrAddSystem<ParticleSystems>();
 
-        ParticleSystems system = host.GetSystem<ParticleSystems>() ?? host.AddSystem(new ParticleSystems());
-        _cachedHost = host;
-        _cachedSystem = system;
-        return system;
-    }
+    internal void Register(ParticleSystem system) => SwapRemove.Add(_systems, system, ref system._registryIndex);
 
-    internal void Register(ParticleSystem system)
-    {
-        if (system._registryIndex < 0)
-        {
-            system._registryIndex = _systems.Count;
-            _systems.Add(system);
-        }
-    }
+    internal void Unregister(ParticleSystem system) =>
+        SwapRemove.Remove(_systems, ref system._registryIndex, static (s, i) => s._registryIndex = i);
 
-    internal void Unregister(ParticleSystem system)
-    {
-        int index = system._registryIndex;
-        if (index < 0)
-        {
-            return;
-        }
+    internal void Register(ParticleForceField field) => SwapRemove.Add(_fields, field, ref field._registryIndex);
 
-        int last = _systems.Count - 1;
-        ParticleSystem moved = _systems[last];
-        _systems[index] = moved;
-        moved._registryIndex = index;
-        _systems.RemoveAt(last);
-        system._registryIndex = -1;
-    }
-
-    internal void Register(ParticleForceField field)
-    {
-        if (field._registryIndex < 0)
-        {
-            field._registryIndex = _fields.Count;
-            _fields.Add(field);
-        }
-    }
-
-    internal void Unregister(ParticleForceField field)
-    {
-        int index = field._registryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        int last = _fields.Count - 1;
-        ParticleForceField moved = _fields[last];
-        _fields[index] = moved;
-        moved._registryIndex = index;
-        _fields.RemoveAt(last);
-        field._registryIndex = -1;
-    }
+    internal void Unregister(ParticleForceField field) =>
+        SwapRemove.Remove(_fields, ref field._registryIndex, static (f, i) => f._registryIndex = i);
 
     protected internal override void AfterUpdate()
     {
@@ -152,15 +96,6 @@ public sealed class ParticleSystems : EngineSystem
                 system._toldFrame = frame;
                 Tell(system);
             }
-        }
-    }
-
-    protected internal override void OnShutdown()
-    {
-        if (ReferenceEquals(_cachedSystem, this))
-        {
-            _cachedHost = null;
-            _cachedSystem = null;
         }
     }
 

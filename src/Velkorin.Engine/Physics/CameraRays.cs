@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Physics;
 
@@ -9,6 +10,14 @@ namespace Velkorin.Engine.Physics;
 /// </summary>
 public static class CameraRays
 {
+    /// <summary>The ray of <paramref name="camera"/> through <paramref name="screenPoint"/>, starting on its near
+    /// plane: <c>Physics.Raycast(camera.ScreenPointToRay(pointer), out RaycastHit hit)</c>.</summary>
+    public static Ray ScreenPointToRay(this Camera camera, Vector2 screenPoint)
+    {
+        camera.ScreenPointToRay(screenPoint, out Vector3 origin, out Vector3 direction);
+        return new Ray(origin, direction);
+    }
+
     /// <summary>The ray of a perspective camera at <paramref name="cameraPosition"/> turned by
     /// <paramref name="cameraRotation"/>, with a vertical field of view in degrees, through
     /// <paramref name="screenPoint"/> of a screen of <paramref name="screenSize"/> pixels. The ray starts on the

@@ -8,13 +8,13 @@ namespace Velkorin.Engine.Physics;
 
 /// <summary>
 /// Measures physics, navigation and particles together in a headless world of about 1000 colliders, 100 bodies,
-/// 20 agents and 2000 particles, frame by frame at 60 frames a second, and prints
+/// 20 agents and 2000 particles, frame by frame at 60 frames a second, and returns the line
 /// <c>bench physics: … frame_ms_p50=… frame_ms_p99=… alloc_bytes_per_frame=… nav_bake_ms=…</c> (the last: one
-/// recomputation of the 200 by 200 walkable ground, as when a gate opens).
+/// recomputation of the 200 by 200 walkable ground, as when a gate opens). It runs its own engine.
 /// </summary>
 public static class PhysicsBench
 {
-    public static string Run(TextWriter? output = null, int frames = 1200, int seed = 1)
+    public static string Run(int frames = 1200, int seed = 1)
     {
         const int colliders = 1000, bodies = 100, agents = 20, particles = 2000;
         const double frameSeconds = 1.0 / 60.0;
@@ -79,7 +79,6 @@ public static class PhysicsBench
             times[^1],
             allocated / frames,
             bakes[bakes.Length / 2]);
-        (output ?? Console.Out).WriteLine(line);
         return line;
     }
 

@@ -1,3 +1,4 @@
+using Velkorin.Engine.Collections;
 using System.Numerics;
 using Velkorin.Engine.Diagnostics;
 
@@ -19,12 +20,6 @@ public sealed class PhysicsSystem : EngineSystem
 {
     private const int CONTACT_ITERATIONS = 4;
     private const long NO_PAIR = -1;
-
-    [ThreadStatic]
-    private static EngineHost? _cachedHost;
-
-    [ThreadStatic]
-    private static PhysicsSystem? _cachedSystem;
 
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
@@ -92,18 +87,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     /// <summary>The physics world of <paramref name="host"/>, added on first use. Boot code adds it explicitly to
     /// fix its place among the systems; components reach it through here.</summary>
-    public static PhysicsSystem For(EngineHost host)
-    {
-        if (ReferenceEquals(_cachedHost, host) && _cachedSystem != null)
-        {
-            return _cachedSystem;
-        }
-
-        PhysicsSystem system = host.GetSystem<PhysicsSystem>() ?? host.AddSystem(new PhysicsSystem());
-        _cachedHost = host;
-        _cachedSystem = system;
-        return system;
-    }
+    public static PhysicsSystem For(EngineHost host) => host.GetOrAddSystem<PhysicsSystem>();
 
     /// <summary>Stops (or restores) contacts and trigger reports between colliders of two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -211,8 +195,7 @@ public sealed class PhysicsSystem : EngineSystem
             c._slot = AllocateSlot(c);
         }
 
-        c._registryIndex = _colliders.Count;
-        _colliders.Add(c);
+        SwapRemove.Add(_colliders, c, ref c._registryIndex);
         c._body = FindBody(c);
         c._isMover = c is CharacterController || c._body != null;
         _topologyVersion++;
@@ -220,18 +203,11 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Unregister(Collider c)
     {
-        int index = c._registryIndex;
-        if (index < 0)
+        if (!SwapRemove.Remove(_colliders, ref c._registryIndex, static (m, i) => m._registryIndex = i))
         {
             return;
         }
 
-        int last = _colliders.Count - 1;
-        Collider moved = _colliders[last];
-        _colliders[index] = moved;
-        moved._registryIndex = index;
-        _colliders.RemoveAt(last);
-        c._registryIndex = -1;
         // The slot stays taken until the next step has told the exits of the pairs this collider was in.
         _releasing.Add(c);
         _topologyVersion++;
@@ -240,31 +216,18 @@ public sealed class PhysicsSystem : EngineSystem
     internal void Register(Rigidbody body)
     {
         body._system = this;
-        if (body._registryIndex >= 0)
+        if (SwapRemove.Add(_bodies, body, ref body._registryIndex))
         {
-            return;
+            _topologyVersion++;
         }
-
-        body._registryIndex = _bodies.Count;
-        _bodies.Add(body);
-        _topologyVersion++;
     }
 
     internal void Unregister(Rigidbody body)
     {
-        int index = body._registryIndex;
-        if (index < 0)
+        if (SwapRemove.Remove(_bodies, ref body._registryIndex, static (m, i) => m._registryIndex = i))
         {
-            return;
+            _topologyVersion++;
         }
-
-        int last = _bodies.Count - 1;
-        Rigidbody moved = _bodies[last];
-        _bodies[index] = moved;
-        moved._registryIndex = index;
-        _bodies.RemoveAt(last);
-        body._registryIndex = -1;
-        _topologyVersion++;
     }
 
     /// <summary>A collider's world shape was rebuilt (it moved or a setting changed): a static one puts the
@@ -357,15 +320,6 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         _releasingNow.Clear();
-    }
-
-    protected internal override void OnShutdown()
-    {
-        if (ReferenceEquals(_cachedSystem, this))
-        {
-            _cachedHost = null;
-            _cachedSystem = null;
-        }
     }
 
     private static void CheckLayer(int layer)

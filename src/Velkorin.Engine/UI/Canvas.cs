@@ -43,7 +43,7 @@ public sealed class Canvas : UiBehaviour
     public Vector2 Size { get; private set; }
 
     /// <summary>Order of registration, which breaks ties of <see cref="SortOrder"/>.</summary>
-    internal int Sequence { get; set; }
+    internal int Sequence { get; set; } = -1;
 
     internal Matrix3x2 CanvasToScreen { get; private set; } = Matrix3x2.Identity;
 

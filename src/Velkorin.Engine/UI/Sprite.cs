@@ -10,6 +10,12 @@ namespace Velkorin.Engine.UI;
 /// </summary>
 public sealed class Sprite
 {
+    private GlyphAtlas? _atlas;
+    private int _atlasGeneration;
+    private int _atlasPage;
+    private Vector2 _atlasOrigin;
+    private bool _atlasFailed;
+
     /// <summary>The whole texture.</summary>
     public Sprite(TextureBase texture, string name = "Sprite")
         : this(texture, new UiRect(0f, 0f, texture.Width, texture.Height), default, name)
@@ -61,12 +67,6 @@ public sealed class Sprite
     /// draw call; otherwise from <see cref="Texture"/>.
     /// </summary>
     public byte[]? Coverage { get; init; }
-
-    private GlyphAtlas? _atlas;
-    private int _atlasGeneration;
-    private int _atlasPage;
-    private Vector2 _atlasOrigin;
-    private bool _atlasFailed;
 
     public override string ToString() => Name;
 

@@ -89,8 +89,8 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The object under the pointer in this frame's early step (interface or world), or null.</summary>
     public GameObject? HoveredObject => _pointer.PointerCurrentRaycast;
 
-    /// <summary>Root canvases enabled now.</summary>
-    public int CanvasCount => _canvases.Count;
+    /// <summary>Root canvases (those that scale and sort on their own) laid out in the last pass.</summary>
+    public int CanvasCount => _drawOrder.Count;
 
     /// <summary>Graphics the pointer could hit in the last layout pass.</summary>
     public int RaycastTargetCount => _hits.Count;
@@ -164,7 +164,13 @@ public sealed class UiSystem : EngineSystem
 
     internal void Register(Canvas canvas)
     {
-        canvas.Sequence = _sequence++;
+        // The first registration fixes the place among canvases of equal order, so switching a canvas off and
+        // on again (a screen shown and hidden) never lifts it above its neighbours.
+        if (canvas.Sequence < 0)
+        {
+            canvas.Sequence = _sequence++;
+        }
+
         _canvases.Add(canvas);
     }
 

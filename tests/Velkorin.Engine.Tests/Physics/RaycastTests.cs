@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkorin.Engine.Physics;
+using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Tests.Physics;
 
@@ -118,6 +119,24 @@ public class RaycastTests
         Assert.True(Physics.Raycast(pick, out RaycastHit hit));
         Assert.Equal("sphere", hit.GameObject.Name);
         Assert.Equal(19f, Vector3.Distance(new Vector3(5f, 20f, 0f), hit.Point), 3);
+    }
+
+    [Fact]
+    public void CameraRay_PicksTheColliderDrawnUnderThePixel_AndAgreesWithTheCamerasMatrices()
+    {
+        var eye = new GameObject("camera");
+        eye.Transform.Position = new Vector3(10f, 6f, -12f);
+        eye.Transform.LookAt(new Vector3(10f, 0f, 0f)); // looking down at the turned box
+        Camera camera = eye.AddComponent<Camera>();
+        Vector3 onScreen = camera.WorldToScreenPoint(new Vector3(10f, 1f, 0f)); // the box's top
+
+        Ray ray = camera.ScreenPointToRay(new Vector2(onScreen.X, onScreen.Y));
+        Ray unprojected = CameraRays.ScreenPointToRay(camera.ViewProjectionMatrix, new Vector2(onScreen.X, onScreen.Y), new Vector2(camera.PixelWidth, camera.PixelHeight));
+
+        Assert.True(Physics.Raycast(ray, out RaycastHit hit));
+        Assert.Equal("box", hit.GameObject.Name);
+        Assert.True(Vector3.Distance(ray.Direction, unprojected.Direction) < 1e-3f, $"{ray} vs {unprojected}");
+        Assert.True(Vector3.Distance(ray.Origin, unprojected.Origin) < 1e-3f, $"{ray} vs {unprojected}");
     }
 
     private static GameObject Make(string name, Vector3 position)

@@ -17,13 +17,16 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void ShapesAndText_ShareOneBatch_ASpriteTextureStartsAnother()
+    public void ShapesSpritesOfPlainShapesAndText_ShareOneBatch_APictureTextureStartsAnother()
     {
         using var world = new UiWorld(text: _text.Engine);
         Image panel = world.Box("Panel", world.Root, 0, 0, 400, 300);
         Label title = Ui.Label("Title", panel.RectTransform, "Gallery", 32);
         title.RectTransform.Stretch();
         world.Box("Bar", panel.RectTransform, 10, 200, 300, 20);
+        Image button = world.Box("Button", panel.RectTransform, 10, 100, 120, 40);
+        button.Sprite = UiSprites.RoundedRect(8);   // a plain shape: it lives on the glyph atlas
+        button.Type = ImageType.Sliced;
         Image icon = world.Box("Icon", panel.RectTransform, 10, 240, 32, 32);
         icon.Sprite = new Sprite(new Texture(16, 16));
         world.Frame(2); // the first frame makes the atlas page the shapes then share

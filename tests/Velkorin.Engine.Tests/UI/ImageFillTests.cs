@@ -129,4 +129,26 @@ public sealed class ImageFillTests
         world.Frame();
         Assert.Equal(new Vector2(5, 10), world.System.DrawList.Vertices[2].Position);
     }
+
+    [Fact]
+    public void LinearFillOfASlicedSprite_ShortensTheBar_KeepingBothEnds()
+    {
+        using var world = new UiWorld();
+        Image bar = world.Box("Bar", world.Root, 0, 0, 200, 40);
+        bar.Sprite = new Sprite(new Texture(30, 30), new UiRect(0, 0, 30, 30), new UiPadding(10));
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.5f;
+        world.Frame();
+
+        ReadOnlySpan<UiVertex> v = world.System.DrawList.Vertices;
+        Assert.Equal(9 * 4, v.Length);
+        float right = float.MinValue;
+        foreach (UiVertex vertex in v)
+        {
+            right = MathF.Max(right, vertex.Position.X);
+        }
+
+        Assert.Equal(100f, right);
+        Assert.Equal(1f, v[^2].Uv.X);   // the right end is the sprite's own right edge, not a cut through it
+    }
 }

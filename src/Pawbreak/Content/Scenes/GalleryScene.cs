@@ -56,7 +56,8 @@ public static class GalleryScene
 
         Canvas canvas = Ui.Canvas("Gallery canvas");
         RectTransform root = canvas.RectTransform;
-        Ui.Image("Background", root, Background).RectTransform.Stretch();
+        // No full-screen backdrop: the window's clear colour shows through, which saves software renderers a
+        // screen of blended pixels per frame.
         var motion = canvas.GameObject.AddComponent<GalleryMotion>();
 
         Label title = Ui.Label("Title", root, "Widget gallery", 34, Color.White, style: FontStyle.Bold);
@@ -76,6 +77,11 @@ public static class GalleryScene
     /// writing the screenshot asked for; prints one line with the frame figures.</summary>
     public static int Run(GameOptions options)
     {
+        if (options.Quality is int quality)
+        {
+            QualitySettings.SetLevel(quality);
+        }
+
         var host = new EngineHost();
         host.Clock.TimeScale = options.TimeScale;
         using var backend = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, VSync = false, Title = "Pawbreak widget gallery" });
@@ -87,6 +93,7 @@ public static class GalleryScene
         host.LoadSceneNow(BUILD_INDEX);
 
         var times = new List<double>();
+        double uiMs = 0;
         int frame = 0;
         while (true)
         {
@@ -103,6 +110,11 @@ public static class GalleryScene
             }
 
             host.Step(dt);
+            if (frame > 30)
+            {
+                uiMs += renderer.LastDrawMilliseconds;
+            }
+
             bool last = (options.Frames is int f && frame >= f) || (options.Seconds is double s && host.Clock.GameTime >= s);
             if (last && options.ScreenshotPath != null)
             {
@@ -120,7 +132,7 @@ public static class GalleryScene
         double p50 = times.Count > 0 ? times[times.Count / 2] : 0;
         double p99 = times.Count > 0 ? times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))] : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"gallery: frame_ms_p50={p50:0.##} frame_ms_p99={p99:0.##} ui_draw_calls={renderer.LastDrawCalls} ui_quads={renderer.LastQuads} draw_calls={RenderStats.DrawCalls} size={Screen.Width}x{Screen.Height} canvases={ui.CanvasCount}"));
+            $"gallery: frame_ms_p50={p50:0.##} frame_ms_p99={p99:0.##} ui_draw_ms={uiMs / Math.Max(1, times.Count):0.###} ui_draw_calls={renderer.LastDrawCalls} ui_quads={renderer.LastQuads} draw_calls={RenderStats.DrawCalls} size={Screen.Width}x{Screen.Height} canvases={ui.CanvasCount}"));
         host.Shutdown();
         return 0;
     }
@@ -199,7 +211,7 @@ public static class GalleryScene
         motion.Track(live, clicks);
 
         Text(p, "Volume", 16, 174, 100, 28, 16, vertical: VerticalAlign.Middle);
-        Slider volume = MakeSlider(p, pill, knob, 180);
+        Slider volume = MakeSlider("Volume", p, pill, knob, 180);
         volume.MinValue = 0;
         volume.MaxValue = 10;
         volume.WholeNumbers = true;
@@ -208,7 +220,7 @@ public static class GalleryScene
         motion.ShowWhole(volume, volumeText);
 
         Text(p, "Camera", 16, 210, 100, 28, 16, vertical: VerticalAlign.Middle);
-        Slider camera = MakeSlider(p, pill, knob, 216);
+        Slider camera = MakeSlider("Camera", p, pill, knob, 216);
         camera.Value = 0.35f;
         Label cameraText = Text(p, "0.35", 340, 210, 44, 28, 16, Heading, TextAlign.Right, VerticalAlign.Middle);
         motion.ShowHundredths(camera, cameraText);
@@ -224,9 +236,9 @@ public static class GalleryScene
         Text(p, "1200 / 3000", 294, 246, 90, 28, 13, Muted, TextAlign.Right, VerticalAlign.Middle).Wrap = false;
     }
 
-    private static Slider MakeSlider(RectTransform parent, Sprite pill, Sprite knob, float y)
+    private static Slider MakeSlider(string name, RectTransform parent, Sprite pill, Sprite knob, float y)
     {
-        Slider slider = Ui.Slider("Slider", parent, pill, knob, BoxColor, Accent, Color.White, 26);
+        Slider slider = Ui.Slider(name, parent, pill, knob, BoxColor, Accent, Color.White, 26);
         slider.RectTransform.Place(Vector2.Zero, new Vector2(110, y), new Vector2(220, 16));
         return slider;
     }
