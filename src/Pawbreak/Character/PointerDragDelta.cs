@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkorin.Engine;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.Character;
 
@@ -8,7 +9,7 @@ namespace Pawbreak.Character;
 /// pointer moves, so a delta that has not changed since the last frame is stale and reported as zero: the spin
 /// stops when the finger rests. The first frame of every drag reports zero.
 /// </summary>
-public sealed class PointerDragDelta : Component
+public sealed class PointerDragDelta : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     internal bool _isDragging;
     internal Vector2 _currentDelta;
@@ -21,6 +22,12 @@ public sealed class PointerDragDelta : Component
     public static event Action? onEndDrag;
 
     public bool IsDragging => _isDragging;
+
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => OnBeginDrag();
+
+    void IDragHandler.OnDrag(PointerEventData eventData) => OnDrag(eventData.Delta);
+
+    void IEndDragHandler.OnEndDrag(PointerEventData eventData) => OnEndDrag();
 
     /// <summary>A drag of the area began.</summary>
     public void OnBeginDrag()

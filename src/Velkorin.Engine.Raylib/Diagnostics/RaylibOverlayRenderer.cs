@@ -15,6 +15,9 @@ public sealed class RaylibOverlayRenderer : IRenderOverlay
 {
     private const int MAX_LINE_BYTES = 512;
 
+    // Labels keep this far from the edges of their rectangle, so text at a screen edge is not cut.
+    private const float PADDING = 4f;
+
     private readonly EngineHost _host;
 
     public RaylibOverlayRenderer(EngineHost host)
@@ -67,9 +70,9 @@ public sealed class RaylibOverlayRenderer : IRenderOverlay
         float blockHeight = lines * lineHeight;
         float y = row switch
         {
-            0 => label.Y,
+            0 => label.Y + PADDING,
             1 => label.Y + ((label.Height - blockHeight) * 0.5f),
-            _ => label.Y + label.Height - blockHeight,
+            _ => label.Y + label.Height - blockHeight - PADDING,
         };
 
         var color = ToRaylib(label.Style.TextColor);
@@ -90,9 +93,9 @@ public sealed class RaylibOverlayRenderer : IRenderOverlay
             int width = RL.MeasureText((sbyte*)bytes, size);
             float x = column switch
             {
-                0 => label.X,
+                0 => label.X + PADDING,
                 1 => label.X + ((label.Width - width) * 0.5f),
-                _ => label.X + label.Width - width,
+                _ => label.X + label.Width - width - PADDING - 1f,
             };
 
             // A one-pixel shadow keeps light text readable over a bright sky.

@@ -7,6 +7,7 @@ using Velkorin.Engine;
 using Velkorin.Engine.Input;
 using Velkorin.Engine.Physics;
 using Velkorin.Engine.Rendering;
+using Velkorin.Engine.UI;
 using Color = Velkorin.Engine.Rendering.Color;
 
 namespace Pawbreak.Content.Scenes;
@@ -32,10 +33,60 @@ public static class WorldScene
         BuildGround();
         BuildScenery(new Random(11));
         BuildFence();
-        GameObject character = BuildCharacter(out CharacterInputMovement movement, out PlayerInput input);
+        OnScreenStick? stick = PlatformInfo.IS_MOBILE ? BuildTouchControls() : null;
+        GameObject character = BuildCharacter(stick, out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
         WorldContent.BuildWorld(character);
+    }
+
+    /// <summary>Touch builds: the left half of the screen is the floating stick, the right half a drag-to-look
+    /// area. Both areas are invisible; the stick's ring and knob show where the thumb lands.</summary>
+    private static OnScreenStick BuildTouchControls()
+    {
+        Canvas canvas = Ui.Canvas("Touch controls", sortOrder: -10);
+        RectTransform root = canvas.RectTransform;
+
+        Image stickArea = Ui.Image("Stick area", root, Color.Clear);
+        stickArea.RectTransform.AnchorMin = Vector2.Zero;
+        stickArea.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        stickArea.RectTransform.SizeDelta = Vector2.Zero;
+        Image ring = Ui.Image("Stick ring", stickArea.RectTransform, new Color(1f, 1f, 1f, 0.45f), UiSprites.Ring(96, 10f));
+        ring.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(170f, 170f));
+        ring.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        ring.RaycastTarget = false;
+        Image knob = Ui.Image("Stick knob", stickArea.RectTransform, new Color(1f, 1f, 1f, 0.8f), UiSprites.Circle(64));
+        knob.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(74f, 74f));
+        knob.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        knob.RaycastTarget = false;
+        ring.Enabled = false;
+        knob.Enabled = false;
+        stickArea.GameObject.AddComponent<Velkorin.Input.FloatingJoystick>().Configure(knob, ring);
+
+        var stick = new OnScreenStick { MovementRange = 60f };
+        // The areas are interface elements themselves; only something else drawn over the stick's half takes the
+        // press away from it.
+        UiSystem? ui = EngineHost.Current.GetSystem<UiSystem>();
+        GameObject areaObject = stickArea.GameObject;
+        if (ui != null)
+        {
+            stick.IsPointerBlocked = p =>
+            {
+                Graphic? hit = ui.RaycastGraphic(p);
+                return hit != null && hit.GameObject != areaObject;
+            };
+        }
+
+        InputSystem.Current?.AddOnScreenStick(stick);
+        knob.GameObject.AddComponent<OnScreenStickKnob>().Stick = stick;
+
+        Image lookArea = Ui.Image("Look area", root, Color.Clear);
+        lookArea.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
+        lookArea.RectTransform.AnchorMax = Vector2.One;
+        lookArea.RectTransform.SizeDelta = Vector2.Zero;
+        lookArea.GameObject.AddComponent<PointerDragDelta>();
+        canvas.GameObject.AddComponent<TouchInputManager>();
+        return stick;
     }
 
     private static void BuildEnvironment()
@@ -60,7 +111,7 @@ public static class WorldScene
         MeshRenderer.Attach(ground, Primitives.Plane(260f, 260f, 8), material, isStatic: true).CastShadows = false;
 
         // A lighter path from the spawn point forwards, so walking direction reads on screen.
-        Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xD8C08A), Color.FromHex(0xE6D3A3), scale: 6, seed: 5, name: "Path");
+        Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xC9AE72), Color.FromHex(0xD6BE86), scale: 6, seed: 5, name: "Path");
         var path = new GameObject("Path");
         path.Transform.Position = new Vector3(0f, 0.01f, 8f);
         MeshRenderer.Attach(path, Primitives.Plane(4f, 40f, 2), new Material(Color.White, sand, name: "Path") { MainTextureScale = new Vector2(1f, 10f) }, isStatic: true).CastShadows = false;
@@ -85,7 +136,8 @@ public static class WorldScene
             float angle = (float)(random.NextDouble() * Math.PI * 2);
             float radius = 9f + (float)(random.NextDouble() * (ZONE_HALF_SIZE - 12f));
             var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            if (MathF.Abs(position.X) < 3.5f && position.Z > -4f)
+            // Keep the path and the start clear, the camera's place behind the character included.
+            if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || Vector3.DistanceSquared(position, SpawnPoint) < 10f * 10f)
             {
                 continue;
             }
@@ -143,7 +195,7 @@ public static class WorldScene
         }
     }
 
-    private static GameObject BuildCharacter(out CharacterInputMovement movement, out PlayerInput input)
+    private static GameObject BuildCharacter(OnScreenStick? stick, out CharacterInputMovement movement, out PlayerInput input)
     {
         var root = new GameObject("Character") { Tag = "Player" };
         root.Transform.Position = WorldScene.SpawnPoint;
@@ -157,12 +209,6 @@ public static class WorldScene
         CharacterModel.Build(root.Transform);
 
         movement = root.AddComponent<CharacterInputMovement>();
-        OnScreenStick? stick = null;
-        if (PlatformInfo.IS_MOBILE)
-        {
-            stick = new OnScreenStick();
-            InputSystem.Current?.AddOnScreenStick(stick);
-        }
 
         input = root.AddComponent<PlayerInput>();
         input.Actions = GameInputActions.Create(stick);
@@ -179,8 +225,11 @@ public static class WorldScene
         camera.FarClip = 300f;
         FollowCameraRig rig = cameraObject.AddComponent<FollowCameraRig>();
         rig.Target = target;
-        rig.Offset = new Vector3(0f, 0f, -5.5f);
-        rig.Pitch = 26f;
+        // The zoom moves the offset's depth between −7.75 and −0.75; the pivot sits behind the head so that even
+        // the nearest zoom keeps the whole character in view.
+        rig.ShoulderOffset = new Vector3(0f, 1.5f, -2.6f);
+        rig.Offset = new Vector3(0f, 0f, -4.5f);
+        rig.Pitch = 24f;
         CharacterCameraZoom zoom = cameraObject.AddComponent<CharacterCameraZoom>();
         zoom.Configure(rig);
         return zoom;

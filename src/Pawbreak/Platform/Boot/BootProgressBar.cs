@@ -30,7 +30,7 @@ public sealed class BootProgressBar : Component, IOverlayGui
 
     public float Height { get; set; } = 0.028f;
 
-    public Color TrackColor { get; set; } = new(0.08f, 0.1f, 0.16f, 0.9f);
+    public Color TrackColor { get; set; } = new(0.26f, 0.29f, 0.38f, 0.95f);
 
     public Color FillColor { get; set; } = new(1f, 0.78f, 0.2f);
 

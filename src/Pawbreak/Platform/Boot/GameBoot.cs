@@ -8,7 +8,10 @@ using Velkorin.Engine.Physics;
 using Velkorin.Engine.Raylib;
 using Velkorin.Engine.Raylib.Diagnostics;
 using Velkorin.Engine.Raylib.Input;
+using Velkorin.Engine.Raylib.UI;
 using Velkorin.Engine.Rendering;
+using Velkorin.Engine.Text;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.Platform.Boot;
 
@@ -31,11 +34,9 @@ public static class GameBoot
     /// this frame's devices.</summary>
     public static void AddSystems(EngineHost host, IInputDevices devices)
     {
-        if (host.GetSystem<InputSystem>() == null)
-        {
-            host.AddSystem(new InputSystem(devices));
-        }
-
+        InputSystem input = host.GetSystem<InputSystem>() ?? host.AddSystem(new InputSystem(devices));
+        UiSystem ui = host.GetSystem<UiSystem>() ?? host.AddSystem(new UiSystem());
+        ui.Pointer ??= new InputPointerSource(input);
         PhysicsSystem.For(host);
         RenderWorld.Of(host);
         if (host.GetSystem<ImmediateOverlay>() == null)
@@ -46,12 +47,16 @@ public static class GameBoot
 
     /// <summary>Starts the game on <paramref name="host"/>: systems, scenes, scene 0. With the desktop window as
     /// its backend the window's devices and overlay are used; otherwise scripted devices (headless runs, bots).</summary>
-    public static void Start(EngineHost host, GameBootOptions? options = null)
+    /// <param name="text">The text engine the interface lays labels out with; null draws no text.</param>
+    public static void Start(EngineHost host, GameBootOptions? options = null, TextEngine? text = null)
     {
         IInputDevices devices = host.Backend is RaylibBackend ? new RaylibInputDevices() : new ScriptedInputDevices();
         AddSystems(host, devices);
+        host.GetSystem<UiSystem>()!.Text ??= text;
         if (host.Backend is RaylibBackend window)
         {
+            // The interface draws over the world, the diagnostics over both.
+            RaylibUi.Install(host, window, text, out _);
             window.AddOverlay(new RaylibOverlayRenderer(host));
         }
 
@@ -71,15 +76,17 @@ public static class GameBoot
         }
 
         RaylibBackend? window = null;
+        TextEngine? text = null;
         try
         {
             if (!options.Headless)
             {
                 window = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, StatsHotkey = false });
                 host.Backend = window;
+                text = TextEngine.CreateDefault();
             }
 
-            Start(host, bootOptions);
+            Start(host, bootOptions, text);
             host.Run(new RunLimits
             {
                 Frames = options.Frames,
@@ -91,6 +98,7 @@ public static class GameBoot
         {
             host.Shutdown();
             window?.Dispose();
+            text?.Dispose();
         }
 
         return 0;

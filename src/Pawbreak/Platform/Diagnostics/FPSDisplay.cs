@@ -97,16 +97,34 @@ public sealed class FPSDisplay : Component, IOverlayGui
 
     private void RefreshTexts()
     {
+        // Written piece by piece with each number's own formatting, which allocates nothing.
         Span<char> buffer = stackalloc char[64];
         CultureInfo c = CultureInfo.InvariantCulture;
-        if (buffer.TryWrite(c, $"{_deltaTime * 1000f:0.0} ms ({1f / _deltaTime:0.} fps)", out int n))
-        {
-            TextCache.Keep(ref _timeText, buffer[..n]);
-        }
+        int n = 0;
+        (_deltaTime * 1000f).TryFormat(buffer, out int w, "0.0", c);
+        n += w;
+        n += Put(buffer[n..], " ms (");
+        (1f / _deltaTime).TryFormat(buffer[n..], out w, "0.", c);
+        n += w;
+        n += Put(buffer[n..], " fps)");
+        TextCache.Keep(ref _timeText, buffer[..n]);
 
-        if (buffer.TryWrite(c, $"{Screen.Width}x{Screen.Height} ({Screen.Dpi} dpi)", out n))
-        {
-            TextCache.Keep(ref _screenText, buffer[..n]);
-        }
+        n = 0;
+        Screen.Width.TryFormat(buffer, out w, default, c);
+        n += w;
+        n += Put(buffer[n..], "x");
+        Screen.Height.TryFormat(buffer[n..], out w, default, c);
+        n += w;
+        n += Put(buffer[n..], " (");
+        Screen.Dpi.TryFormat(buffer[n..], out w, default, c);
+        n += w;
+        n += Put(buffer[n..], " dpi)");
+        TextCache.Keep(ref _screenText, buffer[..n]);
+    }
+
+    private static int Put(Span<char> destination, string text)
+    {
+        text.AsSpan().CopyTo(destination);
+        return text.Length;
     }
 }
