@@ -20,6 +20,9 @@ public sealed class DevBreaker : Component
     /// <summary>Hits needed by one pet to break a breakable from full health.</summary>
     public const int HITS_PER_PET = 4;
 
+    /// <summary>How far from the character the demo looks for a breakable.</summary>
+    public const float DEMO_REACH = 9f;
+
     private readonly WaitSeconds _hitDelay = new(0.5f);
     private readonly List<SpawnByRarity> _areas = new();
     private Enemy? _target;
@@ -142,7 +145,8 @@ public sealed class DevBreaker : Component
         enemy.TakeDamage(damage, this);
     }
 
-    /// <summary>The standing breakable nearest a point a few metres ahead of the character, within its orb pull.</summary>
+    /// <summary>The nearest standing breakable in front of the character (within a 60° cone) and within the reach
+    /// of its orb pull, so the demo's bursts are seen and collected.</summary>
     private Enemy? PickAhead()
     {
         if (_character == null)
@@ -150,17 +154,20 @@ public sealed class DevBreaker : Component
             return null;
         }
 
-        Vector3 ahead = _character.Position + (_character.Forward * 6f);
+        Vector3 from = _character.Position;
+        Vector3 forward = _character.Forward;
         Enemy? best = null;
-        float bestDistance = 8f * 8f;
+        float bestDistance = DEMO_REACH * DEMO_REACH;
         for (int a = 0; a < _areas.Count; a++)
         {
             Transform area = _areas[a].Transform;
             for (int i = 0; i < area.ChildCount; i++)
             {
                 Transform t = area.GetChild(i);
-                float d = Vector3.DistanceSquared(t.Position, ahead);
-                if (d < bestDistance && t.GameObject.GetComponent<Enemy>() is { IsDead: false } e)
+                Vector3 to = t.Position - from;
+                float d = to.LengthSquared();
+                if (d < bestDistance && Vector3.Dot(to, forward) > 0.5f * MathF.Sqrt(d)
+                    && t.GameObject.GetComponent<Enemy>() is { IsDead: false } e)
                 {
                     best = e;
                     bestDistance = d;
