@@ -149,7 +149,14 @@ public static class WorldScene
                 3 => rock,
                 _ => bush,
             };
-            Place(mesh, scenery, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.5f));
+            GameObject prop = Place(mesh, scenery, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.5f));
+            // Trunks and rocks stop the character; bushes are soft enough to walk through.
+            if (mesh != bush)
+            {
+                BoxCollider solid = prop.AddComponent<BoxCollider>();
+                solid.Size = mesh == rock ? new Vector3(1.9f, 1.1f, 1.5f) : new Vector3(0.5f, 3f, 0.5f);
+                solid.Center = new Vector3(0f, solid.Size.Y * 0.5f, 0f);
+            }
         }
 
         // Outside: a forest that fades into the fog.
@@ -235,13 +242,14 @@ public static class WorldScene
         return zoom;
     }
 
-    private static void Place(Mesh mesh, Material material, Vector3 position, float yaw, float scale)
+    private static GameObject Place(Mesh mesh, Material material, Vector3 position, float yaw, float scale)
     {
         var go = new GameObject(mesh.Name);
         go.Transform.Position = position;
         go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         go.Transform.LocalScale = new Vector3(scale);
         MeshRenderer.Attach(go, mesh, material, isStatic: true);
+        return go;
     }
 
     private static Mesh TreeMesh() => new MeshBuilder()
