@@ -1,4 +1,6 @@
 using System.Collections;
+using Pawbreak.World.Breakables;
+using Pawbreak.World.Orbs;
 using Velkorin.Engine;
 
 namespace Pawbreak.PlayerState;
@@ -344,9 +346,13 @@ public sealed partial class Player : Component
     // lists below when its class is built, and the two lists stay mirror images.
     private void Subscribe()
     {
+        Enemy.onDie += OnEnemyDie;
+        OrbParticles.onCollect += IncrementWallet;
     }
 
     private void Unsubscribe()
     {
+        Enemy.onDie -= OnEnemyDie;
+        OrbParticles.onCollect -= IncrementWallet;
     }
 }

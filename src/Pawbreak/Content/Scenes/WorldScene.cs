@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Content.Models;
 using Pawbreak.Platform.Boot;
+using Pawbreak.World.Zones;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
 using Velkorin.Engine.Physics;
@@ -36,6 +37,7 @@ public static class WorldScene
         GameObject character = BuildCharacter(stick, out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
+        WorldContent.BuildWorld(character);
     }
 
     /// <summary>Touch builds: the left half of the screen is the floating stick, the right half a drag-to-look

@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Numerics;
+using Pawbreak.World.Breakables;
+using Pawbreak.World.Spawning;
+using Velkorin.Engine;
+using Velkorin.Engine.Input;
+
+namespace Pawbreak.World.Interaction;
+
+/// <summary>
+/// A development stand-in for the pets, switched on by the environment variable <c>PAWBREAK_DEV</c>: a tap on a
+/// breakable sends one "pet" at it, a long press four, each hitting once a second until it breaks; the B key hits
+/// the breakable under the pointer at once. With <c>PAWBREAK_DEV=demo</c> it also picks a breakable ahead of the
+/// character by itself whenever it has none, so the whole loop plays without input (screenshots, soak runs).
+/// </summary>
+public sealed class DevBreaker : Component
+{
+    public const string ENVIRONMENT_VARIABLE = "PAWBREAK_DEV";
+
+    /// <summary>Hits needed by one pet to break a breakable from full health.</summary>
+    public const int HITS_PER_PET = 4;
+
+    /// <summary>How far from the character the demo looks for a breakable.</summary>
+    public const float DEMO_REACH = 9f;
+
+    private readonly WaitSeconds _hitDelay = new(0.5f);
+    private readonly List<SpawnByRarity> _areas = new();
+    private Enemy? _target;
+    private int _pets = 1;
+    private Transform? _character;
+
+    internal IScreenRaycaster? _raycaster;
+
+    internal bool _demo;
+
+    /// <summary>Whether the environment asks for the development helpers (and whether for the demo).</summary>
+    public static bool IsRequested(out bool demo)
+    {
+        string? value = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE);
+        demo = string.Equals(value, "demo", StringComparison.OrdinalIgnoreCase);
+        return !string.IsNullOrEmpty(value) && value != "0";
+    }
+
+    public Enemy? Target => _target;
+
+    /// <summary>The spawner areas the demo picks breakables from.</summary>
+    public void Configure(IReadOnlyList<SpawnByRarity> areas, bool demo)
+    {
+        _areas.Clear();
+        _areas.AddRange(areas);
+        _demo = demo;
+    }
+
+    protected override void OnEnable()
+    {
+        Enemy.onSelect += OnSelect;
+        Enemy.onSelectLong += OnSelectLong;
+        Enemy.onDie += OnDie;
+        StartRoutine(Attack());
+    }
+
+    protected override void OnDisable()
+    {
+        Enemy.onSelect -= OnSelect;
+        Enemy.onSelectLong -= OnSelectLong;
+        Enemy.onDie -= OnDie;
+        Release();
+    }
+
+    protected override void Start()
+    {
+        _raycaster ??= ScreenRaycast.Default;
+        _character = GameObject.FindWithTag("Player")?.Transform;
+    }
+
+    protected override void Update()
+    {
+        InputSystem? input = InputSystem.Current;
+        if (input == null || _raycaster == null || !input.WasKeyPressedThisFrame(Key.B))
+        {
+            return;
+        }
+
+        Enemy? under = _raycaster.Raycast(_raycaster.PointerPosition)?.GetComponent<Enemy>();
+        if (under != null && !under.IsDead)
+        {
+            Hit(under);
+        }
+    }
+
+    private void OnSelect(Enemy enemy) => SendAt(enemy, 1);
+
+    private void OnSelectLong(Enemy enemy) => SendAt(enemy, 4);
+
+    private void SendAt(Enemy enemy, int pets)
+    {
+        if (enemy != _target)
+        {
+            Release();
+        }
+
+        _target = enemy;
+        _pets = pets;
+    }
+
+    private void OnDie(Enemy enemy)
+    {
+        if (enemy == _target)
+        {
+            _target = null;
+        }
+    }
+
+    private void Release()
+    {
+        if (_target != null && !_target.IsDead)
+        {
+            _target.GiveAway(this);
+        }
+
+        _target = null;
+    }
+
+    private IEnumerator Attack()
+    {
+        while (true)
+        {
+            yield return _hitDelay;
+            if (_target == null && _demo)
+            {
+                _target = PickAhead();
+                _pets = 1;
+            }
+
+            if (_target != null && !_target.IsDead && !_target.IsDestroyRequested)
+            {
+                Hit(_target);
+            }
+        }
+    }
+
+    private void Hit(Enemy enemy)
+    {
+        float damage = MathF.Max(1f, enemy.health / HITS_PER_PET) * _pets;
+        enemy.TakeDamage(damage, this);
+    }
+
+    /// <summary>The nearest standing breakable in front of the character (within a 60° cone) and within the reach
+    /// of its orb pull, so the demo's bursts are seen and collected.</summary>
+    private Enemy? PickAhead()
+    {
+        if (_character == null)
+        {
+            return null;
+        }
+
+        Vector3 from = _character.Position;
+        Vector3 forward = _character.Forward;
+        Enemy? best = null;
+        float bestDistance = DEMO_REACH * DEMO_REACH;
+        for (int a = 0; a < _areas.Count; a++)
+        {
+            Transform area = _areas[a].Transform;
+            for (int i = 0; i < area.ChildCount; i++)
+            {
+                Transform t = area.GetChild(i);
+                Vector3 to = t.Position - from;
+                float d = to.LengthSquared();
+                if (d < bestDistance && Vector3.Dot(to, forward) > 0.5f * MathF.Sqrt(d)
+                    && t.GameObject.GetComponent<Enemy>() is { IsDead: false } e)
+                {
+                    best = e;
+                    bestDistance = d;
+                }
+            }
+        }
+
+        return best;
+    }
+}

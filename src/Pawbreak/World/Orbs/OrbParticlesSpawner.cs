@@ -1,0 +1,74 @@
+using System.Numerics;
+using Pawbreak.PlayerState;
+using Pawbreak.World.Breakables;
+using Velkorin.Engine;
+
+namespace Pawbreak.World.Orbs;
+
+/// <summary>
+/// Releases a burst of orbs of its currency for every matching reward of a broken breakable, at the breakable's
+/// place. Coins scale by the zone's factor, gems by the zone's number; both by the remote reward multiplier.
+/// </summary>
+public sealed class OrbParticlesSpawner : Component
+{
+    internal Currency _currency;
+
+    internal Template? _template;
+
+    public void Configure(Currency currency, Template template)
+    {
+        _currency = currency;
+        _template = template;
+    }
+
+    protected override void OnEnable()
+    {
+        Enemy.onDie += EmitParticles;
+    }
+
+    protected override void OnDisable()
+    {
+        Enemy.onDie -= EmitParticles;
+    }
+
+    private void EmitParticles(Enemy enemy)
+    {
+        Reward[] rewards = enemy.data.rewards;
+        if (_template == null || rewards == null)
+        {
+            return;
+        }
+
+        Vector3 at = enemy.Transform.Position;
+        for (int i = 0; i < rewards.Length; i++)
+        {
+            Reward reward = rewards[i];
+            if (reward == null || reward.currency != _currency)
+            {
+                continue;
+            }
+
+            bool gems = _currency == Currency.Gems;
+            int zone = gems ? GlobalConfig.GEMS_ZONE_MULTIPLIER(enemy.zoneMultiplier) : (int)enemy.zoneMultiplier;
+            float multiplier = gems ? GlobalConfig.REWARD_GEMS : GlobalConfig.REWARD_COINS;
+            Spawn(at, zone, multiplier, reward.quantity);
+        }
+    }
+
+    private void Spawn(Vector3 at, int zoneMultiplier, float rewardMultiplier, ulong quantity)
+    {
+        GameObject copy = _template!.Instantiate(Transform);
+        // The template's own position is an offset from the place of the burst. Its own turn is kept too: it
+        // aims the emission (upwards, so orbs do not scatter into the ground).
+        copy.Transform.Position = at + copy.Transform.LocalPosition;
+        OrbParticles? orbs = copy.GetComponent<OrbParticles>();
+        if (orbs == null)
+        {
+            return;
+        }
+
+        orbs.SetZoneMultiplier(zoneMultiplier);
+        orbs.SetRewardMultiplier(rewardMultiplier);
+        orbs.SetRewardQuantity(quantity);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Numerics;
+using Pawbreak.PlayerState;
+using Velkorin.Engine;
+
+namespace Pawbreak.World.Spawning;
+
+/// <summary>
+/// Keeps a target number of breakables standing on a fixed set of spots in its area. It fills the area one
+/// breakable at a time, a short real-time pause before each, drawing each template by rarity weight, and refills
+/// whatever spot a dying breakable hands back. Its breakables are its children and copy its zone factor.
+/// </summary>
+public sealed class SpawnByRarity : Component
+{
+    /// <summary>The rarity of a spawn entry; the value is its draw weight.</summary>
+    public enum Rarity
+    {
+        Common = 50000,
+        Uncommon = 25000,
+        Rare = 15000,
+        Epic = 7000,
+        Legendary = 2000,
+        Mythical = 1000,
+        Cosmic = 500,
+        Divine = 100,
+        Elusive = 10,
+        Emerald = 1,
+    }
+
+    /// <summary>One template that can appear, with its rarity.</summary>
+    public sealed class SpawnItem
+    {
+        public Template? template;
+
+        public Rarity rarity;
+
+        public SpawnItem()
+        {
+        }
+
+        public SpawnItem(Template template, Rarity rarity)
+        {
+            this.template = template;
+            this.rarity = rarity;
+        }
+    }
+
+    public ZoneMultiplier zoneMultiplier = ZoneMultiplier.A;
+
+    internal int _spawnCount = 50;
+
+    internal float _spawnDelay = 0.1f;
+
+    internal float _spawnYMax = 360f;
+
+    internal List<Vector3> _spawnSpots = new();
+
+    internal SpawnItem[] _spawnItems = Array.Empty<SpawnItem>();
+
+    internal int _totalDropRate;
+
+    internal int _totalSpawned;
+
+    private WaitRealSeconds? _delay;
+    private Routine? _fill;
+
+    /// <summary>Breakables standing now.</summary>
+    public int TotalSpawned => _totalSpawned;
+
+    /// <summary>Number of breakables the spawner keeps standing.</summary>
+    public int SpawnCount => _spawnCount;
+
+    /// <summary>Free spots, in the spawner's local space.</summary>
+    public IReadOnlyList<Vector3> FreeSpots => _spawnSpots;
+
+    /// <summary>Scene set-up: the spots, the entries (their weights summed into the draw's upper bound) and the
+    /// count to keep standing.</summary>
+    public void Configure(ZoneMultiplier zone, IReadOnlyList<Vector3> spots, SpawnItem[] items, int spawnCount = 50, float spawnDelay = 0.1f)
+    {
+        zoneMultiplier = zone;
+        _spawnSpots = new List<Vector3>(spots);
+        _spawnItems = items;
+        _spawnCount = spawnCount;
+        _spawnDelay = spawnDelay;
+        _totalDropRate = SumOfWeights(items);
+    }
+
+    /// <summary>The sum of the entries' weights: the largest upper bound the draw may use.</summary>
+    public static int SumOfWeights(SpawnItem[] items)
+    {
+        int sum = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            sum += (int)items[i].rarity;
+        }
+
+        return sum;
+    }
+
+    /// <summary>A dying breakable hands back its spot (its local position). The first vacancy of a full spawner
+    /// starts the fill routine; later ones are picked up by the routine already running.</summary>
+    public void Respawn(Vector3 position)
+    {
+        _spawnSpots.Add(position);
+        bool wasFull = _totalSpawned == _spawnCount;
+        _totalSpawned--;
+        // An inactive spawner cannot run routines; its next activation starts the fill.
+        if (wasFull)
+        {
+            StartFill();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (_spawnItems.Length != 0 && _totalSpawned != _spawnCount)
+        {
+            StartFill();
+        }
+    }
+
+    private void StartFill()
+    {
+        // An inactive spawner cannot run routines: its next activation starts the fill. One routine at a time,
+        // so a component switched off and on again while filling does not overshoot the count.
+        if (!IsActiveAndEnabled || _fill is { IsDone: false })
+        {
+            return;
+        }
+
+        _delay ??= new WaitRealSeconds(_spawnDelay);
+        _fill = StartRoutine(SpawnRandomItemsByCount());
+    }
+
+    private IEnumerator SpawnRandomItemsByCount()
+    {
+        _delay!.Seconds = _spawnDelay;
+        while (_totalSpawned < _spawnCount)
+        {
+            yield return _delay;
+            Spawn(RandomItemByRarity());
+            _totalSpawned++;
+        }
+    }
+
+    /// <summary>Walks the entries in order, taking away each weight from a draw in [0, total] until the draw
+    /// falls within one; a draw equal to a weight takes that entry.</summary>
+    internal Template? RandomItemByRarity() => PickByRarity(_spawnItems, Rand.Range(0f, _totalDropRate));
+
+    internal static Template? PickByRarity(SpawnItem[] items, float r)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            float w = (float)items[i].rarity;
+            if (r <= w)
+            {
+                return items[i].template;
+            }
+
+            r -= w;
+        }
+
+        return null;
+    }
+
+    private void Spawn(Template? template)
+    {
+        // Both of these are set-up faults (too few spots, or a total above the weights); the count still moves
+        // on so the routine ends.
+        if (template == null || _spawnSpots.Count == 0)
+        {
+            Velkorin.Engine.Diagnostics.Log.Warning($"Spawner '{Name}' could not place a breakable: {(template == null ? "the draw chose nothing" : "no free spot")}.");
+            return;
+        }
+
+        int index = Rand.Range(0, _spawnSpots.Count);
+        Vector3 spot = _spawnSpots[index];
+        _spawnSpots.RemoveAt(index);
+        float yaw = Rand.Range(0f, _spawnYMax);
+        GameObject copy = template.Instantiate(Transform);
+        copy.Transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
+        copy.Transform.LocalPosition = spot;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Pawbreak.Bench;
+using Pawbreak.World.Breakables;
+using Pawbreak.World.Orbs;
+using Pawbreak.World.Spawning;
+using Pawbreak.World.Zones;
+using Velkorin.Engine;
+using Velkorin.Engine.Physics;
+
+namespace Pawbreak.World;
+
+/// <summary>
+/// The world at its fullest, headless: every spawner of the eight zones full and live orb bursts, measured first
+/// quiet (the steady frame, which must allocate nothing), then busy with breakables breaking at the rate four pets
+/// break them, their spots refilled and new bursts released (what a break costs, in time and garbage).
+/// </summary>
+public static class WorldBench
+{
+    /// <summary>Breakables broken per second while measuring.</summary>
+    public const float KILLS_PER_SECOND = 4f;
+
+    public static string Run(int measuredFrames = 600)
+    {
+        var host = new EngineHost();
+        Rand.Seed(7);
+        WorldStatics.ResetStatics();
+        var spawners = new List<SpawnByRarity>();
+        GameObject orbRoot = null!;
+        host.Construct(() =>
+        {
+            for (int zone = 1; zone <= WorldContent.ZONE_COUNT; zone++)
+            {
+                WorldContent.BuildZone(zone).GetComponentsInChildren(spawners);
+            }
+
+            orbRoot = WorldContent.BuildOrbSpawners(null);
+
+            // A character in zone 1 pulling in the orbs of its zone; bursts elsewhere stay alive, hovering.
+            var character = new GameObject("Bench Character") { Tag = "Player" };
+            SphereCollider body = character.AddComponent<SphereCollider>();
+            body.Radius = 0.6f;
+            body.Center = new Vector3(0f, 1f, 0f);
+            character.Transform.Position = WorldContent.ZoneCenter(1) + new Vector3(0f, 0f, 12f);
+            WorldContent.AttachOrbMagnet(character);
+        });
+        var breaker = new GameObject("Bench Breaker").AddComponent<Breaker>();
+        breaker.Spawners = spawners;
+
+        // Fill: one breakable per spawner per tenth of a second of real time.
+        host.RunSeconds(6.0, 0.1);
+        int standing = 0;
+        for (int i = 0; i < spawners.Count; i++)
+        {
+            standing += spawners[i].TotalSpawned;
+        }
+
+        // Live bursts across the zones, then a quiet stretch: everything standing, orbs flying and hovering.
+        breaker.KillNow(12);
+        FrameSampler quiet = new FrameSampler(measuredFrames).Measure(120, () => host.Step(1.0 / 60.0));
+        long bursts = OrbBurstCount(orbRoot);
+
+        // Then breaking as four pets break: deaths, refills and new bursts in the measured frames.
+        breaker.Enabled = true;
+        int killsBefore = breaker.Kills;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        FrameSampler busy = new FrameSampler(measuredFrames).Measure(0, () => host.Step(1.0 / 60.0));
+        long busyBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int kills = breaker.Kills - killsBefore;
+
+        var line = new BenchLine("world")
+            .Add(quiet)
+            .Add("busy_frame_ms_p50", busy.Percentile(50))
+            .Add("busy_frame_ms_p99", busy.Percentile(99))
+            .Add("busy_alloc_bytes_per_frame", busy.AllocatedBytesPerFrame)
+            .Add("alloc_bytes_per_kill", kills == 0 ? 0 : busyBytes / (double)kills)
+            .Add("objects", host.ObjectCount)
+            .Add("spawners", spawners.Count)
+            .Add("breakables", standing)
+            .Add("orb_bursts", bursts)
+            .Add("kills", kills);
+        host.Shutdown();
+        WorldStatics.ResetStatics();
+        return line.ToString();
+    }
+
+    private static long OrbBurstCount(GameObject orbRoot)
+    {
+        var bursts = new List<OrbParticles>();
+        orbRoot.GetComponentsInChildren(bursts);
+        return bursts.Count;
+    }
+
+    /// <summary>Stands in for the pets: breaks a random standing breakable at a steady rate.</summary>
+    private sealed class Breaker : Component
+    {
+        private float _due;
+
+        public List<SpawnByRarity> Spawners { get; set; } = new();
+
+        public int Kills { get; private set; }
+
+        protected override void Awake() => Enabled = false;
+
+        public void KillNow(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                KillOne();
+            }
+        }
+
+        protected override void Update()
+        {
+            _due += Time.DeltaTime * KILLS_PER_SECOND;
+            while (_due >= 1f)
+            {
+                _due -= 1f;
+                KillOne();
+            }
+        }
+
+        private void KillOne()
+        {
+            SpawnByRarity spawner = Spawners[Rand.Range(0, Spawners.Count)];
+            Transform area = spawner.Transform;
+            if (area.ChildCount == 0)
+            {
+                return;
+            }
+
+            Enemy? enemy = area.GetChild(Rand.Range(0, area.ChildCount)).GameObject.GetComponent<Enemy>();
+            if (enemy == null || enemy.IsDead || enemy.IsDestroyRequested)
+            {
+                return;
+            }
+
+            // Four hits, as a few pets would land them, then the breaking one.
+            for (int i = 0; i < 4; i++)
+            {
+                enemy.TakeDamage(enemy.health / 5f, this);
+            }
+
+            enemy.TakeDamage(enemy.health, this);
+            Kills++;
+        }
+    }
+}

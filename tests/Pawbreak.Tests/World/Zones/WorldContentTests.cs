@@ -1,0 +1,42 @@
+using Pawbreak.PlayerState;
+using Pawbreak.World.Breakables;
+using Pawbreak.World.Spawning;
+using Pawbreak.World.Zones;
+using Velkorin.Engine;
+
+namespace Pawbreak.Tests.World.Zones;
+
+public class WorldContentTests : WorldTestBase
+{
+    [Fact]
+    public void EveryZone_FillsItsSpawnersWithBreakablesOfItsFactor()
+    {
+        var spawners = new List<SpawnByRarity>();
+        for (int zone = 1; zone <= WorldContent.ZONE_COUNT; zone++)
+        {
+            WorldContent.BuildZone(zone).GetComponentsInChildren(spawners);
+        }
+
+        Run(5.5);
+
+        Assert.Equal(16, spawners.Count);
+        var kinds = new HashSet<EnemyType>();
+        foreach (SpawnByRarity spawner in spawners)
+        {
+            Assert.Equal(50, spawner.TotalSpawned);
+            Assert.Equal(WorldContent.SPOTS_PER_SPAWNER - 50, spawner.FreeSpots.Count);
+            var enemies = new List<Enemy>();
+            spawner.GetComponentsInChildren(enemies);
+            Assert.Equal(50, enemies.Count);
+            foreach (Enemy e in enemies)
+            {
+                Assert.Equal(spawner.zoneMultiplier, e.zoneMultiplier);
+                Assert.Equal(e.data.health * (int)e.zoneMultiplier, (long)e.health);
+                kinds.Add(e.data.type);
+            }
+        }
+
+        Assert.Equal(7, kinds.Count);
+        Assert.Equal(ZoneMultiplier.H, spawners[^1].zoneMultiplier);
+    }
+}
