@@ -9,6 +9,7 @@ public static class BenchCommand
         ("save", () => PlayerState.PlayerBench.Run()),
         ("physics", () => Velkorin.Engine.Physics.PhysicsBench.Run()),
         ("ui_gallery", () => UiBench.RunGallery()),
+        ("world", () => World.WorldBench.Run()),
         ("world_view", () => WorldViewBench.Run()),
     };
 
