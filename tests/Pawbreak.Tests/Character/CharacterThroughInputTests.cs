@@ -63,6 +63,30 @@ public class CharacterThroughInputTests : IDisposable
     }
 
     [Fact]
+    public void Gamepad_WalksWithTheLeftStick_AndSpinsWithShoulderAndRightStick()
+    {
+        _devices.GamepadConnected = true;
+        _devices.SetStick(GamepadStick.Left, new Vector2(0f, 1f));
+        _c.Frame();
+        Assert.Equal(7.5f, _c.Body.Velocity.Z, 4);
+
+        _devices.SetStick(GamepadStick.Left, Vector2.Zero);
+        _devices.SetStick(GamepadStick.Right, new Vector2(1f, 0f));
+        _c.Frame();
+        Assert.Equal(Vector3.Zero, _c.Body.AngularVelocity);
+
+        _devices.PressButton(GamepadButton.RightShoulder);
+        _c.Frame();
+        Assert.True(_c.Movement.CanRotate);
+        Assert.True(_c.Body.AngularVelocity.Y > 0f);
+
+        _devices.ReleaseButton(GamepadButton.RightShoulder);
+        _c.Frame();
+        Assert.Equal(Vector3.Zero, _c.Body.AngularVelocity);
+        Assert.Equal(Vector3.Zero, _c.Body.Velocity);
+    }
+
+    [Fact]
     public void SwitchingToTheMenuMap_CancelsAHeldMove_SoTheCharacterStops()
     {
         _devices.Press(Key.W);
