@@ -1,4 +1,5 @@
 using Pawbreak.PlayerState;
+using Velkorin.Engine.Json;
 
 namespace Pawbreak.Tests.PlayerState;
 
@@ -32,6 +33,33 @@ public class ProtectedValueTests
 
         Assert.Equal(value, (ulong)p);
         Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), p.ToString());
+    }
+
+    // Existing save files hold exactly these fields: any change to the key, the check or the field names loses
+    // every wallet and counter on load.
+    [Theory]
+    [InlineData(0, "{\"_i\":1580896711,\"_b\":73}")]
+    [InlineData(1, "{\"_i\":1580896710,\"_b\":95}")]
+    [InlineData(-1, "{\"_i\":-1580896712,\"_b\":151}")]
+    [InlineData(1000, "{\"_i\":1580896815,\"_b\":32}")]
+    [InlineData(int.MaxValue, "{\"_i\":566586936,\"_b\":30}")]
+    [InlineData(int.MinValue, "{\"_i\":-566586937,\"_b\":192}")]
+    public void ProtectedInt_StoredForm_IsTheOneSaveFilesHold(int value, string json)
+    {
+        Assert.Equal(json, JsonRecord.Write(new ProtectedInt(value)));
+        Assert.Equal(value, (int)(ProtectedInt)JsonRecord.ReadValue(new JsonTextReader(json), typeof(ProtectedInt), default(ProtectedInt))!);
+    }
+
+    [Theory]
+    [InlineData(0UL, "{\"_i\":11254331767437014400,\"_b\":15}")]
+    [InlineData(1UL, "{\"_i\":11254331767437014401,\"_b\":28}")]
+    [InlineData(1000UL, "{\"_i\":11254331767437014632,\"_b\":252}")]
+    [InlineData(9223372036854775808UL, "{\"_i\":2030959730582238592,\"_b\":134}")]
+    [InlineData(18446744073709551615UL, "{\"_i\":7192412306272537215,\"_b\":216}")]
+    public void ProtectedUlong_StoredForm_IsTheOneSaveFilesHold(ulong value, string json)
+    {
+        Assert.Equal(json, JsonRecord.Write(new ProtectedUlong(value)));
+        Assert.Equal(value, (ulong)(ProtectedUlong)JsonRecord.ReadValue(new JsonTextReader(json), typeof(ProtectedUlong), default(ProtectedUlong))!);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Pawbreak.Platform.Overlay;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Rendering;
@@ -8,10 +9,9 @@ namespace Pawbreak.Platform.Boot;
 /// The loading bar of the boot screen: a track and a fill drawn over everything through the immediate-mode
 /// overlay, so it shows before any interface or world exists. Placement is in fractions of the screen.
 /// </summary>
-public sealed class BootProgressBar : Component, IOverlayGui
+public sealed class BootProgressBar : OverlayGuiComponent
 {
     private float _fillAmount;
-    private ImmediateOverlay? _overlay;
 
     /// <summary>The filled share, 0..1.</summary>
     public float FillAmount
@@ -39,7 +39,7 @@ public sealed class BootProgressBar : Component, IOverlayGui
 
     public Color TitleColor { get; set; } = Color.White;
 
-    public void OnOverlayGui(ImmediateOverlay overlay)
+    public override void OnOverlayGui(ImmediateOverlay overlay)
     {
         float sw = Screen.Width, sh = Screen.Height;
         float w = Width * sw, h = MathF.Max(4f, Height * sh);
@@ -56,17 +56,5 @@ public sealed class BootProgressBar : Component, IOverlayGui
             int size = (int)(0.08f * sh);
             overlay.Label(0f, 0f, sw, y - (h * 2f), Title, new OverlayStyle(OverlayAlignment.LowerCenter, size, TitleColor));
         }
-    }
-
-    protected override void OnEnable()
-    {
-        _overlay = ImmediateOverlay.Current;
-        _overlay?.Register(this);
-    }
-
-    protected override void OnDisable()
-    {
-        _overlay?.Unregister(this);
-        _overlay = null;
     }
 }

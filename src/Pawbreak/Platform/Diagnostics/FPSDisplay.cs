@@ -7,41 +7,21 @@ namespace Velkorin;
 
 /// <summary>
 /// A development overlay: the smoothed real frame time and frame rate in the upper left corner, the screen size
-/// and density in the upper right. It keeps itself across scene loads and touches no game state.
+/// and density in the upper right.
 /// </summary>
-public sealed class FPSDisplay : Component, IOverlayGui
+public sealed class FPSDisplay : DiagnosticsOverlay
 {
     private const float SMOOTHING = 0.1f;
 
-    private Color _color = new(1f, 1f, 1f, 1f);
-    private float _fontSize = 0.02f;
     private float _deltaTime;
 
     // The labels are formatted into a stack buffer each frame and only turned into new strings when their text
     // changed, so a steady frame rate draws without allocating.
     private string _timeText = "";
     private string _screenText = "";
-    private ImmediateOverlay? _overlay;
-
-    /// <summary>Text colour (scene data).</summary>
-    public Color TextColor
-    {
-        get => _color;
-        set => _color = value;
-    }
-
-    /// <summary>Font size as a fraction of the screen height (scene data).</summary>
-    public float FontSize
-    {
-        get => _fontSize;
-        set => _fontSize = value;
-    }
 
     /// <summary>The smoothed real frame time in seconds.</summary>
     public float DeltaTime => _deltaTime;
-
-    /// <summary>Font size in pixels for the current screen.</summary>
-    public int FontPixels => (int)(_fontSize * Screen.Height);
 
     /// <summary>The upper-left text: frame time and frame rate.</summary>
     public string TimeText
@@ -63,31 +43,13 @@ public sealed class FPSDisplay : Component, IOverlayGui
         }
     }
 
-    public void OnOverlayGui(ImmediateOverlay overlay)
+    public override void OnOverlayGui(ImmediateOverlay overlay)
     {
         RefreshTexts();
-        int size = FontPixels;
         float w = Screen.Width;
         float h = Screen.Height;
-        overlay.Label(0f, 0f, w, h, _timeText, new OverlayStyle(OverlayAlignment.UpperLeft, size, _color));
-        overlay.Label(0f, 0f, w, h, _screenText, new OverlayStyle(OverlayAlignment.UpperRight, size, _color));
-    }
-
-    protected override void Awake()
-    {
-        GameObject.KeepAcrossLoads();
-    }
-
-    protected override void OnEnable()
-    {
-        _overlay = ImmediateOverlay.Current;
-        _overlay?.Register(this);
-    }
-
-    protected override void OnDisable()
-    {
-        _overlay?.Unregister(this);
-        _overlay = null;
+        overlay.Label(0f, 0f, w, h, _timeText, TextStyle(OverlayAlignment.UpperLeft));
+        overlay.Label(0f, 0f, w, h, _screenText, TextStyle(OverlayAlignment.UpperRight));
     }
 
     protected override void Update()

@@ -10,14 +10,11 @@ namespace Velkorin;
 /// <summary>
 /// A development overlay: the renderer's counters of the last frame (set-pass calls, draw calls, batches,
 /// triangles, vertices, shadow casters), one line each, on the middle left of the screen. Counters the platform
-/// does not provide leave their line out. It keeps itself across scene loads and touches no game state.
+/// does not provide leave their line out.
 /// </summary>
-public sealed class RenderStats : Component, IOverlayGui
+public sealed class RenderStats : DiagnosticsOverlay
 {
     private static readonly string[] Suffixes = { "", "k", "m", "b", "t" };
-
-    private Color _color = new(1f, 1f, 1f, 1f);
-    private float _fontSize = 0.02f;
 
     /// <summary>The text drawn, rebuilt each frame.</summary>
     public string statsText = "";
@@ -32,22 +29,6 @@ public sealed class RenderStats : Component, IOverlayGui
     // The lines are written into one reused buffer; statsText becomes a new string only when the text changed.
     private readonly StringBuilder _builder = new(256);
     private char[] _chars = new char[256];
-    private ImmediateOverlay? _overlay;
-
-    public Color TextColor
-    {
-        get => _color;
-        set => _color = value;
-    }
-
-    /// <summary>Font size as a fraction of the screen height (scene data).</summary>
-    public float FontSize
-    {
-        get => _fontSize;
-        set => _fontSize = value;
-    }
-
-    public int FontPixels => (int)(_fontSize * Screen.Height);
 
     /// <summary>The short form of large counts: one decimal digit and a lower-case suffix up to "t"
     /// (1500 → "1.5k"). Negative numbers are never divided.</summary>
@@ -79,14 +60,9 @@ public sealed class RenderStats : Component, IOverlayGui
         return written + suffix.Length;
     }
 
-    public void OnOverlayGui(ImmediateOverlay overlay)
+    public override void OnOverlayGui(ImmediateOverlay overlay)
     {
-        overlay.Label(0f, 0f, Screen.Width, Screen.Height, statsText, new OverlayStyle(OverlayAlignment.MiddleLeft, FontPixels, _color));
-    }
-
-    protected override void Awake()
-    {
-        GameObject.KeepAcrossLoads();
+        overlay.Label(0f, 0f, Screen.Width, Screen.Height, statsText, TextStyle(OverlayAlignment.MiddleLeft));
     }
 
     protected override void OnEnable()
@@ -97,14 +73,12 @@ public sealed class RenderStats : Component, IOverlayGui
         trianglesRecorder = ProfilerRecorder.StartNew(ProfilerCategory.Render, EngineRenderStats.TRIANGLES, 1);
         verticesRecorder = ProfilerRecorder.StartNew(ProfilerCategory.Render, EngineRenderStats.VERTICES, 1);
         shadowCastersRecorder = ProfilerRecorder.StartNew(ProfilerCategory.Render, EngineRenderStats.SHADOW_CASTERS, 1);
-        _overlay = ImmediateOverlay.Current;
-        _overlay?.Register(this);
+        base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        _overlay?.Unregister(this);
-        _overlay = null;
+        base.OnDisable();
         setPassCallsRecorder?.Dispose();
         drawCallsRecorder?.Dispose();
         batchesRecorder?.Dispose();

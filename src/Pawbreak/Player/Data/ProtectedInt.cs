@@ -61,27 +61,7 @@ public struct ProtectedInt : IEquatable<ProtectedInt>
         return _i ^ XorKey;
     }
 
-    /// <summary>The check byte of the masked bits: a CRC-8 (polynomial x^8 + x^2 + x + 1) of its four bytes,
-    /// offset by a constant. A CRC catches every single-bit and every two-bit edit of <c>_i</c>.</summary>
-    private static byte GetHash(int masked)
-    {
-        uint crc = 0;
-        uint x = (uint)masked;
-        for (int n = 0; n < 4; n++)
-        {
-            crc = Crc8Step(crc ^ ((x >> (8 * n)) & 0xFFu));
-        }
-
-        return (byte)(crc ^ 0xA5u);
-    }
-
-    private static uint Crc8Step(uint crc)
-    {
-        for (int bit = 0; bit < 8; bit++)
-        {
-            crc = (crc & 0x80u) != 0 ? ((crc << 1) ^ 0x07u) & 0xFFu : (crc << 1) & 0xFFu;
-        }
-
-        return crc;
-    }
+    /// <summary>The check byte of the masked bits: the <see cref="Crc8"/> of its four bytes, offset by a constant
+    /// (the offset and the key are part of the stored form and never change).</summary>
+    private static byte GetHash(int masked) => (byte)(Crc8.Of((uint)masked, 4) ^ 0xA5u);
 }

@@ -57,20 +57,7 @@ public struct ProtectedUlong : IEquatable<ProtectedUlong>
         return _i ^ XorKey;
     }
 
-    /// <summary>The check byte: a CRC-8 (polynomial x^8 + x^2 + x + 1) of the eight bytes of <c>_i</c>, offset by
-    /// a constant; it catches every single-bit and every two-bit edit.</summary>
-    private static byte GetHash(ulong masked)
-    {
-        uint crc = 0;
-        for (int n = 0; n < 8; n++)
-        {
-            crc ^= (uint)(masked >> (8 * n)) & 0xFFu;
-            for (int bit = 0; bit < 8; bit++)
-            {
-                crc = (crc & 0x80u) != 0 ? ((crc << 1) ^ 0x07u) & 0xFFu : (crc << 1) & 0xFFu;
-            }
-        }
-
-        return (byte)(crc ^ 0x3Cu);
-    }
+    /// <summary>The check byte: the <see cref="Crc8"/> of the eight bytes of <c>_i</c>, offset by a constant (the
+    /// offset and the key are part of the stored form and never change).</summary>
+    private static byte GetHash(ulong masked) => (byte)(Crc8.Of(masked, 8) ^ 0x3Cu);
 }
