@@ -1,5 +1,9 @@
+using System.Numerics;
 using Pawbreak.Platform.Boot;
 using Velkorin.Engine;
+using Velkorin.Engine.Rendering;
+using Velkorin.Engine.Text;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.Content.Scenes;
 
@@ -22,5 +26,16 @@ public static class BootScene
         barObject.Transform.SetParent(loaderObject.Transform, false);
         BootProgressBar bar = barObject.AddComponent<BootProgressBar>();
         loaderObject.AddComponent<SceneLoader>().Configure(bar);
+
+        // With the interface's text engine the title is set in the game's own typeface; the overlay's built-in
+        // font stays as the fallback for runs without one.
+        if (EngineHost.Current.GetSystem<UiSystem>()?.Text != null)
+        {
+            bar.Title = "";
+            Canvas canvas = Ui.Canvas("Boot Title");
+            Label title = Ui.Label("Title", canvas.RectTransform, "Pawbreak", 72f, Color.White, TextAlign.Center, VerticalAlign.Bottom, FontStyle.Bold);
+            // Just above the bar, which sits at 82 % of the screen's height.
+            title.RectTransform.Place(new Vector2(0.5f, 0.82f), new Vector2(0f, -60f), new Vector2(900f, 110f));
+        }
     }
 }
