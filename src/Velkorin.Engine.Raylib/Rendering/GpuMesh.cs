@@ -88,18 +88,10 @@ internal sealed unsafe class GpuMesh
                 _capacityVertices = Math.Min(_capacityVertices, Velkorin.Engine.Rendering.Mesh.MAX_VERTICES);
                 Vao = Rlgl.LoadVertexArray();
                 Rlgl.EnableVertexArray(Vao);
-                _positions = Buffer(p, vertices * 12, _capacityVertices * 12, mesh.IsDynamic);
-                Rlgl.SetVertexAttribute(0, 3, GL_FLOAT, false, 0, 0);
-                Rlgl.EnableVertexAttribute(0);
-                _uvs = Buffer(t, vertices * 8, _capacityVertices * 8, mesh.IsDynamic);
-                Rlgl.SetVertexAttribute(1, 2, GL_FLOAT, false, 0, 0);
-                Rlgl.EnableVertexAttribute(1);
-                _normals = Buffer(n, vertices * 12, _capacityVertices * 12, mesh.IsDynamic);
-                Rlgl.SetVertexAttribute(2, 3, GL_FLOAT, false, 0, 0);
-                Rlgl.EnableVertexAttribute(2);
-                _colors = Buffer(c, vertices * 4, _capacityVertices * 4, mesh.IsDynamic);
-                Rlgl.SetVertexAttribute(3, 4, GL_UNSIGNED_BYTE, true, 0, 0);
-                Rlgl.EnableVertexAttribute(3);
+                _positions = LoadAttribute(0, p, vertices, 3, GL_FLOAT, mesh.IsDynamic);
+                _uvs = LoadAttribute(1, t, vertices, 2, GL_FLOAT, mesh.IsDynamic);
+                _normals = LoadAttribute(2, n, vertices, 3, GL_FLOAT, mesh.IsDynamic);
+                _colors = LoadAttribute(3, c, vertices, 4, GL_UNSIGNED_BYTE, mesh.IsDynamic);
                 for (uint a = 4; a <= 8; a++)
                 {
                     Rlgl.EnableVertexAttribute(a);
@@ -141,6 +133,18 @@ internal sealed unsafe class GpuMesh
         Rlgl.UnloadVertexArray(Vao);
         Vao = 0;
         Version = -1;
+    }
+
+    /// <summary>Loads one per-vertex attribute's buffer, with room for the current vertex capacity, and points
+    /// attribute <paramref name="index"/> of the bound vertex array at it. Bytes are colour channels, read as
+    /// 0..1.</summary>
+    private uint LoadAttribute(uint index, void* data, int vertices, int components, int type, bool dynamic)
+    {
+        int bytesPerVertex = components * (type == GL_FLOAT ? sizeof(float) : sizeof(byte));
+        uint id = Buffer(data, vertices * bytesPerVertex, _capacityVertices * bytesPerVertex, dynamic);
+        Rlgl.SetVertexAttribute(index, components, type, type == GL_UNSIGNED_BYTE, 0, 0);
+        Rlgl.EnableVertexAttribute(index);
+        return id;
     }
 
     private static uint Buffer(void* data, int size, int capacity, bool dynamic)

@@ -21,31 +21,13 @@ public sealed class JsonTextWriter
 
     public override string ToString() => _sb.ToString();
 
-    public void WriteStartObject()
-    {
-        Separate();
-        _sb.Append('{');
-        _needComma = false;
-    }
+    public void WriteStartObject() => Open('{');
 
-    public void WriteEndObject()
-    {
-        _sb.Append('}');
-        _needComma = true;
-    }
+    public void WriteEndObject() => Close('}');
 
-    public void WriteStartArray()
-    {
-        Separate();
-        _sb.Append('[');
-        _needComma = false;
-    }
+    public void WriteStartArray() => Open('[');
 
-    public void WriteEndArray()
-    {
-        _sb.Append(']');
-        _needComma = true;
-    }
+    public void WriteEndArray() => Close(']');
 
     public void WritePropertyName(string name)
     {
@@ -55,69 +37,39 @@ public sealed class JsonTextWriter
         _needComma = false;
     }
 
-    public void WriteInt64(long value)
-    {
-        Separate();
-        Span<char> buffer = stackalloc char[24];
-        value.TryFormat(buffer, out int written, default, CultureInfo.InvariantCulture);
-        _sb.Append(buffer[..written]);
-        _needComma = true;
-    }
+    public void WriteInt64(long value) => WriteNumber(value, default);
 
-    public void WriteUInt64(ulong value)
-    {
-        Separate();
-        Span<char> buffer = stackalloc char[24];
-        value.TryFormat(buffer, out int written, default, CultureInfo.InvariantCulture);
-        _sb.Append(buffer[..written]);
-        _needComma = true;
-    }
+    public void WriteUInt64(ulong value) => WriteNumber(value, default);
 
     /// <summary>Writes a double; NaN and the infinities have no JSON form and are written as null.</summary>
     public void WriteDouble(double value)
     {
-        if (!double.IsFinite(value))
+        if (double.IsFinite(value))
+        {
+            WriteNumber(value, "R");
+        }
+        else
         {
             WriteNull();
-            return;
         }
-
-        Separate();
-        Span<char> buffer = stackalloc char[32];
-        value.TryFormat(buffer, out int written, "R", CultureInfo.InvariantCulture);
-        _sb.Append(buffer[..written]);
-        _needComma = true;
     }
 
     /// <summary>Writes a float in its own shortest round-trip form (0.21f prints as 0.21, not 0.20999999344348907).</summary>
     public void WriteSingle(float value)
     {
-        if (!float.IsFinite(value))
+        if (float.IsFinite(value))
+        {
+            WriteNumber(value, "R");
+        }
+        else
         {
             WriteNull();
-            return;
         }
-
-        Separate();
-        Span<char> buffer = stackalloc char[32];
-        value.TryFormat(buffer, out int written, "R", CultureInfo.InvariantCulture);
-        _sb.Append(buffer[..written]);
-        _needComma = true;
     }
 
-    public void WriteBool(bool value)
-    {
-        Separate();
-        _sb.Append(value ? "true" : "false");
-        _needComma = true;
-    }
+    public void WriteBool(bool value) => WriteLiteral(value ? "true" : "false");
 
-    public void WriteNull()
-    {
-        Separate();
-        _sb.Append("null");
-        _needComma = true;
-    }
+    public void WriteNull() => WriteLiteral("null");
 
     public void WriteString(string? value)
     {
@@ -129,6 +81,38 @@ public sealed class JsonTextWriter
 
         Separate();
         AppendQuoted(value);
+        _needComma = true;
+    }
+
+    private void Open(char bracket)
+    {
+        Separate();
+        _sb.Append(bracket);
+        _needComma = false;
+    }
+
+    private void Close(char bracket)
+    {
+        _sb.Append(bracket);
+        _needComma = true;
+    }
+
+    private void WriteLiteral(string text)
+    {
+        Separate();
+        _sb.Append(text);
+        _needComma = true;
+    }
+
+    /// <summary>Formats straight into the builder through a stack buffer, so writing numbers makes no garbage;
+    /// 32 characters hold any 64-bit integer and any round-trip double.</summary>
+    private void WriteNumber<T>(T value, ReadOnlySpan<char> format)
+        where T : ISpanFormattable
+    {
+        Separate();
+        Span<char> buffer = stackalloc char[32];
+        value.TryFormat(buffer, out int written, format, CultureInfo.InvariantCulture);
+        _sb.Append(buffer[..written]);
         _needComma = true;
     }
 

@@ -219,36 +219,26 @@ internal sealed class NavGrid
                 continue;
             }
 
-            for (int z = Math.Max(z0, 0); z <= Math.Min(z1, Depth - 1); z++)
+            foreach ((int x, int z) in new GridRing(px, pz, ring, Width, Depth))
             {
-                bool edgeRow = z == z0 || z == z1;
-                int stride = edgeRow ? 1 : Math.Max(1, x1 - x0);
-                for (int x = x0; x <= x1; x += stride)
+                int index = Index(x, z);
+                if (!Walkable(index, areaMask))
                 {
-                    if (x < 0 || x >= Width)
-                    {
-                        continue;
-                    }
+                    continue;
+                }
 
-                    int index = Index(x, z);
-                    if (!Walkable(index, areaMask))
-                    {
-                        continue;
-                    }
-
-                    float cellMinX = OriginX + (x * CellSize);
-                    float cellMinZ = OriginZ + (z * CellSize);
-                    var q = new Vector3(
-                        Math.Clamp(point.X, cellMinX, cellMinX + CellSize),
-                        _height[index],
-                        Math.Clamp(point.Z, cellMinZ, cellMinZ + CellSize));
-                    float d = Vector3.Distance(point, q);
-                    if (d <= best)
-                    {
-                        best = d;
-                        bestIndex = index;
-                        bestPoint = q;
-                    }
+                float cellMinX = OriginX + (x * CellSize);
+                float cellMinZ = OriginZ + (z * CellSize);
+                var q = new Vector3(
+                    Math.Clamp(point.X, cellMinX, cellMinX + CellSize),
+                    _height[index],
+                    Math.Clamp(point.Z, cellMinZ, cellMinZ + CellSize));
+                float d = Vector3.Distance(point, q);
+                if (d <= best)
+                {
+                    best = d;
+                    bestIndex = index;
+                    bestPoint = q;
                 }
             }
 
@@ -284,30 +274,20 @@ internal sealed class NavGrid
                 break;
             }
 
-            for (int z = Math.Max(z0, 0); z <= Math.Min(z1, Depth - 1); z++)
+            foreach ((int x, int z) in new GridRing(px, pz, ring, Width, Depth))
             {
-                bool edgeRow = z == z0 || z == z1;
-                int stride = edgeRow ? 1 : Math.Max(1, x1 - x0);
-                for (int x = x0; x <= x1; x += stride)
+                int index = Index(x, z);
+                if (_island[index] != island || !Walkable(index, areaMask))
                 {
-                    if (x < 0 || x >= Width)
-                    {
-                        continue;
-                    }
+                    continue;
+                }
 
-                    int index = Index(x, z);
-                    if (_island[index] != island || !Walkable(index, areaMask))
-                    {
-                        continue;
-                    }
-
-                    Vector3 c = CellCenter(index);
-                    float d = ((c.X - point.X) * (c.X - point.X)) + ((c.Z - point.Z) * (c.Z - point.Z));
-                    if (d < bestDistance)
-                    {
-                        bestDistance = d;
-                        best = index;
-                    }
+                Vector3 c = CellCenter(index);
+                float d = ((c.X - point.X) * (c.X - point.X)) + ((c.Z - point.Z) * (c.Z - point.Z));
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = index;
                 }
             }
 

@@ -24,33 +24,21 @@ public sealed class NavigationSystem : EngineSystem
     public float CellSize
     {
         get => _cellSize;
-        set
-        {
-            _cellSize = MathF.Max(0.05f, value);
-            _dirty = true;
-        }
+        set => SetGroundSetting(ref _cellSize, MathF.Max(0.05f, value));
     }
 
     /// <summary>How far agents keep their centres from obstacles.</summary>
     public float AgentRadius
     {
         get => _agentRadius;
-        set
-        {
-            _agentRadius = MathF.Max(0f, value);
-            _dirty = true;
-        }
+        set => SetGroundSetting(ref _agentRadius, MathF.Max(0f, value));
     }
 
     /// <summary>Obstacles lower than the ground plus this height block agents; higher ones they walk under.</summary>
     public float AgentHeight
     {
         get => _agentHeight;
-        set
-        {
-            _agentHeight = MathF.Max(0.01f, value);
-            _dirty = true;
-        }
+        set => SetGroundSetting(ref _agentHeight, MathF.Max(0.01f, value));
     }
 
     /// <summary>Cells one path search may expand before it settles for the closest point it reached.</summary>
@@ -177,6 +165,13 @@ public sealed class NavigationSystem : EngineSystem
             _grid.Bake(_areas, _obstacles, _cellSize, _agentRadius, _agentHeight);
             BakeVersion++;
         }
+    }
+
+    /// <summary>Every ground setting shapes the baked grid, so a change bakes it again before the next use.</summary>
+    private void SetGroundSetting(ref float field, float value)
+    {
+        field = value;
+        _dirty = true;
     }
 
     private void Add<T>(List<T> list, T item, ref int index, bool changesGround)

@@ -11,11 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            Touch();
-        }
+        set => SetShapeSetting(ref _size, value);
     }
 
     internal override void BuildShape(in Matrix4x4 localToWorld, out WorldShape shape)

@@ -13,31 +13,19 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = MathF.Max(0f, value);
-            Touch();
-        }
+        set => SetShapeSetting(ref _radius, MathF.Max(0f, value));
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = MathF.Max(0f, value);
-            Touch();
-        }
+        set => SetShapeSetting(ref _height, MathF.Max(0f, value));
     }
 
     public CapsuleDirection Direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            Touch();
-        }
+        set => SetShapeSetting(ref _direction, value);
     }
 
     internal override void BuildShape(in Matrix4x4 localToWorld, out WorldShape shape)

@@ -17,22 +17,14 @@ public sealed class CharacterController : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = MathF.Max(0.01f, value);
-            Touch();
-        }
+        set => SetShapeSetting(ref _radius, MathF.Max(0.01f, value));
     }
 
     /// <summary>End to end, caps included.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = MathF.Max(0f, value);
-            Touch();
-        }
+        set => SetShapeSetting(ref _height, MathF.Max(0f, value));
     }
 
     /// <summary>True when the last move ended standing on the ground or an upward face.</summary>

@@ -28,14 +28,7 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger != value)
-            {
-                _isTrigger = value;
-                Touch();
-            }
-        }
+        set => SetShapeSetting(ref _isTrigger, value);
     }
 
     /// <summary>The collision layer, 0 to 31, matched against layer masks and the layer collision table.</summary>
@@ -49,11 +42,7 @@ public abstract class Collider : Component
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
             }
 
-            if (_layer != value)
-            {
-                _layer = value;
-                Touch();
-            }
+            SetShapeSetting(ref _layer, value);
         }
     }
 
@@ -61,11 +50,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Touch();
-        }
+        set => SetShapeSetting(ref _center, value);
     }
 
     /// <summary>The body this collider moves with, or null for static scenery (as of the last physics step or
@@ -122,8 +107,18 @@ public abstract class Collider : Component
 
     internal abstract void BuildShape(in Matrix4x4 localToWorld, out WorldShape shape);
 
-    /// <summary>A setting changed: the shape is rebuilt on next use (and the physics world hears of it then).</summary>
-    internal void Touch() => _paramVersion++;
+    /// <summary>Stores a setting the shape is built from. A change rebuilds the shape on next use (and the
+    /// physics world hears of it then); setting the same value again costs nothing, not even a rebuild of the
+    /// static grid.</summary>
+    private protected void SetShapeSetting<T>(ref T field, T value)
+        where T : struct
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            _paramVersion++;
+        }
+    }
 
     internal static void Basis(in Matrix4x4 m, out Vector3 x, out Vector3 y, out Vector3 z, out Vector3 scale)
     {

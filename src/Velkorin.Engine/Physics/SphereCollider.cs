@@ -11,11 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = MathF.Max(0f, value);
-            Touch();
-        }
+        set => SetShapeSetting(ref _radius, MathF.Max(0f, value));
     }
 
     internal override void BuildShape(in Matrix4x4 localToWorld, out WorldShape shape)

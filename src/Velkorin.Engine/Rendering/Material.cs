@@ -74,14 +74,7 @@ public sealed class Material
     public ShaderKind Shader
     {
         get => _shader;
-        set
-        {
-            if (_shader != value)
-            {
-                _shader = value;
-                Version++;
-            }
-        }
+        set => Set(ref _shader, value);
     }
 
     /// <summary>Texture repeats across the surface (tiling of ground and walls).</summary>
@@ -108,10 +101,11 @@ public sealed class Material
 
     public override string ToString() => $"Material '{Name}' ({_shader}, {_color})";
 
+    // For value types the JIT specialises the default comparer, so colours, vectors and enums compare in place.
     private void Set<T>(ref T field, T value)
-        where T : IEquatable<T>
+        where T : struct
     {
-        if (!field.Equals(value))
+        if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
             Version++;

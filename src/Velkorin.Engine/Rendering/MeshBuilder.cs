@@ -73,30 +73,13 @@ public sealed class MeshBuilder
             float theta = MathF.PI * r / rings;
             for (int s = 0; s <= segments; s++)
             {
-                float phi = (2f * MathF.PI * s / segments) - MathF.PI;
+                float phi = Around(s, segments);
                 var n = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
                 Vertex(n * radius, n, new Vector2(s / (float)segments, r / (float)rings));
             }
         }
 
-        int row = segments + 1;
-        for (int r = 0; r < rings; r++)
-        {
-            for (int s = 0; s < segments; s++)
-            {
-                int a = start + (r * row) + s, b = a + 1, c = a + row, d = c + 1;
-                if (r > 0)
-                {
-                    Triangle(a, c, b);
-                }
-
-                if (r < rings - 1)
-                {
-                    Triangle(b, c, d);
-                }
-            }
-        }
-
+        StitchGrid(start, rings, segments, closedEnds: true);
         return this;
     }
 
@@ -109,7 +92,7 @@ public sealed class MeshBuilder
         int start = _positions.Count;
         for (int s = 0; s <= segments; s++)
         {
-            float phi = (2f * MathF.PI * s / segments) - MathF.PI;
+            float phi = Around(s, segments);
             var n = new Vector3(MathF.Sin(phi), 0f, MathF.Cos(phi));
             float u = s / (float)segments;
             Vertex(new Vector3(n.X * radius, hy, n.Z * radius), n, new Vector2(u, 0f));
@@ -137,7 +120,7 @@ public sealed class MeshBuilder
         int ring = _positions.Count;
         for (int s = 0; s <= segments; s++)
         {
-            float phi = (2f * MathF.PI * s / segments) - MathF.PI;
+            float phi = Around(s, segments);
             Vertex(new Vector3(MathF.Sin(phi) * radius, -hy, MathF.Cos(phi) * radius), SlantNormal(phi, radius, height), new Vector2(s / (float)segments, 1f));
         }
 
@@ -145,7 +128,7 @@ public sealed class MeshBuilder
         for (int s = 0; s < segments; s++)
         {
             // One tip vertex per side, with that side's normal, so the shading stays smooth down to the point.
-            float phi = (2f * MathF.PI * (s + 0.5f) / segments) - MathF.PI;
+            float phi = Around(s + 0.5f, segments);
             Vertex(new Vector3(0f, hy, 0f), SlantNormal(phi, radius, height), new Vector2((s + 0.5f) / segments, 0f));
         }
 
@@ -168,7 +151,7 @@ public sealed class MeshBuilder
         int start = _positions.Count;
         for (int i = 0; i <= segments; i++)
         {
-            float phi = (2f * MathF.PI * i / segments) - MathF.PI;
+            float phi = Around(i, segments);
             var dir = new Vector3(MathF.Sin(phi), 0f, MathF.Cos(phi));
             for (int j = 0; j <= sides; j++)
             {
@@ -178,17 +161,7 @@ public sealed class MeshBuilder
             }
         }
 
-        int row = sides + 1;
-        for (int i = 0; i < segments; i++)
-        {
-            for (int j = 0; j < sides; j++)
-            {
-                int a = start + (i * row) + j, b = a + 1, c = a + row, d = c + 1;
-                Triangle(a, c, b);
-                Triangle(b, c, d);
-            }
-        }
-
+        StitchGrid(start, segments, sides, closedEnds: false);
         return this;
     }
 
@@ -210,30 +183,13 @@ public sealed class MeshBuilder
             float yOffset = top ? half : -half;
             for (int s = 0; s <= segments; s++)
             {
-                float phi = (2f * MathF.PI * s / segments) - MathF.PI;
+                float phi = Around(s, segments);
                 var n = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
                 Vertex((n * radius) + new Vector3(0f, yOffset, 0f), n, new Vector2(s / (float)segments, k / (float)(rows - 1)));
             }
         }
 
-        int row = segments + 1;
-        for (int k = 0; k < rows - 1; k++)
-        {
-            for (int s = 0; s < segments; s++)
-            {
-                int a = start + (k * row) + s, b = a + 1, c = a + row, d = c + 1;
-                if (k > 0)
-                {
-                    Triangle(a, c, b);
-                }
-
-                if (k < rows - 2)
-                {
-                    Triangle(b, c, d);
-                }
-            }
-        }
-
+        StitchGrid(start, rows - 1, segments, closedEnds: true);
         return this;
     }
 
@@ -253,17 +209,7 @@ public sealed class MeshBuilder
             }
         }
 
-        int row = subdivisions + 1;
-        for (int j = 0; j < subdivisions; j++)
-        {
-            for (int i = 0; i < subdivisions; i++)
-            {
-                int a = start + (j * row) + i, b = a + 1, c = a + row, d = c + 1;
-                Triangle(a, c, b);
-                Triangle(b, c, d);
-            }
-        }
-
+        StitchGrid(start, subdivisions, subdivisions, closedEnds: false);
         return this;
     }
 
@@ -344,6 +290,10 @@ public sealed class MeshBuilder
         mesh.SetData(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _hasColors ? _colors.ToArray() : null, _indices.ToArray());
     }
 
+    /// <summary>The angle about the Y axis of step <paramref name="step"/> of <paramref name="segments"/>. It starts
+    /// at -pi, so the seam lies towards -Z and the middle of the texture faces +Z.</summary>
+    private static float Around(float step, int segments) => (2f * MathF.PI * step / segments) - MathF.PI;
+
     private static Vector3 SlantNormal(float phi, float radius, float height) =>
         Vector3.Normalize(new Vector3(MathF.Sin(phi) * height, radius, MathF.Cos(phi) * height));
 
@@ -384,6 +334,30 @@ public sealed class MeshBuilder
         AddTriangle(a, b, c);
     }
 
+    /// <summary>Two triangles per cell over a grid of (<paramref name="rows"/> + 1) x (<paramref name="columns"/>
+    /// + 1) vertices laid out row by row from <paramref name="start"/>. With <paramref name="closedEnds"/> the
+    /// first and last rows meet at a pole, where one of each cell's triangles would have no area and is left out.</summary>
+    private void StitchGrid(int start, int rows, int columns, bool closedEnds)
+    {
+        int row = columns + 1;
+        for (int r = 0; r < rows; r++)
+        {
+            for (int s = 0; s < columns; s++)
+            {
+                int a = start + (r * row) + s, b = a + 1, c = a + row, d = c + 1;
+                if (!closedEnds || r > 0)
+                {
+                    Triangle(a, c, b);
+                }
+
+                if (!closedEnds || r < rows - 1)
+                {
+                    Triangle(b, c, d);
+                }
+            }
+        }
+    }
+
     private void AddBoxFace(Vector3 normal, Vector3 right, Vector3 up, Vector3 half)
     {
         Vector3 center = normal * Vector3.Dot(Vector3.Abs(normal), half);
@@ -403,7 +377,7 @@ public sealed class MeshBuilder
         int ring = _positions.Count;
         for (int s = 0; s < segments; s++)
         {
-            float phi = (2f * MathF.PI * s / segments) - MathF.PI;
+            float phi = Around(s, segments);
             float sx = MathF.Sin(phi), cz = MathF.Cos(phi);
             Vertex(new Vector3(sx * radius, y, cz * radius), normal, new Vector2(0.5f + (0.5f * sx), 0.5f - (0.5f * cz)));
         }

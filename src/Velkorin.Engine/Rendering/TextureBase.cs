@@ -26,27 +26,13 @@ public abstract class TextureBase
     public FilterMode Filter
     {
         get => _filter;
-        set
-        {
-            if (_filter != value)
-            {
-                _filter = value;
-                Version++;
-            }
-        }
+        set => Set(ref _filter, value);
     }
 
     public WrapMode Wrap
     {
         get => _wrap;
-        set
-        {
-            if (_wrap != value)
-            {
-                _wrap = value;
-                Version++;
-            }
-        }
+        set => Set(ref _wrap, value);
     }
 
     /// <summary>Bumped on every change; the renderer refreshes its GPU copy when it differs.</summary>
@@ -54,4 +40,14 @@ public abstract class TextureBase
 
     /// <summary>The renderer's GPU copy; owned and managed by the backend.</summary>
     internal object? GpuHandle { get; set; }
+
+    private void Set<T>(ref T field, T value)
+        where T : struct, Enum
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Version++;
+        }
+    }
 }

@@ -27,47 +27,22 @@ public sealed class RectTransform : Component
 
     private readonly List<Transform> _childTransforms = new();
     private readonly List<RectTransform?> _childRects = new();
-    private Vector2 _anchorMin = new(0.5f, 0.5f);
-    private Vector2 _anchorMax = new(0.5f, 0.5f);
-    private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _sizeDelta = new(100f, 100f);
-    private Vector2 _anchoredPosition;
     private UiRect _rect;
     private Matrix3x2 _localToCanvas = Matrix3x2.Identity;
     private Canvas? _rootCanvas;
 
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set => _anchorMin = value;
-    }
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set => _anchorMax = value;
-    }
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The point of the element (0..1 of its size) that is placed, scaled and rotated about.</summary>
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set => _pivot = value;
-    }
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The size added to the distance between the anchors.</summary>
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set => _sizeDelta = value;
-    }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The pivot's offset from its anchored place, in canvas units (positive y moves down).</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set => _anchoredPosition = value;
-    }
+    public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>The element's rectangle in its own space, whose origin is the pivot (last layout pass).</summary>
     public UiRect Rect => _rect;
@@ -100,8 +75,8 @@ public sealed class RectTransform : Component
     /// <summary>Anchors at the same point: a fixed-size element.</summary>
     public void SetAnchor(Vector2 anchor)
     {
-        _anchorMin = anchor;
-        _anchorMax = anchor;
+        AnchorMin = anchor;
+        AnchorMax = anchor;
     }
 
     /// <summary>Places a fixed-size element: <paramref name="anchor"/> and pivot at the same fraction (so
@@ -109,22 +84,22 @@ public sealed class RectTransform : Component
     /// <paramref name="size"/>.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size)
     {
-        _anchorMin = anchor;
-        _anchorMax = anchor;
-        _pivot = anchor;
-        _anchoredPosition = position;
-        _sizeDelta = size;
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
         return this;
     }
 
     /// <summary>Fills the parent, less <paramref name="inset"/> on each edge.</summary>
     public RectTransform Stretch(UiPadding inset = default)
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
-        _pivot = new Vector2(0.5f, 0.5f);
-        _sizeDelta = new Vector2(-inset.Horizontal, -inset.Vertical);
-        _anchoredPosition = new Vector2((inset.Left - inset.Right) * 0.5f, (inset.Top - inset.Bottom) * 0.5f);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-inset.Horizontal, -inset.Vertical);
+        AnchoredPosition = new Vector2((inset.Left - inset.Right) * 0.5f, (inset.Top - inset.Bottom) * 0.5f);
         return this;
     }
 
@@ -214,11 +189,11 @@ public sealed class RectTransform : Component
     {
         Vector2 parentMin = parentRect.Min;
         Vector2 parentSize = parentRect.Size;
-        Vector2 anchorMin = parentMin + (_anchorMin * parentSize);
-        Vector2 anchorMax = parentMin + (_anchorMax * parentSize);
-        Vector2 size = anchorMax - anchorMin + _sizeDelta;
-        Vector2 pivotAt = anchorMin + ((anchorMax - anchorMin) * _pivot) + _anchoredPosition;
-        _rect = new UiRect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        Vector2 anchorMin = parentMin + (AnchorMin * parentSize);
+        Vector2 anchorMax = parentMin + (AnchorMax * parentSize);
+        Vector2 size = anchorMax - anchorMin + SizeDelta;
+        Vector2 pivotAt = anchorMin + ((anchorMax - anchorMin) * Pivot) + AnchoredPosition;
+        _rect = new UiRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
 
         Vector3 scale = Transform.LocalScale;
         Matrix3x2 local = Matrix3x2.CreateScale(scale.X, scale.Y);

@@ -82,6 +82,21 @@ public class RaycastTests
         Assert.Equal("box", hit.GameObject.Name);
     }
 
+    [Fact]
+    public void Raycast_SeesAShapeSettingChangedAfterTheLastStep_WhileTheSameValueAgainRebuildsNothing()
+    {
+        _host.Step(0.02);
+        SphereCollider sphere = GameObject.FindWithTag("on layer 5")!.GetComponent<SphereCollider>()!;
+        sphere.Radius = 1f;
+        Assert.False(sphere.RefreshShape());
+
+        sphere.Radius = 2f;
+
+        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitX), out RaycastHit hit));
+        Assert.Equal("sphere", hit.GameObject.Name);
+        Assert.Equal(3f, hit.Distance, 4);
+    }
+
     [Theory]
     [InlineData(640f, 360f)]
     [InlineData(0f, 0f)]

@@ -49,6 +49,41 @@ public sealed class LayoutTests
     }
 
     [Theory]
+    [InlineData(false, 255f, 80f, 310f, 70f)]  // a row: the block at the right end, each child centred in the height
+    [InlineData(true, 165f, 95f, 160f, 120f)]  // a column: the block at the bottom, each child centred in the width
+    public void StackLayouts_AlignTheBlockAlongAndEachChildAcross_InsideUnevenPadding(bool vertical, float ax, float ay, float bx, float by)
+    {
+        using var world = new UiWorld();
+        RectTransform box = Ui.Element("Box", world.Root).Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 200));
+        StackLayout layout;
+        if (vertical)
+        {
+            VerticalLayout column = box.GameObject.AddComponent<VerticalLayout>();
+            column.ControlChildWidth = false;
+            layout = column;
+        }
+        else
+        {
+            HorizontalLayout row = box.GameObject.AddComponent<HorizontalLayout>();
+            row.ControlChildHeight = false;
+            layout = row;
+        }
+
+        layout.Padding = new UiPadding(10, 20, 30, 40);
+        layout.Spacing = 5;
+        layout.StackAlignment = LayoutAlign.End;
+        layout.ChildAlignment = LayoutAlign.Center;
+        RectTransform a = Ui.Element("A", box);
+        a.SizeDelta = new Vector2(50, 20);
+        RectTransform b = Ui.Element("B", box);
+        b.SizeDelta = new Vector2(60, 40);
+        world.Frame();
+
+        Assert.Equal(new UiRect(ax, ay, 50, 20), a.ScreenRect);
+        Assert.Equal(new UiRect(bx, by, 60, 40), b.ScreenRect);
+    }
+
+    [Theory]
     [InlineData(0, 300f, 10, 3, 4)]   // as many columns as fit 300 wide: 3
     [InlineData(5, 300f, 10, 5, 2)]   // five fixed columns overflow the width
     [InlineData(0, 50f, 3, 1, 3)]     // narrower than a cell: still one column
