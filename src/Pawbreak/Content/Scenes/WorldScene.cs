@@ -131,18 +131,20 @@ public static class WorldScene
         var scenery = new Material("Scenery");
 
         // Inside the fence: a loose ring of props, leaving the middle and the path free.
-        for (int i = 0; i < 70; i++)
+        // Counted by props placed, not by tries, so the clear areas thin nothing out.
+        for (int placed = 0, tries = 0; placed < 45 && tries < 2000; tries++)
         {
             float angle = (float)(random.NextDouble() * Math.PI * 2);
             float radius = 9f + (float)(random.NextDouble() * (ZONE_HALF_SIZE - 12f));
             var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
             // Keep the path and the start clear, the camera's place behind the character included.
-            if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || Vector3.DistanceSquared(position, SpawnPoint) < 10f * 10f)
+            if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || Vector3.DistanceSquared(position, SpawnPoint) < 10f * 10f
+                || WorldContent.IsInSpawnerArea(position, 1.5f))
             {
                 continue;
             }
 
-            Mesh mesh = (i % 5) switch
+            Mesh mesh = (placed++ % 5) switch
             {
                 0 or 1 => tree,
                 2 => pine,

@@ -76,13 +76,38 @@ public static class WorldContent
         root.Transform.LocalPosition = center;
         for (int s = 0; s < SPAWNERS_PER_ZONE; s++)
         {
-            // Two areas either side of the zone's central walk, reaching forwards from the zone's entry.
-            float side = s == 0 ? -1f : 1f;
-            BuildSpawner($"Spawner {zone}.{s + 1}", ZoneFactor(zone), root.Transform, new Vector3(side * 13f, 0f, 12f), zone * 31 + s);
+            BuildSpawner($"Spawner {zone}.{s + 1}", ZoneFactor(zone), root.Transform, SpawnerOffset(s), zone * 31 + s);
         }
 
         return root;
     }
+
+    /// <summary>Whether <paramref name="point"/> (world space, ground plane) lies within <paramref name="margin"/> of a
+    /// spawner area of any zone: scenery keeps out of them so no breakable grows through a tree.</summary>
+    public static bool IsInSpawnerArea(Vector3 point, float margin)
+    {
+        const int COLUMNS = 6;
+        int rows = (SPOTS_PER_SPAWNER + COLUMNS - 1) / COLUMNS;
+        // Half the grid plus the jitter either way.
+        float halfX = ((COLUMNS - 1) * 0.5f * SPOT_SPACING) + (SPOT_SPACING * 0.1f) + margin;
+        float halfZ = ((rows - 1) * 0.5f * SPOT_SPACING) + (SPOT_SPACING * 0.1f) + margin;
+        for (int zone = 1; zone <= ZONE_COUNT; zone++)
+        {
+            for (int s = 0; s < SPAWNERS_PER_ZONE; s++)
+            {
+                Vector3 centre = ZoneCenter(zone) + SpawnerOffset(s);
+                if (MathF.Abs(point.X - centre.X) <= halfX && MathF.Abs(point.Z - centre.Z) <= halfZ)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // Two areas either side of the zone's central walk, reaching forwards from the zone's entry.
+    private static Vector3 SpawnerOffset(int index) => new(index == 0 ? -13f : 13f, 0f, 12f);
 
     /// <summary>One spawner area: a grid of spots with a little jitter, so rows do not look planted. Call it while
     /// constructing (see <see cref="EngineHost.Construct"/>), so the spawner wakes configured.</summary>

@@ -39,4 +39,24 @@ public class WorldContentTests : WorldTestBase
         Assert.Equal(7, kinds.Count);
         Assert.Equal(ZoneMultiplier.H, spawners[^1].zoneMultiplier);
     }
+
+    [Fact]
+    public void SpawnerAreas_CoverEverySpotOfEveryZone_AndLeaveThePathFree()
+    {
+        var spawners = new List<SpawnByRarity>();
+        for (int zone = 1; zone <= WorldContent.ZONE_COUNT; zone++)
+        {
+            WorldContent.BuildZone(zone).GetComponentsInChildren(spawners);
+        }
+
+        foreach (SpawnByRarity spawner in spawners)
+        {
+            foreach (System.Numerics.Vector3 spot in spawner.FreeSpots)
+            {
+                Assert.True(WorldContent.IsInSpawnerArea(spawner.Transform.TransformPoint(spot), 0f), $"{spawner.Name} {spot}");
+            }
+        }
+
+        Assert.False(WorldContent.IsInSpawnerArea(WorldContent.ZoneCenter(3), 1.5f));
+    }
 }
