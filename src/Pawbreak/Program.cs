@@ -65,7 +65,7 @@ public static class Program
             Log.Info($"Pawbreak starting; data directory {DataDirectory.Path}.");
             return options.Gallery
                 ? Content.Scenes.GalleryScene.Run(options)
-                : GameBoot.Run(options, new GameBootOptions { Mobile = options.Mobile });
+                : GameBoot.Run(options, new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay });
         }
         finally
         {

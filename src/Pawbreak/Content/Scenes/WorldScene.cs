@@ -27,7 +27,8 @@ public static class WorldScene
     /// <summary>Where the character starts.</summary>
     public static readonly Vector3 SpawnPoint = new(0f, 0f, -6f);
 
-    public static void Build(Scene scene)
+    /// <param name="autoplay">A bot plays (see <see cref="Bots.AutoPlayer"/>).</param>
+    public static void Build(Scene scene, bool autoplay = false)
     {
         BuildEnvironment();
         BuildGround();
@@ -37,7 +38,7 @@ public static class WorldScene
         GameObject character = BuildCharacter(stick, out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
-        WorldContent.BuildWorld(character);
+        WorldContent.BuildWorld(character, autoplay: autoplay);
     }
 
     /// <summary>Touch builds: the left half of the screen is the floating stick, the right half a drag-to-look

@@ -29,7 +29,8 @@ public static class GameBoot
         bool mobile = options?.Mobile ?? false;
         SceneManager.Register(BootScene.BUILD_INDEX, BootScene.NAME, scene => BootScene.Build(scene, mobile));
         SceneManager.Register(PersistentScene.BUILD_INDEX, PersistentScene.NAME, PersistentScene.Build);
-        SceneManager.Register(WorldScene.BUILD_INDEX, WorldScene.NAME, WorldScene.Build);
+        bool autoplay = options?.Autoplay ?? false;
+        SceneManager.Register(WorldScene.BUILD_INDEX, WorldScene.NAME, scene => WorldScene.Build(scene, autoplay));
     }
 
     /// <summary>The game's engine systems. Input comes first: the interface, physics and everything after read

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pawbreak.Bots;
+using Pawbreak.Character;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Interaction;
@@ -148,7 +150,9 @@ public static class WorldContent
     /// breakables, and the interface's view of the health bars. Development helpers join when asked for (see
     /// <see cref="DevBreaker"/>).
     /// </summary>
-    public static GameObject BuildWorld(GameObject character, int zones = 1)
+    /// <param name="autoplay">Adds the bot of <c>--autoplay</c>, with the development stand-in for the pets
+    /// breaking what it taps.</param>
+    public static GameObject BuildWorld(GameObject character, int zones = 1, bool autoplay = false)
     {
         var root = new GameObject("Breakables");
         var areas = new List<SpawnByRarity>();
@@ -170,11 +174,21 @@ public static class WorldContent
         }
 
         BuildPointerSurface();
-        if (DevBreaker.IsRequested(out bool demo))
+        bool devRequested = DevBreaker.IsRequested(out bool demo);
+        if (devRequested || autoplay)
         {
             var dev = new GameObject("Dev Breaker");
             dev.Transform.SetParent(root.Transform, worldPositionStays: false);
-            dev.AddComponent<DevBreaker>().Configure(areas, demo);
+            // The bot picks its own targets; the demo's picking would fight it.
+            dev.AddComponent<DevBreaker>().Configure(areas, demo && !autoplay);
+        }
+
+        CharacterInputMovement? movement = character.GetComponent<CharacterInputMovement>();
+        if (autoplay && movement != null)
+        {
+            var bot = new GameObject("Auto Player");
+            bot.Transform.SetParent(root.Transform, worldPositionStays: false);
+            bot.AddComponent<AutoPlayer>().Configure(movement, areas);
         }
 
         return root;
