@@ -10,30 +10,32 @@ namespace Pawbreak.Content.Models;
 /// </summary>
 public static class GroundModels
 {
-    /// <summary>A square of side <paramref name="size"/> in the XZ plane facing +Y, split into
-    /// <paramref name="cells"/> × <paramref name="cells"/> squares, tinted in patches about
-    /// <paramref name="patchSize"/> units across. The same seed gives the same patches.</summary>
-    public static Mesh Meadow(float size, int cells, float patchSize, int seed, Color lush, Color dry)
+    /// <summary>A square of side <paramref name="size"/> in the XZ plane facing +Y, tinted between
+    /// <paramref name="lush"/> and <paramref name="dry"/> in patches about <paramref name="patchSize"/> units
+    /// across (the same seed gives the same patches). Its grid is <paramref name="cellSize"/> fine over the
+    /// middle <paramref name="detailSize"/>, where the patches are seen up close, and four times coarser beyond,
+    /// where the fog covers them.</summary>
+    public static Mesh Meadow(float size, float detailSize, float cellSize, float patchSize, int seed, Color lush, Color dry)
     {
-        cells = Math.Max(1, cells);
+        float[] lines = GridLines(size, detailSize, cellSize);
         var builder = new MeshBuilder();
-        for (int j = 0; j <= cells; j++)
+        for (int j = 0; j < lines.Length; j++)
         {
-            for (int i = 0; i <= cells; i++)
+            for (int i = 0; i < lines.Length; i++)
             {
-                float u = i / (float)cells, v = j / (float)cells;
-                float x = (u - 0.5f) * size, z = (0.5f - v) * size;
+                float x = lines[i], z = -lines[j];
                 // Two octaves: broad patches, broken up at their edges by smaller ones.
                 float n = (0.7f * Noise(x / patchSize, z / patchSize, seed)) + (0.3f * Noise(x / (patchSize * 0.4f), z / (patchSize * 0.4f), seed + 17));
                 float t = Smooth(Math.Clamp((n - 0.3f) / 0.4f, 0f, 1f));
-                builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2(u, v), Color.Lerp(lush, dry, t));
+                var uv = new Vector2((x / size) + 0.5f, 0.5f - (z / size));
+                builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, uv, Color.Lerp(lush, dry, t));
             }
         }
 
-        int row = cells + 1;
-        for (int j = 0; j < cells; j++)
+        int row = lines.Length;
+        for (int j = 0; j < row - 1; j++)
         {
-            for (int i = 0; i < cells; i++)
+            for (int i = 0; i < row - 1; i++)
             {
                 int a = (j * row) + i, b = a + 1, c = a + row, d = c + 1;
                 builder.AddTriangle(a, c, b);
@@ -42,6 +44,34 @@ public static class GroundModels
         }
 
         return builder.ToMesh("Meadow");
+    }
+
+    /// <summary>The grid lines along one side, from −size/2 to size/2: <paramref name="cellSize"/> apart inside
+    /// the middle <paramref name="detailSize"/>, about four times that outside it.</summary>
+    private static float[] GridLines(float size, float detailSize, float cellSize)
+    {
+        float half = size * 0.5f;
+        float inner = Math.Clamp(detailSize * 0.5f, 0f, half);
+        int innerCells = Math.Max(1, (int)MathF.Ceiling(2f * inner / cellSize));
+        int outerCells = inner < half ? Math.Max(1, (int)MathF.Ceiling((half - inner) / (cellSize * 4f))) : 0;
+        var lines = new float[innerCells + (2 * outerCells) + 1];
+        int k = 0;
+        for (int i = 0; i < outerCells; i++)
+        {
+            lines[k++] = -half + ((half - inner) * i / outerCells);
+        }
+
+        for (int i = 0; i <= innerCells; i++)
+        {
+            lines[k++] = -inner + (2f * inner * i / innerCells);
+        }
+
+        for (int i = 1; i <= outerCells; i++)
+        {
+            lines[k++] = inner + ((half - inner) * i / outerCells);
+        }
+
+        return lines;
     }
 
     /// <summary>A strip <paramref name="width"/> wide and <paramref name="length"/> long along Z, centred on its

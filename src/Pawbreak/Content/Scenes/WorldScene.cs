@@ -116,7 +116,7 @@ public static class WorldScene
         Texture grass = ProceduralTextures.Noise(128, Color.FromHex(0x59A23F), Color.FromHex(0x73B94F), scale: 8, seed: 3, name: "Grass");
         var material = new Material(Color.White, grass, name: "Grass") { MainTextureScale = new Vector2(48f, 48f) };
         var ground = new GameObject("Ground");
-        Mesh meadow = GroundModels.Meadow(260f, 80, 12f, seed: 7, lush: new Color(0.74f, 0.86f, 0.76f), dry: new Color(1f, 0.96f, 0.76f));
+        Mesh meadow = GroundModels.Meadow(260f, (ZONE_HALF_SIZE * 2f) + 24f, 2.5f, 12f, seed: 7, lush: new Color(0.74f, 0.86f, 0.76f), dry: new Color(1f, 0.96f, 0.76f));
         MeshRenderer.Attach(ground, meadow, material, isStatic: true).CastShadows = false;
 
         // A trodden path from the spawn point forwards, so walking direction reads on screen; it is blended so its
