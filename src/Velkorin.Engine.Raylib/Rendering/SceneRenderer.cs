@@ -31,7 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _depth;
     private readonly int _litViewProjection, _litLightViewProjection, _litTiling, _litLightDirection, _litLightColor;
-    private readonly int _litAmbient, _litCameraPosition, _litFogColor, _litFog, _litUnlit, _litShadow;
+    private readonly int _litAmbient, _litGroundAmbient, _litCameraPosition, _litFogColor, _litFog, _litUnlit, _litShadow;
     private readonly int _depthViewProjection;
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<GpuTexture> _textures = new();
@@ -67,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _litLightDirection = _lit.Location("u_lightDirection");
         _litLightColor = _lit.Location("u_lightColor");
         _litAmbient = _lit.Location("u_ambient");
+        _litGroundAmbient = _lit.Location("u_groundAmbient");
         _litCameraPosition = _lit.Location("u_cameraPosition");
         _litFogColor = _lit.Location("u_fogColor");
         _litFog = _lit.Location("u_fog");
@@ -293,7 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib_cs.Raylib.BeginTextureMode(target.Target);
         }
 
-        Clear(camera, target != null);
+        Clear(camera, view, target != null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -349,7 +350,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Clear(Camera camera, bool toTexture)
+    private void Clear(Camera camera, in RenderView view, bool toTexture)
     {
         switch (camera.ClearFlags)
         {
@@ -363,15 +364,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib_cs.Color sky = ToRaylib(RenderSettings.SkyColor);
                 Raylib_cs.Raylib.ClearBackground(horizon);
                 int w = camera.PixelWidth, h = camera.PixelHeight;
-                int band = (int)(h * 0.62f);
+                // The gradient ends on the horizon line where the camera really sees it, so the fogged far ground
+                // meets the sky in the same colour whatever the camera's pitch. Above it the gradient spans the
+                // visible sky (within limits), so even a thin strip of sky reaches its full colour at the top.
+                int horizonRow = HorizonRow(view, h);
+                int band = Math.Max(1, (int)Math.Clamp(horizonRow, h * 0.12f, h * 0.45f));
+                int top = horizonRow - band;
                 // raylib's 2D drawing into a texture comes out upside down in our top-first rows.
                 if (toTexture)
                 {
-                    Raylib_cs.Raylib.DrawRectangleGradientV(0, h - band, w, band, horizon, sky);
+                    Raylib_cs.Raylib.DrawRectangleGradientV(0, h - horizonRow, w, band, horizon, sky);
+                    if (top > 0)
+                    {
+                        Raylib_cs.Raylib.DrawRectangle(0, h - top, w, top, sky);
+                    }
                 }
                 else
                 {
-                    Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, band, sky, horizon);
+                    if (top > 0)
+                    {
+                        Raylib_cs.Raylib.DrawRectangle(0, 0, w, top, sky);
+                    }
+
+                    Raylib_cs.Raylib.DrawRectangleGradientV(0, top, w, band, sky, horizon);
                 }
 
                 break;
@@ -384,6 +399,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The picture row (top first) of the horizon: where a point far ahead at the camera's own height
+    /// lands. Looking almost straight down or up it leaves the picture, and the row is clamped just outside.</summary>
+    private static int HorizonRow(in RenderView view, int height)
+    {
+        var ahead = new Vector3(view.Forward.X, 0f, view.Forward.Z);
+        float length = ahead.Length();
+        if (length < 1e-4f)
+        {
+            return view.Forward.Y < 0f ? -1 : height + 1;
+        }
+
+        Vector4 clip = Vector4.Transform(new Vector4(view.Position + (ahead / length * 10000f), 1f), view.ViewProjection);
+        if (clip.W <= 1e-4f)
+        {
+            return view.Forward.Y < 0f ? -1 : height + 1;
+        }
+
+        float ndcY = clip.Y / clip.W;
+        if (view.FlipY)
+        {
+            ndcY = -ndcY;
+        }
+
+        return (int)Math.Clamp((1f - ndcY) * 0.5f * height, -1f, height + 1f);
+    }
+
     private void SetPassUniforms(RenderWorld world, in RenderView view, ShadowSetup? shadow)
     {
         ShaderProgram.SetMatrix(_litViewProjection, view.ViewProjection);
@@ -391,13 +432,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 direction = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
         EngineColor light = sun != null ? sun.Color * sun.Intensity : EngineColor.Black;
         EngineColor ambient = sun != null ? sun.AmbientColor : RenderSettings.AmbientColor;
+        EngineColor groundAmbient = sun != null ? sun.GroundAmbientColor : RenderSettings.AmbientColor;
         ShaderProgram.SetVector3(_litLightDirection, direction);
         ShaderProgram.SetVector3(_litLightColor, new Vector3(light.R, light.G, light.B));
         ShaderProgram.SetVector3(_litAmbient, new Vector3(ambient.R, ambient.G, ambient.B));
+        ShaderProgram.SetVector3(_litGroundAmbient, new Vector3(groundAmbient.R, groundAmbient.G, groundAmbient.B));
         ShaderProgram.SetVector3(_litCameraPosition, view.Position);
         Fog fog = RenderSettings.Fog;
         ShaderProgram.SetVector3(_litFogColor, new Vector3(fog.Color.R, fog.Color.G, fog.Color.B));
-        ShaderProgram.SetVector3(_litFog, new Vector3(fog.Start, fog.End, fog.Enabled && view.UseFog ? 1f : 0f));
+        // Where the quality level draws less far than the fog reaches, the fog closes in to end at the draw
+        // distance, so things vanish into it rather than popping out of a half-fogged view.
+        float fogEnd = MathF.Min(fog.End, view.MaxDistance);
+        float fogStart = MathF.Min(fog.Start, fogEnd * 0.55f);
+        ShaderProgram.SetVector3(_litFog, new Vector3(fogStart, fogEnd, fog.Enabled && view.UseFog ? 1f : 0f));
         if (shadow is ShadowSetup s && _shadowFramebuffer != 0 && _shadowQueue.ItemCount > 0)
         {
             ShaderProgram.SetMatrix(_litLightViewProjection, s.ViewProjection);

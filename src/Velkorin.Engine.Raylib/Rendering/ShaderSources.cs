@@ -58,7 +58,8 @@ internal static class ShaderSources
         uniform sampler2D u_shadowMap;
         uniform vec3 u_lightDirection;
         uniform vec3 u_lightColor;
-        uniform vec3 u_ambient;
+        uniform vec3 u_ambient;        // from the sky, reaching surfaces that face up
+        uniform vec3 u_groundAmbient;  // bounced off the ground, reaching surfaces that face down
         uniform vec3 u_cameraPosition;
         uniform vec3 u_fogColor;
         uniform vec3 u_fog;            // start, end, 1 when on
@@ -88,6 +89,15 @@ internal static class ShaderSources
             return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
         }
 
+        // Lit colours run above 1 where the sun and the sky light add up; rather than clip there (flat, blown-out
+        // tops), everything above the knee is eased towards 1, so mid tones keep their exact values.
+        vec3 Shoulder(vec3 c)
+        {
+            const float knee = 0.78;
+            vec3 over = max(c - knee, 0.0);
+            return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+        }
+
         void main()
         {
             vec4 base = texture(u_texture, v_uv) * v_color;
@@ -103,7 +113,9 @@ internal static class ShaderSources
                     lit *= mix(1.0, ShadowAt(p, 1.0 - facing), u_shadow.y);
                 }
 
-                color = base.rgb * (u_ambient + u_lightColor * lit);
+                // Sky light from above, darker bounced light from below: shapes keep their form out of the sun.
+                vec3 ambient = mix(u_groundAmbient, u_ambient, n.y * 0.5 + 0.5);
+                color = Shoulder(base.rgb * (ambient + u_lightColor * lit));
             }
 
             if (u_fog.z > 0.5)

@@ -16,8 +16,13 @@ public sealed class DirectionalLight : Component
 
     public float Intensity { get; set; } = 1f;
 
-    /// <summary>Light reaching every surface, from all sides.</summary>
+    /// <summary>Light from the sky, reaching every surface: in full on those that face up, blending into
+    /// <see cref="GroundAmbientColor"/> on those that face down.</summary>
     public Color AmbientColor { get; set; } = new(0.5f, 0.54f, 0.62f);
+
+    /// <summary>Light bounced up off the ground, reaching the undersides of things: usually darker and warmer
+    /// than the sky's, so shapes keep their form in the shade.</summary>
+    public Color GroundAmbientColor { get; set; } = new(0.38f, 0.36f, 0.33f);
 
     public bool Shadows { get; set; } = true;
 

@@ -92,30 +92,42 @@ public static class WorldScene
 
     private static void BuildEnvironment()
     {
-        RenderSettings.SkyColor = new Color(0.42f, 0.66f, 0.95f);
+        // The fog colour is the sky's horizon colour too, so the far meadow melts into the sky.
+        RenderSettings.SkyColor = new Color(0.3f, 0.56f, 0.92f);
         RenderSettings.Fog.Enabled = true;
-        RenderSettings.Fog.Color = new Color(0.74f, 0.86f, 0.97f);
+        RenderSettings.Fog.Color = new Color(0.72f, 0.84f, 0.95f);
         RenderSettings.Fog.Start = 38f;
         RenderSettings.Fog.End = 115f;
 
+        // A warm sun from behind the camera's left, low enough that the sides of things facing the camera catch
+        // some of it; blue sky light and a dim green bounce from the grass fill the shade. Sun and sky together
+        // bring a flat lit surface only a little above its own colour, so bright colours keep their saturation.
         var sun = new GameObject("Sun");
         DirectionalLight light = sun.AddComponent<DirectionalLight>();
-        light.Direction = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
-        light.Intensity = 1.05f;
+        light.Direction = Vector3.Normalize(new Vector3(0.5f, -0.85f, 0.4f));
+        light.Color = new Color(1f, 0.95f, 0.85f);
+        light.Intensity = 0.82f;
+        light.AmbientColor = new Color(0.46f, 0.52f, 0.62f);
+        light.GroundAmbientColor = new Color(0.34f, 0.35f, 0.27f);
+        light.ShadowStrength = 0.7f;
     }
 
     private static void BuildGround()
     {
-        Texture grass = ProceduralTextures.Noise(128, Color.FromHex(0x5FA843), Color.FromHex(0x7CC257), scale: 8, seed: 3, name: "Grass");
+        Texture grass = ProceduralTextures.Noise(128, Color.FromHex(0x59A23F), Color.FromHex(0x73B94F), scale: 8, seed: 3, name: "Grass");
         var material = new Material(Color.White, grass, name: "Grass") { MainTextureScale = new Vector2(48f, 48f) };
         var ground = new GameObject("Ground");
-        MeshRenderer.Attach(ground, Primitives.Plane(260f, 260f, 8), material, isStatic: true).CastShadows = false;
+        Mesh meadow = GroundModels.Meadow(260f, (ZONE_HALF_SIZE * 2f) + 24f, 2.5f, 12f, seed: 7, lush: new Color(0.74f, 0.86f, 0.76f), dry: new Color(1f, 0.96f, 0.76f));
+        MeshRenderer.Attach(ground, meadow, material, isStatic: true).CastShadows = false;
 
-        // A lighter path from the spawn point forwards, so walking direction reads on screen.
-        Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xC9AE72), Color.FromHex(0xD6BE86), scale: 6, seed: 5, name: "Path");
+        // A trodden path from the spawn point forwards, so walking direction reads on screen; it is blended so its
+        // edges fade into the grass.
+        Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xB38C5A), Color.FromHex(0xC6A06C), scale: 6, seed: 5, name: "Path");
         var path = new GameObject("Path");
         path.Transform.Position = new Vector3(0f, 0.01f, 8f);
-        MeshRenderer.Attach(path, Primitives.Plane(4f, 40f, 2), new Material(Color.White, sand, name: "Path") { MainTextureScale = new Vector2(1f, 10f) }, isStatic: true).CastShadows = false;
+        Mesh strip = GroundModels.Path(3.6f, 40f, 20, Color.White, new Color(0.86f, 0.82f, 0.76f));
+        var pathMaterial = new Material(Color.White, sand, ShaderKind.Transparent, name: "Path") { MainTextureScale = new Vector2(1f, 10f) };
+        MeshRenderer.Attach(path, strip, pathMaterial, isStatic: true).CastShadows = false;
     }
 
     private static void BuildScenery(Random random)
