@@ -1,5 +1,6 @@
 using Pawbreak.Content.Scenes;
 using Pawbreak.Platform.Boot;
+using Pawbreak.World.Spawning;
 using Velkorin.Engine;
 using Velkorin.Engine.Raylib;
 using Velkorin.Engine.Rendering;
@@ -36,6 +37,17 @@ public static class WorldViewBench
 
         int guard = 0;
         while (SceneManager.ActiveScene.BuildIndex != WorldScene.BUILD_INDEX && guard++ < 600)
+        {
+            Frame();
+        }
+
+        // Steady state: the spawners fill their areas one breakable per tenth of a second, and a frame that
+        // creates one is not the frame being measured.
+        var spawners = new List<SpawnByRarity>();
+        GameObject.FindObjectOfType<SpawnByRarity>()?.Transform.Root.GameObject.GetComponentsInChildren(spawners);
+
+        guard = 0;
+        while (!spawners.TrueForAll(s => s.TotalSpawned >= s.SpawnCount) && guard++ < 3000)
         {
             Frame();
         }
