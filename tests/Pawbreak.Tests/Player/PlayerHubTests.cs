@@ -185,19 +185,23 @@ public class PlayerHubTests : PlayerWorld
     }
 
     [Theory]
-    [InlineData(DropRarity.Common, 0, 6, 6, 6, 6)]
-    [InlineData(DropRarity.Rare, 0, 0, 6, 6, 6)]
-    [InlineData(DropRarity.Epic, 0, 0, 0, 6, 6)]
-    [InlineData(DropRarity.Legendary, 0, 0, 0, 0, 6)]
-    [InlineData(DropRarity.Common, 2, 6, 6, 6, 0)]
-    [InlineData(DropRarity.Legendary, 3, 0, 0, 0, 0)]
-    public void PityCounters_CountEveryHatch_AndResetByRarityAndShine(DropRarity rarity, int type, int rare, int epic, int legendary, int shiny)
+    [InlineData(DropRarity.Common, 0, 5, 6, 6, 6, 6)]
+    [InlineData(DropRarity.Rare, 0, 5, 0, 6, 6, 6)]
+    [InlineData(DropRarity.Epic, 0, 5, 0, 0, 6, 6)]
+    [InlineData(DropRarity.Legendary, 0, 5, 0, 0, 0, 6)]
+    [InlineData(DropRarity.Common, 2, 5, 6, 6, 6, 0)]
+    [InlineData(DropRarity.Legendary, 3, 5, 0, 0, 0, 0)]
+    [InlineData(DropRarity.Common, 0, int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(DropRarity.Rare, 1, int.MaxValue, 0, int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void PityCounters_CountEveryHatch_AndResetByRarityAndShine(DropRarity rarity, int type, int start, int rare, int epic, int legendary, int shiny)
     {
-        Data.garant.rare = Data.garant.epic = Data.garant.legendary = Data.garant.shiny = 5;
+        Data.garant.rare = Data.garant.epic = Data.garant.legendary = Data.garant.shiny = start;
+        Data.achievements.eggs.exp = start;
 
-        _player.IncrementDropGarant(new InventoryPet { t = type }, rarity);
+        _player.OnEggReward(new InventoryPet { t = type }, rarity);
 
         Assert.Equal((rare, epic, legendary, shiny), (Data.garant.rare, Data.garant.epic, Data.garant.legendary, Data.garant.shiny));
+        Assert.Equal(start == int.MaxValue ? int.MaxValue : start + 1, Data.achievements.eggs.exp);
     }
 
     [Theory]
@@ -319,6 +323,22 @@ public class PlayerHubTests : PlayerWorld
         _player.IncrementInventorySlots(count);
 
         Assert.Equal(expected, (int)Data.slots);
+    }
+
+    [Theory]
+    [InlineData(24, 4UL, 28)]
+    [InlineData(36, 8UL, 40)]
+    [InlineData(24, 2147483648UL, 40)]
+    [InlineData(24, 4294967300UL, 40)]
+    [InlineData(24, 18446744073709551615UL, 40)]
+    public void SlotReward_AddsItsCount_AsManyAsFitWhenHuge(int slots, ulong count, int expected)
+    {
+        Data.slots = slots;
+
+        _player.OnAchievementReward(AchievementReward.Slots, count);
+
+        Assert.Equal(expected, (int)Data.slots);
+        Assert.Equal(new[] { "save" }, _events);
     }
 
     [Fact]
