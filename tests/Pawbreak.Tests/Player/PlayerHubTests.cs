@@ -153,15 +153,19 @@ public class PlayerHubTests : PlayerWorld
         Assert.Equal(new[] { "exp 999999/1147485647", "exp 999999/999999000", "save" }, _events);
     }
 
-    [Fact]
-    public void ExperienceOverflow_SaturatesAndThenLevelsUp()
+    [Theory]
+    [InlineData(2_000_000_000, 500_000_000, 2, int.MaxValue - 1000)] // overflow saturates, then levels up
+    [InlineData(int.MaxValue, int.MaxValue, 2, int.MaxValue - 1000)]
+    [InlineData(100, -10, 1, 90)]
+    [InlineData(5, -10, 1, 0)] // a negative sum clamps at 0
+    [InlineData(0, int.MinValue, 1, 0)]
+    public void ExperienceSum_SaturatesAtBothEnds(int exp, int gain, int level, int expected)
     {
-        Data.exp = 2_000_000_000;
+        Data.exp = exp;
 
-        _player.IncrementExp(500_000_000);
+        _player.IncrementExp(gain);
 
-        Assert.Equal(2, (int)Data.lvl);
-        Assert.Equal(int.MaxValue - 1000, (int)Data.exp);
+        Assert.Equal((level, expected), ((int)Data.lvl, (int)Data.exp));
     }
 
     [Fact]
