@@ -174,20 +174,21 @@ public sealed partial class Player : Component
     public void OnEggReward(InventoryPet pet, DropRarity rarity)
     {
         IncrementDropGarant(pet, rarity);
-        data.achievements.eggs.exp++;
+        data.achievements.eggs.exp = Increment(data.achievements.eggs.exp);
         onIncrementAchievment?.Invoke(AchievementType.Eggs);
         AddInventoryPet(pet);
     }
 
     /// <summary>Every counter counts the hatch; a pet of a rarity resets the counters of that rarity and below,
-    /// a shiny pet resets the shiny counter.</summary>
+    /// a shiny pet resets the shiny counter. The counters stop at the 32-bit limit: wrapping round to a negative
+    /// count would switch the pity off for the next two billion hatches.</summary>
     public void IncrementDropGarant(InventoryPet pet, DropRarity rarity)
     {
         DropGarant garant = data.garant;
-        garant.rare++;
-        garant.epic++;
-        garant.legendary++;
-        garant.shiny++;
+        garant.rare = Increment(garant.rare);
+        garant.epic = Increment(garant.epic);
+        garant.legendary = Increment(garant.legendary);
+        garant.shiny = Increment(garant.shiny);
         switch (rarity)
         {
             case DropRarity.Legendary:
@@ -215,7 +216,8 @@ public sealed partial class Player : Component
         switch (reward)
         {
             case AchievementReward.Slots:
-                IncrementInventorySlots(unchecked((int)count));
+                // A count beyond the 32-bit range is as many slots as there can be, not its truncated low bits.
+                IncrementInventorySlots(count > int.MaxValue ? int.MaxValue : (int)count);
                 Save();
                 break;
             case AchievementReward.Gems:
@@ -314,6 +316,9 @@ public sealed partial class Player : Component
         ulong sum = unchecked(wallet + value);
         return sum < wallet || sum >= WALLET_CAP ? WALLET_CAP : sum;
     }
+
+    /// <summary>One more, stopping at the 32-bit limit instead of wrapping round to a negative count.</summary>
+    private static int Increment(int counter) => counter == int.MaxValue ? counter : counter + 1;
 
     private static ulong SubtractFloored(ulong wallet, ulong value) => value >= wallet ? 0UL : wallet - value;
 

@@ -113,6 +113,33 @@ public class FormattingTests
         Assert.Equal(expected, step.ConvertToDb(), 4);
     }
 
+    // Labels are rebuilt whenever a wallet, a strength or a countdown changes: the text is the only allocation.
+    private static readonly Dictionary<string, Func<string>> Labels = new()
+    {
+        ["number 1234567"] = () => 1234567UL.ToShortenNumber(),
+        ["number 999"] = () => 999UL.ToShortenNumber(),
+        ["number int 2147483647"] = () => 2147483647.ToShortenNumber(),
+        ["strength 2.25"] = () => 2.25f.ToShortenStrength(),
+        ["strength 12.345"] = () => 12.345f.ToShortenStrength(),
+        ["strength 3e21"] = () => 3e21f.ToShortenStrength(),
+        ["health 999.2"] = () => 999.2f.ToShortenHealth(),
+        ["health 1234567"] = () => 1234567f.ToShortenHealth(),
+        ["time 61"] = () => 61.ToFormatedTime(),
+        ["time 6000"] = () => 6000.ToFormatedTime(),
+    };
+
+    public static TheoryData<string> LabelNames => new(Labels.Keys);
+
+    [Theory]
+    [MemberData(nameof(LabelNames))]
+    public void Label_AllocatesOnlyItsText(string name)
+    {
+        Func<string> label = Labels[name];
+        string text = label();
+
+        Assert.Equal(AllocatedBy(() => new string('x', text.Length)), AllocatedBy(label));
+    }
+
     [Fact]
     public void Output_DoesNotFollowTheMachineLanguage()
     {
@@ -130,6 +157,16 @@ public class FormattingTests
         {
             CultureInfo.CurrentCulture = before;
         }
+    }
+
+    private static long AllocatedBy(Func<string> make)
+    {
+        make();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string made = make();
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(made);
+        return after - before;
     }
 
     private static CultureInfo WithComma(CultureInfo c)

@@ -153,15 +153,19 @@ public class PlayerHubTests : PlayerWorld
         Assert.Equal(new[] { "exp 999999/1147485647", "exp 999999/999999000", "save" }, _events);
     }
 
-    [Fact]
-    public void ExperienceOverflow_SaturatesAndThenLevelsUp()
+    [Theory]
+    [InlineData(2_000_000_000, 500_000_000, 2, int.MaxValue - 1000)] // overflow saturates, then levels up
+    [InlineData(int.MaxValue, int.MaxValue, 2, int.MaxValue - 1000)]
+    [InlineData(100, -10, 1, 90)]
+    [InlineData(5, -10, 1, 0)] // a negative sum clamps at 0
+    [InlineData(0, int.MinValue, 1, 0)]
+    public void ExperienceSum_SaturatesAtBothEnds(int exp, int gain, int level, int expected)
     {
-        Data.exp = 2_000_000_000;
+        Data.exp = exp;
 
-        _player.IncrementExp(500_000_000);
+        _player.IncrementExp(gain);
 
-        Assert.Equal(2, (int)Data.lvl);
-        Assert.Equal(int.MaxValue - 1000, (int)Data.exp);
+        Assert.Equal((level, expected), ((int)Data.lvl, (int)Data.exp));
     }
 
     [Fact]
@@ -185,19 +189,23 @@ public class PlayerHubTests : PlayerWorld
     }
 
     [Theory]
-    [InlineData(DropRarity.Common, 0, 6, 6, 6, 6)]
-    [InlineData(DropRarity.Rare, 0, 0, 6, 6, 6)]
-    [InlineData(DropRarity.Epic, 0, 0, 0, 6, 6)]
-    [InlineData(DropRarity.Legendary, 0, 0, 0, 0, 6)]
-    [InlineData(DropRarity.Common, 2, 6, 6, 6, 0)]
-    [InlineData(DropRarity.Legendary, 3, 0, 0, 0, 0)]
-    public void PityCounters_CountEveryHatch_AndResetByRarityAndShine(DropRarity rarity, int type, int rare, int epic, int legendary, int shiny)
+    [InlineData(DropRarity.Common, 0, 5, 6, 6, 6, 6)]
+    [InlineData(DropRarity.Rare, 0, 5, 0, 6, 6, 6)]
+    [InlineData(DropRarity.Epic, 0, 5, 0, 0, 6, 6)]
+    [InlineData(DropRarity.Legendary, 0, 5, 0, 0, 0, 6)]
+    [InlineData(DropRarity.Common, 2, 5, 6, 6, 6, 0)]
+    [InlineData(DropRarity.Legendary, 3, 5, 0, 0, 0, 0)]
+    [InlineData(DropRarity.Common, 0, int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(DropRarity.Rare, 1, int.MaxValue, 0, int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void PityCounters_CountEveryHatch_AndResetByRarityAndShine(DropRarity rarity, int type, int start, int rare, int epic, int legendary, int shiny)
     {
-        Data.garant.rare = Data.garant.epic = Data.garant.legendary = Data.garant.shiny = 5;
+        Data.garant.rare = Data.garant.epic = Data.garant.legendary = Data.garant.shiny = start;
+        Data.achievements.eggs.exp = start;
 
-        _player.IncrementDropGarant(new InventoryPet { t = type }, rarity);
+        _player.OnEggReward(new InventoryPet { t = type }, rarity);
 
         Assert.Equal((rare, epic, legendary, shiny), (Data.garant.rare, Data.garant.epic, Data.garant.legendary, Data.garant.shiny));
+        Assert.Equal(start == int.MaxValue ? int.MaxValue : start + 1, Data.achievements.eggs.exp);
     }
 
     [Theory]
@@ -319,6 +327,22 @@ public class PlayerHubTests : PlayerWorld
         _player.IncrementInventorySlots(count);
 
         Assert.Equal(expected, (int)Data.slots);
+    }
+
+    [Theory]
+    [InlineData(24, 4UL, 28)]
+    [InlineData(36, 8UL, 40)]
+    [InlineData(24, 2147483648UL, 40)]
+    [InlineData(24, 4294967300UL, 40)]
+    [InlineData(24, 18446744073709551615UL, 40)]
+    public void SlotReward_AddsItsCount_AsManyAsFitWhenHuge(int slots, ulong count, int expected)
+    {
+        Data.slots = slots;
+
+        _player.OnAchievementReward(AchievementReward.Slots, count);
+
+        Assert.Equal(expected, (int)Data.slots);
+        Assert.Equal(new[] { "save" }, _events);
     }
 
     [Fact]

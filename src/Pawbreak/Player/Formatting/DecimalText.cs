@@ -19,14 +19,29 @@ internal static class DecimalText
     /// </summary>
     public static string Format(double value, int significantDigits, int minDecimals, int maxDecimals, string suffix = "")
     {
+        // Displays refresh these labels often: the only allocation is the returned text, everything else lives on
+        // the stack. The largest double has 309 integer digits, so the buffer always suffices.
+        Span<char> output = stackalloc char[320 + maxDecimals + suffix.Length];
+        int length = Write(value, significantDigits, minDecimals, maxDecimals, output);
+        suffix.AsSpan().CopyTo(output[length..]);
+        return new string(output[..(length + suffix.Length)]);
+    }
+
+    /// <summary>Writes the number part of <see cref="Format"/> into <paramref name="output"/>; returns its length.</summary>
+    private static int Write(double value, int significantDigits, int minDecimals, int maxDecimals, Span<char> output)
+    {
         if (!double.IsFinite(value))
         {
-            return value.ToString(CultureInfo.InvariantCulture) + suffix;
+            value.TryFormat(output, out int special, default, CultureInfo.InvariantCulture);
+            return special;
         }
 
         // "E" gives exactly significantDigits digits: d.ddd…E±xxx.
+        Span<char> format = stackalloc char[4];
+        format[0] = 'E';
+        (significantDigits - 1).TryFormat(format[1..], out int formatDigits, default, CultureInfo.InvariantCulture);
         Span<char> exp = stackalloc char[40];
-        Math.Abs(value).TryFormat(exp, out int written, "E" + (significantDigits - 1).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        Math.Abs(value).TryFormat(exp, out int written, format[..(1 + formatDigits)], CultureInfo.InvariantCulture);
         ReadOnlySpan<char> text = exp[..written];
         int ePos = text.IndexOf('E');
 
@@ -50,7 +65,7 @@ internal static class DecimalText
         int kept = integerPlaces + maxDecimals; // places kept, counted from the spare one; digits[kept] decides
         if (kept < 0)
         {
-            return Zero(minDecimals) + suffix;
+            return Zero(minDecimals, output);
         }
 
         if (kept < count)
@@ -75,7 +90,7 @@ internal static class DecimalText
             // The spare place in front takes any carry out of the first digit (9.996 → 10.00), so none escapes.
         }
 
-        var sb = new System.Text.StringBuilder(24);
+        int length = 0;
         bool anyNonZero = false;
         for (int n = 0; n < count; n++)
         {
@@ -84,7 +99,7 @@ internal static class DecimalText
 
         if (value < 0 && anyNonZero)
         {
-            sb.Append('-');
+            output[length++] = '-';
         }
 
         // Integer part: places 0 … integerPlaces − 1, leading zeros dropped, at least one digit.
@@ -94,24 +109,24 @@ internal static class DecimalText
             byte d = n < count ? digits[n] : (byte)0;
             if (d != 0 || started || n == integerPlaces - 1)
             {
-                sb.Append((char)('0' + d));
+                output[length++] = (char)('0' + d);
                 started = true;
             }
         }
 
         if (!started)
         {
-            sb.Append('0');
+            output[length++] = '0';
         }
 
         // Fraction: places integerPlaces … integerPlaces + maxDecimals − 1, trailing zeros trimmed to minDecimals.
-        Span<char> fraction = stackalloc char[Math.Max(maxDecimals, 1)];
+        int point = length;
         int last = 0;
         for (int f = 0; f < maxDecimals; f++)
         {
             int n = integerPlaces + f;
             byte d = n >= 0 && n < count ? digits[n] : (byte)0;
-            fraction[f] = (char)('0' + d);
+            output[point + 1 + f] = (char)('0' + d);
             if (d != 0 || f < minDecimals)
             {
                 last = f + 1;
@@ -120,13 +135,23 @@ internal static class DecimalText
 
         if (last > 0)
         {
-            sb.Append('.');
-            sb.Append(fraction[..last]);
+            output[point] = '.';
+            length = point + 1 + last;
         }
 
-        sb.Append(suffix);
-        return sb.ToString();
+        return length;
     }
 
-    private static string Zero(int minDecimals) => minDecimals == 0 ? "0" : "0." + new string('0', minDecimals);
+    private static int Zero(int minDecimals, Span<char> output)
+    {
+        output[0] = '0';
+        if (minDecimals == 0)
+        {
+            return 1;
+        }
+
+        output[1] = '.';
+        output.Slice(2, minDecimals).Fill('0');
+        return 2 + minDecimals;
+    }
 }

@@ -13,7 +13,13 @@ public static class Extensions
     {
         int minutes = time / 60;
         int seconds = time - 60 * minutes;
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+
+        // The countdown label changes every second: build it on the stack so that only the text is allocated.
+        Span<char> text = stackalloc char[24];
+        minutes.TryFormat(text, out int length, "00", CultureInfo.InvariantCulture);
+        text[length++] = ':';
+        seconds.TryFormat(text[length..], out int written, "00", CultureInfo.InvariantCulture);
+        return new string(text[..(length + written)]);
     }
 
     /// <summary>Maps <paramref name="input"/> from the input range into the output range, never leaving it.</summary>
