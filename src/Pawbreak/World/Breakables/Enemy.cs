@@ -145,7 +145,29 @@ public sealed class Enemy : OnIPointerObject
     internal static float ScaledHealth(long baseHealth, ZoneMultiplier zone)
     {
         Int128 product = (Int128)baseHealth * (int)zone;
-        return product >= long.MinValue && product <= long.MaxValue ? (float)(long)product : (float)(double)product;
+        if (product >= long.MinValue && product <= long.MaxValue)
+        {
+            return (float)(long)product;
+        }
+
+        // Beyond 64 bits a detour through double would round twice and can miss the nearest float. Shift the
+        // product into 62 bits instead, folding every bit shifted out into the lowest one so the single rounding
+        // to float still sees whether it lay above a halfway point, then scale back by the exact power of two.
+        int shift = 0;
+        Int128 magnitude = Int128.Abs(product);
+        while (magnitude >> shift >= (Int128)1 << 62)
+        {
+            shift++;
+        }
+
+        Int128 kept = magnitude >> shift;
+        if ((kept << shift) != magnitude)
+        {
+            kept |= 1;
+        }
+
+        float rounded = MathF.ScaleB((float)(long)kept, shift);
+        return product < 0 ? -rounded : rounded;
     }
 
     /// <summary>Experience × zone factor, held at the 32-bit limits rather than wrapping.</summary>

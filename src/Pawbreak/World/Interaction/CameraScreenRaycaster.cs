@@ -22,6 +22,8 @@ public sealed class CameraScreenRaycaster : IScreenRaycaster, IPointerRaycaster
 
     public Vector2 PointerPosition => _host.GetSystem<UiSystem>()?.Pointer?.Position ?? Vector2.Zero;
 
+    public bool IsPointerPressed => _host.GetSystem<UiSystem>()?.Pointer?.IsPressed(PointerButton.Left) ?? false;
+
     public GameObject? Raycast(Vector2 screenPosition)
     {
         Camera? camera = Camera.Main;

@@ -10,6 +10,9 @@ public interface IScreenRaycaster
     /// <summary>Where the pointer is on screen now (pixels, origin top left).</summary>
     Vector2 PointerPosition { get; }
 
+    /// <summary>Whether the pointer's main button (the mouse's left button, or a finger) is held now.</summary>
+    bool IsPointerPressed { get; }
+
     /// <summary>The object of the nearest collider hit by the ray from the main camera through
     /// <paramref name="screenPosition"/> (unlimited distance, default layers), or null.</summary>
     GameObject? Raycast(Vector2 screenPosition);

@@ -1,12 +1,23 @@
 using Velkorin.Engine;
-using Velkorin.Engine.UI;
 
 namespace Pawbreak.World.Interaction;
 
-/// <summary>Announces the mouse entering, leaving, pressing and releasing on this object's collider (reached
-/// through the interface's world ray caster, so only where no widget covers it).</summary>
-public sealed class OnMouseObject : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+/// <summary>
+/// Announces the mouse entering, leaving, pressing and releasing on this object's collider. It watches the pointer
+/// itself rather than waiting for the interface's pointer events: the world view lies under a full-screen pointer
+/// surface, which would otherwise take every press before it could reach a collider.
+/// </summary>
+public sealed class OnMouseObject : Component
 {
+    // One ray a frame serves every mouse object.
+    private static int _castFrame = -1;
+    private static GameObject? _under;
+
+    private bool _isOver;
+    private bool _wasPressed;
+
+    internal IScreenRaycaster? _raycaster;
+
     public static event Action? onMouseEnter;
 
     public static event Action? onMouseExit;
@@ -15,19 +26,76 @@ public sealed class OnMouseObject : Component, IPointerEnterHandler, IPointerExi
 
     public static event Action? onMouseUp;
 
-    public void OnPointerEnter(PointerEventData eventData) => onMouseEnter?.Invoke();
-
-    public void OnPointerExit(PointerEventData eventData) => onMouseExit?.Invoke();
-
-    public void OnPointerDown(PointerEventData eventData) => onMouseDown?.Invoke();
-
-    public void OnPointerUp(PointerEventData eventData) => onMouseUp?.Invoke();
-
     internal static void ResetStatics()
     {
         onMouseEnter = null;
         onMouseExit = null;
         onMouseDown = null;
         onMouseUp = null;
+        _castFrame = -1;
+        _under = null;
+    }
+
+    protected override void Update()
+    {
+        IScreenRaycaster? raycaster = _raycaster ?? ScreenRaycast.Default;
+        if (raycaster == null)
+        {
+            return;
+        }
+
+        bool over = Under(raycaster) == GameObject;
+        bool pressed = raycaster.IsPointerPressed;
+        if (over && !_isOver)
+        {
+            onMouseEnter?.Invoke();
+        }
+
+        if (over && pressed && !_wasPressed)
+        {
+            onMouseDown?.Invoke();
+        }
+
+        if (over && !pressed && _wasPressed)
+        {
+            onMouseUp?.Invoke();
+        }
+
+        if (!over && _isOver)
+        {
+            onMouseExit?.Invoke();
+        }
+
+        _isOver = over;
+        _wasPressed = pressed;
+    }
+
+    protected override void OnDisable()
+    {
+        // A hidden object is under the pointer no longer.
+        if (_isOver)
+        {
+            _isOver = false;
+            onMouseExit?.Invoke();
+        }
+
+        _wasPressed = false;
+    }
+
+    private GameObject? Under(IScreenRaycaster raycaster)
+    {
+        // A test's own ray caster is asked directly; the shared one once a frame.
+        if (_raycaster != null)
+        {
+            return raycaster.Raycast(raycaster.PointerPosition);
+        }
+
+        if (_castFrame != Time.FrameCount)
+        {
+            _castFrame = Time.FrameCount;
+            _under = raycaster.Raycast(raycaster.PointerPosition);
+        }
+
+        return _under;
     }
 }

@@ -48,14 +48,11 @@ public sealed class OrbParticlesSpawner : Component
                 continue;
             }
 
-            bool gems = _currency == Currency.Gems;
-            int zone = gems ? GlobalConfig.GEMS_ZONE_MULTIPLIER(enemy.zoneMultiplier) : (int)enemy.zoneMultiplier;
-            float multiplier = gems ? GlobalConfig.REWARD_GEMS : GlobalConfig.REWARD_COINS;
-            Spawn(at, zone, multiplier, reward.quantity);
+            Spawn(at, enemy.zoneMultiplier, reward.quantity);
         }
     }
 
-    private void Spawn(Vector3 at, int zoneMultiplier, float rewardMultiplier, ulong quantity)
+    private void Spawn(Vector3 at, ZoneMultiplier zone, ulong quantity)
     {
         GameObject copy = _template!.Instantiate(Transform);
         // The template's own position is an offset from the place of the burst. Its own turn is kept too: it
@@ -67,8 +64,20 @@ public sealed class OrbParticlesSpawner : Component
             return;
         }
 
-        orbs.SetZoneMultiplier(zoneMultiplier);
-        orbs.SetRewardMultiplier(rewardMultiplier);
+        // A currency this spawner does not know sets no factor: the burst keeps its template's values rather
+        // than being paid as if it were coins.
+        switch (_currency)
+        {
+            case Currency.Gems:
+                orbs.SetZoneMultiplier(GlobalConfig.GEMS_ZONE_MULTIPLIER(zone));
+                orbs.SetRewardMultiplier(GlobalConfig.REWARD_GEMS);
+                break;
+            case Currency.Coins:
+                orbs.SetZoneMultiplier((int)zone);
+                orbs.SetRewardMultiplier(GlobalConfig.REWARD_COINS);
+                break;
+        }
+
         orbs.SetRewardQuantity(quantity);
     }
 }

@@ -73,6 +73,13 @@ public class EnemyTests : WorldTestBase
         Assert.Equal((float)2_040_000_002_380d, scaled);
         Assert.NotEqual((float)(BASE * 340 % (1L << 32)), scaled);
         Assert.Equal((float)((double)long.MaxValue * 340), Enemy.ScaledHealth(long.MaxValue, ZoneMultiplier.H));
+
+        // Beyond 64 bits: this product is 2^64 + 2^40 + 168, just above halfway between the floats 2^64 and
+        // 2^64 + 2^41. A double on the way rounds it onto the halfway point, and the tie then goes down to 2^64.
+        const long PAST_HALFWAY = 54_255_132_862_415_234L;
+        Assert.Equal(((Int128)1 << 64) + ((Int128)1 << 40) + 168, (Int128)PAST_HALFWAY * 340);
+        Assert.Equal(MathF.ScaleB(1f, 64) + MathF.ScaleB(1f, 41), Enemy.ScaledHealth(PAST_HALFWAY, ZoneMultiplier.H));
+        Assert.Equal(-(MathF.ScaleB(1f, 64) + MathF.ScaleB(1f, 41)), Enemy.ScaledHealth(-PAST_HALFWAY, ZoneMultiplier.H));
     }
 
     [Theory]

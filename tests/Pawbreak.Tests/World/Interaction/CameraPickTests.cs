@@ -73,6 +73,31 @@ public class CameraPickTests : WorldTestBase
     }
 
     [Fact]
+    public void MouseObject_UnderTheWorldsPointerSurface_HearsTheMouseOnItsCollider()
+    {
+        var target = new GameObject("mouse target");
+        target.Transform.Position = new Vector3(0f, 1f, 0f);
+        target.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        target.AddComponent<OnMouseObject>();
+        OnMouseObject.onMouseEnter += () => _journal.Add("enter");
+        OnMouseObject.onMouseExit += () => _journal.Add("exit");
+        OnMouseObject.onMouseDown += () => _journal.Add("down");
+        OnMouseObject.onMouseUp += () => _journal.Add("up");
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        var aside = new Vector2(40f, 40f);
+
+        Click(centre, centre);
+        _pointer.Position = aside;
+        Host.Step(FRAME);
+        // Pressed on it, released off it: a release elsewhere is not a release on the collider.
+        Click(centre, aside);
+        _pointer.Position = aside;
+        Host.Step(FRAME);
+
+        Assert.Equal(new[] { "enter", "down", "up", "exit", "enter", "down", "exit" }, _journal);
+    }
+
+    [Fact]
     public void NearerBreakable_IsTheOneTapped()
     {
         Standing(EnemyType.Vault, new Vector3(0f, 0f, 6f));

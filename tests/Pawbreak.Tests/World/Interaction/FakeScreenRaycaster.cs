@@ -11,6 +11,8 @@ internal sealed class FakeScreenRaycaster : IScreenRaycaster
 
     public Vector2 PointerPosition { get; set; }
 
+    public bool IsPointerPressed { get; set; }
+
     public int Casts { get; private set; }
 
     public void Put(Vector2 at, GameObject go) => _under[at] = go;

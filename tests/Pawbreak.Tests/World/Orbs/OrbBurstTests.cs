@@ -80,6 +80,22 @@ public class OrbBurstTests : WorldTestBase
     }
 
     [Fact]
+    public void UnknownCurrency_GetsNeitherTheCoinNorTheGemFactor()
+    {
+        const Currency ODD = (Currency)7;
+        var odd = new GameObject("odd orbs");
+        odd.Transform.SetParent(_orbRoot.Transform);
+        odd.AddComponent<OrbParticlesSpawner>().Configure(ODD, WorldContent.OrbTemplate(Currency.Coins));
+        GlobalConfig.REWARD_COINS = 2f;
+        Break(R(ODD, 100));
+        Host.Step(FRAME);
+
+        OrbParticles burst = Assert.Single(Bursts());
+        // The template's own values: no zone factor (so nothing paid) and a multiplier of 1.
+        Assert.Equal((1f, 10, 0UL), (burst.RewardMultiplier, burst.ParticlesCount, burst.ParticlesReward));
+    }
+
+    [Fact]
     public void Orbs_ScatterUnpulledForASecond_ThenFlyToTheCharacterAndFillTheWallet()
     {
         int walletUpdates = 0;
