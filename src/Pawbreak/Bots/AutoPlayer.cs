@@ -70,7 +70,7 @@ public sealed class AutoPlayer : Component
 
         if (_target == null)
         {
-            _target = Nearest(_character.Transform.Position);
+            _target = NearestBreakable.Find(_areas, _character.Transform.Position);
             _tapped = false;
             _walked = 0f;
             if (_target == null)
@@ -114,38 +114,5 @@ public sealed class AutoPlayer : Component
         enemy.OnPointerDown(_pointer);
         enemy.OnPointerUp(_pointer);
         enemy.OnPointerExit(_pointer);
-    }
-
-    private Enemy? Nearest(Vector3 from)
-    {
-        Enemy? best = null;
-        float bestDistance = float.MaxValue;
-        for (int a = 0; a < _areas.Count; a++)
-        {
-            SpawnByRarity area = _areas[a];
-            if (area == null || !area.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            Transform parent = area.Transform;
-            for (int c = 0; c < parent.ChildCount; c++)
-            {
-                Enemy? enemy = parent.GetChild(c).GameObject.GetComponent<Enemy>();
-                if (enemy == null || enemy.IsDead || enemy.IsDestroyRequested || !enemy.GameObject.ActiveInHierarchy)
-                {
-                    continue;
-                }
-
-                float d = Vector3.DistanceSquared(enemy.Transform.Position, from);
-                if (d < bestDistance)
-                {
-                    bestDistance = d;
-                    best = enemy;
-                }
-            }
-        }
-
-        return best;
     }
 }

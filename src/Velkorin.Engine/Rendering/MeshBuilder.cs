@@ -277,6 +277,11 @@ public sealed class MeshBuilder
         _indices.Add(c);
     }
 
+    /// <summary>Joins a grid of vertices already added, <paramref name="rows"/> + 1 rows of
+    /// <paramref name="columns"/> + 1 each from index <paramref name="start"/>, into two triangles a cell, each
+    /// turned to the side its vertex normals face.</summary>
+    public void StitchGrid(int start, int rows, int columns) => StitchGrid(start, rows, columns, closedEnds: false);
+
     public Mesh ToMesh(string name = "Mesh")
     {
         var mesh = new Mesh(name);

@@ -37,7 +37,7 @@ public static class ProceduralTextures
                 int cells = scale;
                 for (int o = 0; o < Math.Max(1, octaves); o++)
                 {
-                    value += amplitude * ValueNoise(x * cells / (float)size, y * cells / (float)size, cells, seed + (o * 131));
+                    value += amplitude * ValueNoise.Sample(x * cells / (float)size, y * cells / (float)size, seed + (o * 131), cells);
                     total += amplitude;
                     amplitude *= 0.5f;
                     cells *= 2;
@@ -139,27 +139,5 @@ public static class ProceduralTextures
             float a = MathF.PI * i / steps;
             FillCircle(t, cx + (MathF.Cos(a) * radius), cy + (MathF.Sin(a) * radius * 0.7f), thickness, color);
         }
-    }
-
-    private static float ValueNoise(float x, float y, int period, int seed)
-    {
-        int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
-        float fx = x - xi, fy = y - yi;
-        float sx = fx * fx * (3f - (2f * fx)), sy = fy * fy * (3f - (2f * fy));
-        float a = Hash(xi, yi, period, seed), b = Hash(xi + 1, yi, period, seed);
-        float c = Hash(xi, yi + 1, period, seed), d = Hash(xi + 1, yi + 1, period, seed);
-        float top = a + ((b - a) * sx), bottom = c + ((d - c) * sx);
-        return top + ((bottom - top) * sy);
-    }
-
-    private static float Hash(int x, int y, int period, int seed)
-    {
-        // Wrapping the lattice by the period makes the texture tile.
-        x = ((x % period) + period) % period;
-        y = ((y % period) + period) % period;
-        uint h = (uint)((x * 374761393) + (y * 668265263) + (seed * 982451653));
-        h = (h ^ (h >> 13)) * 1274126177u;
-        h ^= h >> 16;
-        return (h & 0xFFFFFF) / (float)0xFFFFFF;
     }
 }

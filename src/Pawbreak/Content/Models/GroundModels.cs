@@ -25,24 +25,14 @@ public static class GroundModels
             {
                 float x = lines[i], z = -lines[j];
                 // Two octaves: broad patches, broken up at their edges by smaller ones.
-                float n = (0.7f * Noise(x / patchSize, z / patchSize, seed)) + (0.3f * Noise(x / (patchSize * 0.4f), z / (patchSize * 0.4f), seed + 17));
-                float t = Smooth(Math.Clamp((n - 0.3f) / 0.4f, 0f, 1f));
+                float n = (0.7f * ValueNoise.Sample(x / patchSize, z / patchSize, seed)) + (0.3f * ValueNoise.Sample(x / (patchSize * 0.4f), z / (patchSize * 0.4f), seed + 17));
+                float t = ValueNoise.Smooth(Math.Clamp((n - 0.3f) / 0.4f, 0f, 1f));
                 var uv = new Vector2((x / size) + 0.5f, 0.5f - (z / size));
                 builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, uv, Color.Lerp(lush, dry, t));
             }
         }
 
-        int row = lines.Length;
-        for (int j = 0; j < row - 1; j++)
-        {
-            for (int i = 0; i < row - 1; i++)
-            {
-                int a = (j * row) + i, b = a + 1, c = a + row, d = c + 1;
-                builder.AddTriangle(a, c, b);
-                builder.AddTriangle(b, c, d);
-            }
-        }
-
+        builder.StitchGrid(0, lines.Length - 1, lines.Length - 1);
         return builder.ToMesh("Meadow");
     }
 
@@ -97,40 +87,7 @@ public static class GroundModels
             }
         }
 
-        int row = across.Length;
-        for (int j = 0; j < segments; j++)
-        {
-            for (int i = 0; i < row - 1; i++)
-            {
-                int a = (j * row) + i, b = a + 1, c = a + row, d = c + 1;
-                builder.AddTriangle(a, c, b);
-                builder.AddTriangle(b, c, d);
-            }
-        }
-
+        builder.StitchGrid(0, segments, across.Length - 1);
         return builder.ToMesh("Path");
     }
-
-    /// <summary>Smoothly interpolated value noise in 0..1 on a unit lattice.</summary>
-    private static float Noise(float x, float z, int seed)
-    {
-        int x0 = (int)MathF.Floor(x), z0 = (int)MathF.Floor(z);
-        float fx = Smooth(x - x0), fz = Smooth(z - z0);
-        float a = Lattice(x0, z0, seed), b = Lattice(x0 + 1, z0, seed);
-        float c = Lattice(x0, z0 + 1, seed), d = Lattice(x0 + 1, z0 + 1, seed);
-        return float.Lerp(float.Lerp(a, b, fx), float.Lerp(c, d, fx), fz);
-    }
-
-    private static float Lattice(int x, int z, int seed)
-    {
-        unchecked
-        {
-            uint h = (uint)((x * 374761393) + (z * 668265263) + (seed * 144665));
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFF) / 65535f;
-        }
-    }
-
-    private static float Smooth(float t) => t * t * (3f - (2f * t));
 }

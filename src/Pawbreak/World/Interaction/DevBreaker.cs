@@ -147,34 +147,6 @@ public sealed class DevBreaker : Component
 
     /// <summary>The nearest standing breakable in front of the character (within a 60° cone) and within the reach
     /// of its orb pull, so the demo's bursts are seen and collected.</summary>
-    private Enemy? PickAhead()
-    {
-        if (_character == null)
-        {
-            return null;
-        }
-
-        Vector3 from = _character.Position;
-        Vector3 forward = _character.Forward;
-        Enemy? best = null;
-        float bestDistance = DEMO_REACH * DEMO_REACH;
-        for (int a = 0; a < _areas.Count; a++)
-        {
-            Transform area = _areas[a].Transform;
-            for (int i = 0; i < area.ChildCount; i++)
-            {
-                Transform t = area.GetChild(i);
-                Vector3 to = t.Position - from;
-                float d = to.LengthSquared();
-                if (d < bestDistance && Vector3.Dot(to, forward) > 0.5f * MathF.Sqrt(d)
-                    && t.GameObject.GetComponent<Enemy>() is { IsDead: false } e)
-                {
-                    best = e;
-                    bestDistance = d;
-                }
-            }
-        }
-
-        return best;
-    }
+    private Enemy? PickAhead() =>
+        _character == null ? null : NearestBreakable.Find(_areas, _character.Position, DEMO_REACH, _character.Forward, 0.5f);
 }

@@ -9,8 +9,9 @@ namespace Pawbreak.World.Interaction;
 /// </summary>
 public sealed class OnMouseObject : Component
 {
-    // One ray a frame serves every mouse object.
+    // One ray a frame serves every mouse object that asks the same ray caster.
     private static int _castFrame = -1;
+    private static IScreenRaycaster? _castBy;
     private static GameObject? _under;
 
     private bool _isOver;
@@ -33,6 +34,7 @@ public sealed class OnMouseObject : Component
         onMouseDown = null;
         onMouseUp = null;
         _castFrame = -1;
+        _castBy = null;
         _under = null;
     }
 
@@ -82,17 +84,12 @@ public sealed class OnMouseObject : Component
         _wasPressed = false;
     }
 
-    private GameObject? Under(IScreenRaycaster raycaster)
+    private static GameObject? Under(IScreenRaycaster raycaster)
     {
-        // A test's own ray caster is asked directly; the shared one once a frame.
-        if (_raycaster != null)
-        {
-            return raycaster.Raycast(raycaster.PointerPosition);
-        }
-
-        if (_castFrame != Time.FrameCount)
+        if (_castFrame != Time.FrameCount || !ReferenceEquals(_castBy, raycaster))
         {
             _castFrame = Time.FrameCount;
+            _castBy = raycaster;
             _under = raycaster.Raycast(raycaster.PointerPosition);
         }
 

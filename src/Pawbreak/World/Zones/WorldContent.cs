@@ -34,6 +34,14 @@ public static class WorldContent
 
     public const float SPOT_SPACING = 4.2f;
 
+    /// <summary>Spots per row of an area's grid.</summary>
+    public const int SPOT_COLUMNS = 6;
+
+    /// <summary>Jitter of a spot each way, as a share of the spacing: never enough for two turned breakables to meet.</summary>
+    public const float SPOT_JITTER = 0.1f;
+
+    private const int SPOT_ROWS = (SPOTS_PER_SPAWNER + SPOT_COLUMNS - 1) / SPOT_COLUMNS;
+
     /// <summary>How far the character's pull reaches before any magnet upgrade.</summary>
     public const float ORB_MAGNET_RANGE = 9f;
 
@@ -88,11 +96,9 @@ public static class WorldContent
     /// spawner area of any zone: scenery keeps out of them so no breakable grows through a tree.</summary>
     public static bool IsInSpawnerArea(Vector3 point, float margin)
     {
-        const int COLUMNS = 6;
-        int rows = (SPOTS_PER_SPAWNER + COLUMNS - 1) / COLUMNS;
         // Half the grid plus the jitter either way.
-        float halfX = ((COLUMNS - 1) * 0.5f * SPOT_SPACING) + (SPOT_SPACING * 0.1f) + margin;
-        float halfZ = ((rows - 1) * 0.5f * SPOT_SPACING) + (SPOT_SPACING * 0.1f) + margin;
+        float halfX = ((SPOT_COLUMNS - 1) * 0.5f * SPOT_SPACING) + (SPOT_SPACING * SPOT_JITTER) + margin;
+        float halfZ = ((SPOT_ROWS - 1) * 0.5f * SPOT_SPACING) + (SPOT_SPACING * SPOT_JITTER) + margin;
         for (int zone = 1; zone <= ZONE_COUNT; zone++)
         {
             for (int s = 0; s < SPAWNERS_PER_ZONE; s++)
@@ -121,15 +127,12 @@ public static class WorldContent
         SpawnByRarity spawner = go.AddComponent<SpawnByRarity>();
         var jitter = new Random(seed);
         var spots = new List<Vector3>(SPOTS_PER_SPAWNER);
-        const int COLUMNS = 6;
-        int rows = (SPOTS_PER_SPAWNER + COLUMNS - 1) / COLUMNS;
         for (int i = 0; i < SPOTS_PER_SPAWNER; i++)
         {
-            float x = ((i % COLUMNS) - ((COLUMNS - 1) / 2f)) * SPOT_SPACING;
-            float z = ((i / COLUMNS) - ((rows - 1) / 2f)) * SPOT_SPACING;
-            // Jitter of a tenth of the spacing each way: never enough for two turned breakables to meet.
-            float jx = ((float)jitter.NextDouble() - 0.5f) * SPOT_SPACING * 0.2f;
-            float jz = ((float)jitter.NextDouble() - 0.5f) * SPOT_SPACING * 0.2f;
+            float x = ((i % SPOT_COLUMNS) - ((SPOT_COLUMNS - 1) / 2f)) * SPOT_SPACING;
+            float z = ((i / SPOT_COLUMNS) - ((SPOT_ROWS - 1) / 2f)) * SPOT_SPACING;
+            float jx = ((float)jitter.NextDouble() - 0.5f) * SPOT_SPACING * (2f * SPOT_JITTER);
+            float jz = ((float)jitter.NextDouble() - 0.5f) * SPOT_SPACING * (2f * SPOT_JITTER);
             spots.Add(new Vector3(x + jx, 0f, z + jz));
         }
 
@@ -183,8 +186,7 @@ public static class WorldContent
             dev.AddComponent<DevBreaker>().Configure(areas, demo && !autoplay);
         }
 
-        CharacterInputMovement? movement = character.GetComponent<CharacterInputMovement>();
-        if (autoplay && movement != null)
+        if (autoplay && character.GetComponent<CharacterInputMovement>() is { } movement)
         {
             var bot = new GameObject("Auto Player");
             bot.Transform.SetParent(root.Transform, worldPositionStays: false);
