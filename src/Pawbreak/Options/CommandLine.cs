@@ -48,11 +48,9 @@ public static class CommandLine
         }
         else if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal))
         {
-            options.Tool = args[0];
-            for (i = 1; i < args.Count && !args[i].StartsWith("--", StringComparison.Ordinal); i++)
-            {
-                options.ToolArguments.Add(args[i]);
-            }
+            // No other command exists; refusing it here keeps a typo from touching the data directory.
+            error = $"Unknown command '{args[0]}'. Run with --help for the options.";
+            return null;
         }
 
         for (; i < args.Count; i++)
