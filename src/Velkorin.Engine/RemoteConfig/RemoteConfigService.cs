@@ -133,19 +133,13 @@ public sealed class RemoteConfigService : IDisposable
     private void Complete(ConfigValues values, ConfigResponse response)
     {
         Interlocked.Decrement(ref _fetchesInFlight);
-        if (!response.Succeeded && !_failureLogged)
+        if (!response.Succeeded && _address != null && !_failureLogged)
         {
-            // Once per run: a player offline for the whole session needs one line, not one per retry.
+            // Once per run: a player offline for the whole session needs one line, not one per retry. (A build
+            // without an address has nothing to fetch, and a bad address was reported when it was read.)
             _failureLogged = true;
             string instead = response.Origin == ConfigOrigin.Cached ? "the last stored answer is used" : "the built-in values stay in force";
-            if (_address != null)
-            {
-                Log.Warning($"The remote configuration could not be fetched from {_address} ({response.Error}); {instead}.");
-            }
-            else if (_addressProblem == null)
-            {
-                Log.Info($"No remote configuration is set up for this build; {instead}.");
-            }
+            Log.Warning($"The remote configuration could not be fetched from {_address} ({response.Error}); {instead}.");
         }
 
         AppConfig = values;
