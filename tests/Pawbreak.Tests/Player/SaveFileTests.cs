@@ -116,28 +116,32 @@ public class SaveFileTests : PlayerWorld
     {
         WriteSaveJson("{\"lvl\":");
         WriteSaveJson("[1,2]", BackupPath);
+        byte[] backup = File.ReadAllBytes(BackupPath);
 
         RecordAssert.Equal(new PlayerData(), SaveSystemJsonCrypt.Load<PlayerData>());
 
         Assert.Single(CorruptFiles());
-        Assert.True(File.Exists(BackupPath));
+        Assert.Equal(backup, File.ReadAllBytes(Assert.Single(CorruptBackups())));
     }
 
-    [Fact]
-    public void WriteFailure_IsLoggedAsError_LeavesThePreviousFile_AndLaterSavesWork()
+    [Theory]
+    [InlineData(".tmp", "temporary")]
+    [InlineData(".bak", "backup")]
+    public void ANameThatCannotBeReplaced_DoesNotBlockSaving_AndIsLoggedOnce(string suffix, string named)
     {
         SaveSystemJsonCrypt.Save(new PlayerData { c = 5UL });
-        byte[] before = File.ReadAllBytes(SavePath);
 
-        // A directory where the temporary file must go makes the write fail, as a read-only directory would.
-        Directory.CreateDirectory(SavePath + ".tmp");
-        Assert.False(SaveSystemJsonCrypt.Save(new PlayerData { c = 6UL }));
-
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
-        Assert.Contains(Logged, l => l.Level == LogLevel.Error && l.Text.Contains(SavePath));
-
-        Directory.Delete(SavePath + ".tmp");
+        // A directory where a file must go cannot be replaced by a rename, as an immutable file cannot.
+        Directory.CreateDirectory(SavePath + suffix);
+        File.WriteAllText(Path.Combine(SavePath + suffix, "inside"), "x");
+        Assert.True(SaveSystemJsonCrypt.Save(new PlayerData { c = 6UL }));
         Assert.True(SaveSystemJsonCrypt.Save(new PlayerData { c = 7UL }));
+
+        (_, string text) = Assert.Single(Logged);
+        Assert.Contains(named, text);
+        Assert.Contains(SavePath + suffix, text);
+        Assert.True(File.Exists(Path.Combine(SavePath + suffix, "inside")));
+        Player.ResetStatics();
         Assert.Equal(7UL, (ulong)SaveSystemJsonCrypt.Load<PlayerData>().c);
     }
 
