@@ -22,6 +22,12 @@ public static class Program
             return PlayerState.SaveLoopCommand.Run(args);
         }
 
+        if (args.Length > 0 && args[0] == PlayerState.SaveFuzzCommand.NAME)
+        {
+            // A hidden tool for the fuzz campaign: damaged save files through the loader.
+            return PlayerState.SaveFuzzCommand.Run(args);
+        }
+
         GameOptions? options = CommandLine.Parse(args, out string? error);
         if (options == null)
         {
