@@ -24,6 +24,16 @@ public static class WorldScene
     /// <summary>Half the side of the fenced square of zone 1.</summary>
     public const float ZONE_HALF_SIZE = 34f;
 
+    /// <summary>Solid scenery (trunks, rocks, the fence): it stops the character and the follow camera.</summary>
+    public const int SCENERY_LAYER = 8;
+
+    /// <summary>Tree crowns: they stop only the follow camera. The layer ray casts pass over, so a click through
+    /// leaves still lands on the breakable behind them.</summary>
+    public const int FOLIAGE_LAYER = Physics.IGNORE_RAYCAST_LAYER;
+
+    /// <summary>How far from the fence the outer forest's crowns still stop the camera.</summary>
+    private const float CAMERA_FOREST_REACH = 12f;
+
     /// <summary>Where the character starts.</summary>
     public static readonly Vector3 SpawnPoint = new(0f, 0f, -6f);
 
@@ -143,6 +153,8 @@ public static class WorldScene
             .ToMesh("Bush");
         var scenery = new Material("Scenery");
 
+        Physics.IgnoreLayerCollision(FOLIAGE_LAYER, Physics.DEFAULT_LAYER);
+
         // Inside the fence: a loose ring of props, leaving the middle and the path free.
         // Counted by props placed, not by tries, so the clear areas thin nothing out.
         for (int placed = 0, tries = 0; placed < 45 && tries < 2000; tries++)
@@ -171,6 +183,12 @@ public static class WorldScene
                 BoxCollider solid = prop.AddComponent<BoxCollider>();
                 solid.Size = mesh == rock ? new Vector3(1.9f, 1.1f, 1.5f) : new Vector3(0.5f, 3f, 0.5f);
                 solid.Center = new Vector3(0f, solid.Size.Y * 0.5f, 0f);
+                solid.Layer = SCENERY_LAYER;
+            }
+
+            if (mesh != rock && mesh != bush)
+            {
+                AddCrown(prop, mesh == pine);
             }
         }
 
@@ -180,8 +198,21 @@ public static class WorldScene
             float angle = (float)(random.NextDouble() * Math.PI * 2);
             float radius = ZONE_HALF_SIZE + 6f + (float)(random.NextDouble() * 80f);
             var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            Place(i % 3 == 0 ? pine : tree, scenery, position, (float)(random.NextDouble() * 360), 0.9f + ((float)random.NextDouble() * 0.8f));
+            GameObject prop = Place(i % 3 == 0 ? pine : tree, scenery, position, (float)(random.NextDouble() * 360), 0.9f + ((float)random.NextDouble() * 0.8f));
+            if (radius < ZONE_HALF_SIZE + CAMERA_FOREST_REACH)
+            {
+                AddCrown(prop, i % 3 == 0);
+            }
         }
+    }
+
+    /// <summary>A sphere round a tree's crown that keeps the follow camera out of the leaves.</summary>
+    private static void AddCrown(GameObject tree, bool pine)
+    {
+        SphereCollider crown = tree.AddComponent<SphereCollider>();
+        crown.Radius = pine ? 1.0f : 1.35f;
+        crown.Center = new Vector3(0f, pine ? 2.2f : 2.5f, 0f);
+        crown.Layer = FOLIAGE_LAYER;
     }
 
     private static void BuildFence()
@@ -213,7 +244,9 @@ public static class WorldScene
             var wall = new GameObject("Fence wall");
             wall.Transform.Position = start + (along * h) + new Vector3(0f, 1f, 0f);
             wall.Transform.Rotation = MathUtil.Euler(0f, yaw + 90f, 0f);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 2f, 2f * h);
+            BoxCollider fence = wall.AddComponent<BoxCollider>();
+            fence.Size = new Vector3(0.4f, 2f, 2f * h);
+            fence.Layer = SCENERY_LAYER;
         }
     }
 
@@ -252,6 +285,7 @@ public static class WorldScene
         rig.ShoulderOffset = new Vector3(0f, 1.5f, -2.6f);
         rig.Offset = new Vector3(0f, 0f, -4.5f);
         rig.Pitch = 24f;
+        rig.CollisionMask = (1 << SCENERY_LAYER) | (1 << FOLIAGE_LAYER);
         CharacterCameraZoom zoom = cameraObject.AddComponent<CharacterCameraZoom>();
         zoom.Configure(rig);
         return zoom;
