@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Content.Scenes;
 using Pawbreak.Tests.World;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Interaction;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
@@ -70,5 +71,22 @@ public class WorldSceneTests : WorldTestBase
             Physics.OverlapSphere(_character.Transform.Position + new Vector3(0f, 0.6f, 0f), 0.3f, touching);
             Assert.DoesNotContain(box, touching);
         }
+    }
+
+    [Fact]
+    public void TheDemoStandIn_KeepsBreakingOnceEverythingAheadIsBroken()
+    {
+        var areas = new List<SpawnByRarity>();
+        GameObject.FindObjectOfType<SpawnByRarity>()!.Transform.Parent!.GameObject.GetComponentsInChildren(areas);
+        new GameObject("Dev Breaker").AddComponent<DevBreaker>().Configure(areas, demo: true);
+        int broken = 0;
+        Enemy.onDie += _ => broken++;
+
+        Run(15);
+        int early = broken;
+        Run(15);
+
+        Assert.True(early > 0, "nothing broken at all");
+        Assert.True(broken >= early + 5, $"{early} broken in the first 15 s, {broken - early} in the next");
     }
 }
