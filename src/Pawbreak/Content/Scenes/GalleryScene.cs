@@ -202,6 +202,7 @@ public static class GalleryScene
             Button b = Ui.Button(names[i], p, "Buy", pill, Accent, 20);
             b.RectTransform.Place(Vector2.Zero, new Vector2(16 + (i * 94), 44), new Vector2(86, 42));
             b.ForcedLook = (SelectionState)i;
+            b.Interactable = i != (int)SelectionState.Disabled;
             Text(p, names[i], 16 + (i * 94), 88, 86, 18, 13, Muted, TextAlign.Center);
         }
 

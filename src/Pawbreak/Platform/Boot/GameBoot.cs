@@ -40,6 +40,7 @@ public static class GameBoot
         InputSystem input = host.GetSystem<InputSystem>() ?? host.AddSystem(new InputSystem(devices));
         UiSystem ui = host.GetSystem<UiSystem>() ?? host.AddSystem(new UiSystem());
         ui.Pointer ??= new InputPointerSource(input);
+        ui.Keys ??= new InputUiKeySource(input);
         PhysicsSystem.For(host);
         RenderWorld.Of(host);
         if (host.GetSystem<ImmediateOverlay>() == null)
