@@ -76,6 +76,10 @@ public sealed class UiSystem : EngineSystem
         set => _uiScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
     }
 
+    /// <summary>The least pixels per canvas unit a screen canvas that scales with the window gets, so a small
+    /// window keeps the interface usable (0: no floor). Text has its own floor (see <see cref="Label"/>).</summary>
+    public float MinScaleFactor { get; set; }
+
     /// <summary>How far, in pixels, a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 8f;
 
@@ -244,7 +248,7 @@ public sealed class UiSystem : EngineSystem
     {
         _canvas = canvas;
         RectTransform root = canvas.RectTransform;
-        canvas.BeginLayout(_screen, _uiScale);
+        canvas.BeginLayout(_screen, _uiScale, MinScaleFactor);
         if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
         {
             if (!TryGetViewProjection(out _viewProjection))
