@@ -71,7 +71,8 @@ public static class WorldScene
             }
 
             var cloud = new GameObject("Cloud");
-            cloud.Transform.Position = new Vector3(((float)random.NextDouble() * 200f) - 100f, 38f + ((float)random.NextDouble() * 12f), ((float)random.NextDouble() * 160f) - 40f);
+            // Low enough and far enough ahead to show above the tree line from the follow camera.
+            cloud.Transform.Position = new Vector3(((float)random.NextDouble() * 200f) - 100f, 22f + ((float)random.NextDouble() * 8f), 40f + ((float)random.NextDouble() * 60f));
             MeshRenderer.Attach(cloud, builder.ToMesh("Cloud"), white).CastShadows = false;
             cloud.AddComponent<CloudDrift>();
         }
@@ -263,7 +264,7 @@ public static class WorldScene
         for (int placed = 0, tries = 0; placed < 260 && tries < 3000; tries++)
         {
             var position = new Vector3(((float)random.NextDouble() * 2f - 1f) * (ZONE_HALF_SIZE - 1f), 0f, ((float)random.NextDouble() * 2f - 1f) * (ZONE_HALF_SIZE - 1f));
-            if ((MathF.Abs(position.X) < 2.2f && position.Z > -4f) || WorldContent.IsInSpawnerArea(position, 0.5f))
+            if ((MathF.Abs(position.X) < 2.6f && position.Z > -13f) || WorldContent.IsInSpawnerArea(position, 0.5f))
             {
                 continue;
             }
