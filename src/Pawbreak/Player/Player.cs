@@ -297,6 +297,8 @@ public sealed partial class Player : Component
         PurchasableObjectLock.ResetStatics();
         UIInventorySlot.ResetStatics();
         Pets.PetController.ResetStatics();
+        UI.Screens.UITracker.ResetStatics();
+        UI.Screens.UIStateButton.ResetStatics();
     }
 
     protected override void Awake()
