@@ -58,12 +58,17 @@ public static class ShowroomScene
         List<int>? ids = ParseIds(what);
         if (ids != null)
         {
-            for (int row = 0; row < ids.Count; row++)
+            // Close-ups: up to three species side by side in each row, each in its four types.
+            int perRow = Math.Min(3, ids.Count);
+            float groupWidth = (Types.Length * TYPE_SPACING) + SPECIES_GAP;
+            for (int n = 0; n < ids.Count; n++)
             {
+                int row = n / perRow, column = n % perRow;
                 for (int t = 0; t < Types.Length; t++)
                 {
-                    var p = new Vector3((t - 1.5f) * TYPE_SPACING, 0f, -row * ROW_SPACING * 0.8f);
-                    pets.Add(PlacePet(ids[row], Types[t], p));
+                    float x = ((perRow - 1) * groupWidth * 0.5f) - (column * groupWidth) + ((1.5f - t) * TYPE_SPACING);
+                    var p = new Vector3(x, 0f, -row * ROW_SPACING * 1.2f);
+                    pets.Add(PlacePet(ids[n], Types[t], p));
                     Grow(ref bounds, ref any, p);
                 }
             }
@@ -76,7 +81,7 @@ public static class ShowroomScene
                 int zone = id / PetSpeciesTable.PER_ZONE, k = id % PetSpeciesTable.PER_ZONE;
                 for (int t = 0; t < Types.Length; t++)
                 {
-                    float x = (k * ((Types.Length * TYPE_SPACING) + SPECIES_GAP)) + (t * TYPE_SPACING) - (rowWidth * 0.5f);
+                    float x = (rowWidth * 0.5f) - (k * ((Types.Length * TYPE_SPACING) + SPECIES_GAP)) - (t * TYPE_SPACING);
                     var p = new Vector3(x, 0f, -zone * ROW_SPACING);
                     pets.Add(PlacePet(id, Types[t], p));
                     Grow(ref bounds, ref any, p);
@@ -91,7 +96,7 @@ public static class ShowroomScene
             {
                 for (int g = 0; g < 2; g++)
                 {
-                    var p = new Vector3(((zone * 2) + g - 7.5f) * 1.3f, 0f, z);
+                    var p = new Vector3((7.5f - (zone * 2) - g) * 1.3f, 0f, z);
                     GameObject egg = EggModels.BuildEgg(null, zone, g == 1);
                     egg.Transform.Position = p;
                     Grow(ref bounds, ref any, p);
@@ -138,8 +143,8 @@ public static class ShowroomScene
         OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>();
         orbit.Center = bounds.Center + new Vector3(0f, 0.4f, 0f);
         float extent = MathF.Max(bounds.Size.X, bounds.Size.Z);
-        orbit.Distance = MathF.Max(4.5f, extent * 1.05f);
-        orbit.Height = orbit.Distance * 0.55f;
+        orbit.Distance = MathF.Max(7f, extent * (ids != null ? 0.95f : 0.7f));
+        orbit.Height = orbit.Distance * (ids != null ? 0.6f : 0.5f);
     }
 
     /// <summary>Opens a window on the showroom and runs it until closed or the frame/second limits end it.</summary>

@@ -15,7 +15,7 @@ public sealed class PetLook : Component
     public const int SPARKLE_COUNT = 4;
 
     private const float HUE_SPEED = 0.22f;
-    private const float TINT = 0.42f;
+    private const float TINT = 0.3f;
 
     private Material? _material;
     private Transform? _sparkles;
@@ -37,11 +37,11 @@ public sealed class PetLook : Component
     }
 
     /// <summary>The rainbow tint at <paramref name="hue"/> (0..1 round the wheel), eased towards white.</summary>
-    public static Color Sheen(float hue)
+    public static Color Sheen(float hue, float strength = TINT)
     {
         hue -= MathF.Floor(hue);
         float r = Wave(hue), g = Wave(hue - (1f / 3f)), b = Wave(hue - (2f / 3f));
-        return new Color(1f - TINT + (TINT * r), 1f - TINT + (TINT * g), 1f - TINT + (TINT * b));
+        return new Color(1f - strength + (strength * r), 1f - strength + (strength * g), 1f - strength + (strength * b));
     }
 
     protected override void Update()
@@ -74,7 +74,8 @@ public sealed class PetLook : Component
         }
 
         float t = _time + _phase;
-        _material.Color = Sheen(t * HUE_SPEED);
+        // Gold keeps more of its own colour, or the metal turns muddy under the tint.
+        _material.Color = Sheen(t * HUE_SPEED, Type == InventoryItemType.GoldShiny ? TINT * 0.6f : TINT);
         if (_sparkles == null)
         {
             return;

@@ -17,7 +17,7 @@ public static class PetMeshes
     private static readonly Color CrownGold = Color.FromHex(0xFFD34D);
     private static readonly Color CrownGem = Color.FromHex(0xFF4D8D);
     private static readonly Color HaloGlow = Color.FromHex(0xFFF3A0);
-    private static readonly Color GoldDeep = Color.FromHex(0x9A6A14);
+    private static readonly Color GoldDeep = Color.FromHex(0xB07A18);
     private static readonly Color GoldBright = Color.FromHex(0xFFE39A);
 
     private static readonly Mesh?[] Bodies = new Mesh?[PetSpeciesTable.COUNT * 2];
@@ -67,7 +67,7 @@ public static class PetMeshes
     public static Color GoldOf(Color c)
     {
         float lum = (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
-        float t = 0.35f + (0.65f * lum);
+        float t = 0.5f + (0.5f * lum);
         return new Color(
             GoldDeep.R + ((GoldBright.R - GoldDeep.R) * t),
             GoldDeep.G + ((GoldBright.G - GoldDeep.G) * t),
@@ -438,11 +438,11 @@ public static class PetMeshes
             switch (_s.Tail)
             {
                 case PetTail.Thin:
-                    for (int i = 0; i < 6; i++)
+                    for (int i = 0; i < 10; i++)
                     {
-                        float k = i / 5f;
-                        Vector3 p = t + new Vector3(0f, 0.42f * k * k, -0.26f * k);
-                        _b.AddSphere(0.07f * (1f - (0.3f * k)), 8, 6, At(p, Vector3.One), i == 5 && _s.Has(PetExtras.Belly) ? Second : Coat);
+                        float k = i / 9f;
+                        Vector3 p = t + new Vector3(0f, 0.4f * k * k, -0.3f * MathF.Sin(k * 2f));
+                        _b.AddSphere(0.075f * (1f - (0.25f * k)), 8, 6, At(p, Vector3.One), i == 9 && _s.Has(PetExtras.Belly) ? Second : Coat);
                     }
 
                     break;
