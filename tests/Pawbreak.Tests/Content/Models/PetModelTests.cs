@@ -94,7 +94,11 @@ public sealed class PetModelTests : IDisposable
         Assert.Equal(expectedMove, pet.CurrentMove);
 
         // Once the first swing has ended, every move drawn is a valid one.
-        Step(1f);
+        for (int i = 0; i < 70; i++)
+        {
+            Step(1f / 60f);
+        }
+
         var seen = new HashSet<int>();
         for (int i = 0; i < 60 * 40; i++)
         {
@@ -121,9 +125,9 @@ public sealed class PetModelTests : IDisposable
         float halfway = doors.Openness;
         doors.Open();
         Assert.Equal(halfway, doors.Openness);
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 120; i++)
         {
-            Step(GateDoors.OPEN_SECONDS * 0.2f);
+            Step(1f / 30f);
         }
 
         Assert.Equal(1f, doors.Openness);
