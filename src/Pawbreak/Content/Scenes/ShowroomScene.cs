@@ -109,6 +109,18 @@ public static class ShowroomScene
             goldStand.Transform.Position = new Vector3(4f, 0f, z + 4f);
             Grow(ref bounds, ref any, stand.Transform.Position);
             Grow(ref bounds, ref any, goldStand.Transform.Position);
+
+            // Icons drawn through the icon studio, hung on boards between the stands.
+            Mesh board = new MeshBuilder().AddQuad(1.3f, 1.3f).ToMesh("Icon board");
+            for (int t = 0; t < Types.Length; t++)
+            {
+                ModelIconStudio studio = ModelIconStudio.Create(128, t, Color.FromHex(0x3A3157));
+                studio.ShowPet(29, Types[t]);
+                var quad = new GameObject("Icon " + t);
+                quad.Transform.Position = new Vector3((1.5f - t) * 1.4f, 1.6f, z + 4f);
+                quad.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                MeshRenderer.Attach(quad, board, new Material(Color.White, studio.Texture, ShaderKind.Unlit, "Icon board"));
+            }
         }
 
         if (what is "all" or "gate" or "")
@@ -143,7 +155,7 @@ public static class ShowroomScene
         OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>();
         orbit.Center = bounds.Center + new Vector3(0f, 0.4f, 0f);
         float extent = MathF.Max(bounds.Size.X, bounds.Size.Z);
-        orbit.Distance = MathF.Max(7f, extent * (ids != null ? 0.95f : 0.7f));
+        orbit.Distance = MathF.Max(7f, extent * (ids != null ? 0.72f : what == "gate" ? 1.1f : 0.7f));
         orbit.Height = orbit.Distance * (ids != null ? 0.6f : 0.5f);
     }
 

@@ -103,29 +103,20 @@ public static class EggModels
     {
         var p = Palettes[zone];
         Color shell = Paint(Color.FromHex(p.Shell), golden);
-        Color spot = Paint(Color.FromHex(p.Spot), golden);
+        // On gold the spots are brighter than the shell, glints rather than holes.
+        Color spot = golden ? new Color(1f, 0.96f, 0.72f) : Color.FromHex(p.Spot);
         var b = new MeshBuilder();
-        // A taller top half over a rounder bottom: the egg's shape.
-        b.AddSphere(0.5f, 18, 12, Place(new Vector3(0f, 0.5f, 0f), default, new Vector3(0.9f, 1f, 0.9f)), shell);
-        b.AddSphere(0.5f, 18, 10, Place(new Vector3(0f, 0.72f, 0f), default, new Vector3(0.8f, 1.1f, 0.8f)), shell);
-        for (int i = 0; i < 7; i++)
+        b.AddSphere(0.5f, 20, 14, Place(new Vector3(0f, 0.64f, 0f), default, new Vector3(0.92f, 1.28f, 0.92f)), shell);
+        for (int i = 0; i < 9; i++)
         {
             float a = i * 2.4f;
-            float y = 0.35f + ((i % 3) * 0.28f);
-            float rad = y < 0.9f ? 0.44f : 0.36f;
-            var n = Vector3.Normalize(new Vector3(MathF.Sin(a), (y - 0.65f) * 0.9f, MathF.Cos(a)));
+            float y = 0.3f + ((i % 3) * 0.34f);
+            float h = (y - 0.64f) / 0.64f;
+            float rad = 0.46f * MathF.Sqrt(MathF.Max(0.05f, 1f - (h * h)));
             var at = new Vector3(MathF.Sin(a) * rad, y, MathF.Cos(a) * rad);
-            Quaternion q = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(n.X, n.Z), -MathF.Asin(Math.Clamp(n.Y, -1f, 1f)), 0f);
-            Matrix4x4 m = Matrix4x4.CreateScale(0.2f, 0.16f, 0.05f) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(at);
-            b.AddSphere(0.5f, 8, 5, m, spot);
-        }
-
-        // A zigzag band round the middle.
-        for (int i = 0; i < 12; i++)
-        {
-            float a = i * MathF.PI * 2f / 12f;
-            var at = new Vector3(MathF.Sin(a) * 0.44f, 0.62f, MathF.Cos(a) * 0.44f);
-            b.AddCone(0.07f, 0.14f, 4, Place(at, new Vector3(0f, a * 180f / MathF.PI, 0f), new Vector3(1f, 1f, 0.5f)), spot);
+            Quaternion q = Quaternion.CreateFromYawPitchRoll(a, -h * 0.7f, 0f);
+            Matrix4x4 m = Matrix4x4.CreateScale(0.22f, 0.18f, 0.06f) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(at);
+            b.AddSphere(0.5f, 10, 6, m, spot);
         }
 
         return b.ToMesh("Egg " + zone + (golden ? " gold" : string.Empty));

@@ -19,6 +19,7 @@ public sealed class GateDoors : Component
     private Transform? _right;
     private Transform? _lock;
     private Vector3 _lockRest;
+    private Vector3 _lockScale = Vector3.One;
     private float _time = -1f;
 
     /// <summary>True from the moment opening starts.</summary>
@@ -82,6 +83,7 @@ public sealed class GateDoors : Component
         _right = Transform.Find(GateModel.DOOR_RIGHT);
         _lock = Transform.Find(GateModel.LOCK);
         _lockRest = _lock?.LocalPosition ?? Vector3.Zero;
+        _lockScale = _lock?.LocalScale ?? Vector3.One;
     }
 
     private void Pose(float t)
@@ -94,7 +96,7 @@ public sealed class GateDoors : Component
             _lock.LocalPosition = _lockRest + new Vector3(0f, pop * 1.2f, 0f);
             _lock.LocalRotation = MathUtil.Euler(0f, 0f, shake);
             float s = 1f - (pop * pop);
-            _lock.LocalScale = new Vector3(MathF.Max(0.001f, s));
+            _lock.LocalScale = _lockScale * MathF.Max(0.001f, s);
             _lock.GameObject.SetActive(t < LOCK_SECONDS);
         }
 

@@ -53,6 +53,7 @@ public static class GateModel
         var padlock = new GameObject(LOCK);
         padlock.Transform.SetParent(gate.Transform, false);
         padlock.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        padlock.Transform.LocalScale = new Vector3(1.6f);
         MeshRenderer.Attach(padlock, _lock ??= BuildLock(), material);
 
         var anchor = new GameObject(LABEL_ANCHOR);
@@ -74,7 +75,8 @@ public static class GateModel
             b.AddBox(new Vector3(1.5f, 0.5f, 1.5f), Place(new Vector3(x, 0.25f, 0f)), dark);
             b.AddBox(new Vector3(1.2f, HEIGHT + 0.4f, 1.2f), Place(new Vector3(x, (HEIGHT + 0.4f) * 0.5f, 0f)), stone);
             b.AddBox(new Vector3(1.45f, 0.35f, 1.45f), Place(new Vector3(x, HEIGHT + 0.55f, 0f)), cap);
-            b.AddSphere(0.42f, 14, 9, Place(new Vector3(x, HEIGHT + 1.15f, 0f)), gold);
+            b.AddSphere(0.42f, 14, 9, Place(new Vector3(x, HEIGHT + 1.75f, 0f)), gold);
+            b.AddCylinder(0.3f, 0.3f, 12, Place(new Vector3(x, HEIGHT + 1.3f, 0f)), cap);
         }
 
         b.AddBox(new Vector3(WIDTH + 2.6f, 0.7f, 1.3f), Place(new Vector3(0f, HEIGHT + 0.75f, 0f)), dark);

@@ -17,8 +17,8 @@ public static class PetMeshes
     private static readonly Color CrownGold = Color.FromHex(0xFFD34D);
     private static readonly Color CrownGem = Color.FromHex(0xFF4D8D);
     private static readonly Color HaloGlow = Color.FromHex(0xFFF3A0);
-    private static readonly Color GoldDeep = Color.FromHex(0xB07A18);
-    private static readonly Color GoldBright = Color.FromHex(0xFFE39A);
+    private static readonly Color GoldDeep = Color.FromHex(0xC98A1A);
+    private static readonly Color GoldBright = Color.FromHex(0xFFE070);
 
     private static readonly Mesh?[] Bodies = new Mesh?[PetSpeciesTable.COUNT * 2];
     private static readonly Mesh?[] Legs = new Mesh?[PetSpeciesTable.COUNT * 2];

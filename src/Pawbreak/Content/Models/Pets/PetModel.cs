@@ -136,9 +136,9 @@ public static class PetModel
         for (int y = 0; y < H; y++)
         {
             float v = y / (float)(H - 1);
-            float k = 0.82f
-                + (0.28f * Peak(v, 0.18f, 0.08f))
-                - (0.38f * Peak(v, 0.5f, 0.07f))
+            float k = 0.9f
+                + (0.2f * Peak(v, 0.18f, 0.08f))
+                - (0.3f * Peak(v, 0.5f, 0.07f))
                 + (0.12f * Peak(v, 0.72f, 0.12f))
                 - (0.2f * Peak(v, 0.95f, 0.08f));
             k = Math.Clamp(k, 0f, 1f);
