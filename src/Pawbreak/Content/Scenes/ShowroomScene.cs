@@ -155,7 +155,7 @@ public static class ShowroomScene
         OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>();
         orbit.Center = bounds.Center + new Vector3(0f, 0.4f, 0f);
         float extent = MathF.Max(bounds.Size.X, bounds.Size.Z);
-        orbit.Distance = MathF.Max(7f, extent * (ids != null ? 0.72f : what == "gate" ? 1.1f : 0.7f));
+        orbit.Distance = MathF.Max(7f, extent * (ids != null ? (ids.Count <= 3 ? 0.5f : 0.72f) : what == "gate" ? 1.1f : 0.7f));
         orbit.Height = orbit.Distance * (ids != null ? 0.6f : 0.5f);
     }
 

@@ -94,6 +94,12 @@ public sealed class PetFrame
                 break;
         }
 
+        if (s.Wings == PetWings.Bat && f.WingRoll > 0f)
+        {
+            // Bat wings spread flat; raised they read as a second pair of ears from the front.
+            f.WingRoll = 8f;
+        }
+
         PlaceLegs(f, s);
         f.BodyHeight = f.LegLength + (f.BodyRadii.Y * (s.Body == PetBody.Blob ? 0.86f : 0.72f));
         if (s.Body == PetBody.Blocky)

@@ -75,7 +75,7 @@ public sealed class PetLook : Component
 
         float t = _time + _phase;
         // Gold keeps more of its own colour, or the metal turns muddy under the tint.
-        _material.Color = Sheen(t * HUE_SPEED, Type == InventoryItemType.GoldShiny ? TINT * 0.6f : TINT);
+        _material.Color = Sheen(t * HUE_SPEED, Type == InventoryItemType.GoldShiny ? TINT * 0.45f : TINT);
         if (_sparkles == null)
         {
             return;
