@@ -125,13 +125,14 @@ public static class ShowroomScene
 
         if (what is "all" or "gate" or "")
         {
-            float z = any ? bounds.Max.Z + 6f : 0f;
+            // Behind everything else, so the gates hide nothing from the camera.
+            float z = any ? bounds.Min.Z - 6f : 0f;
             for (int i = 0; i < 3; i++)
             {
                 GameObject gate = GateModel.Build(null, i + 1);
                 var p = new Vector3((i - 1) * 9f, 0f, z);
                 gate.Transform.Position = p;
-                Grow(ref bounds, ref any, p + new Vector3(0f, 4f, 0f));
+                Grow(ref bounds, ref any, p);
                 GateDoors doors = gate.GetComponent<GateDoors>()!;
                 if (i == 1)
                 {
@@ -155,7 +156,7 @@ public static class ShowroomScene
         OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>();
         orbit.Center = bounds.Center + new Vector3(0f, 0.4f, 0f);
         float extent = MathF.Max(bounds.Size.X, bounds.Size.Z);
-        orbit.Distance = MathF.Max(7f, extent * (ids != null ? (ids.Count <= 3 ? 0.5f : 0.72f) : what == "gate" ? 1.1f : 0.7f));
+        orbit.Distance = MathF.Max(7f, extent * (ids != null ? (ids.Count <= 3 ? 0.5f : 0.85f) : what == "gate" ? 1.1f : 0.7f));
         orbit.Height = orbit.Distance * (ids != null ? 0.6f : 0.5f);
     }
 
