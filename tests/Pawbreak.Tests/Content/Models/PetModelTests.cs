@@ -139,5 +139,36 @@ public sealed class PetModelTests : IDisposable
         Assert.Equal(1f, bought.Openness);
     }
 
+    [Fact]
+    public void AnimatedPets_AllocateNothingPerFrame()
+    {
+        var animators = new List<Animator>();
+        foreach (InventoryItemType type in Enum.GetValues<InventoryItemType>())
+        {
+            animators.Add(PetModel.Build(new GameObject("Holder").Transform, 16 + (int)type, type).GetComponent<Animator>()!);
+        }
+
+        GateModel.Build(null, 1).GetComponent<GateDoors>()!.Open();
+        for (int i = 0; i < animators.Count; i++)
+        {
+            animators[i].SetBool("Move", i % 2 == 0);
+            animators[i].SetBool("Attack", i % 2 == 1);
+            animators[i].SetInteger("AttackId", 0);
+        }
+
+        for (int i = 0; i < 120; i++)
+        {
+            Step(1f / 60f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            Step(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private void Step(float seconds) => _host.Step(seconds);
 }
