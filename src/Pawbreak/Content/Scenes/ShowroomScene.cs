@@ -58,8 +58,8 @@ public static class ShowroomScene
         List<int>? ids = ParseIds(what);
         if (ids != null)
         {
-            // Close-ups: up to three species side by side in each row, each in its four types.
-            int perRow = Math.Min(3, ids.Count);
+            // Close-ups: each species in its four types; a few one to a row, more three to a row.
+            int perRow = ids.Count <= 3 ? 1 : 3;
             float groupWidth = (Types.Length * TYPE_SPACING) + SPECIES_GAP;
             for (int n = 0; n < ids.Count; n++)
             {
@@ -156,7 +156,7 @@ public static class ShowroomScene
         OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>();
         orbit.Center = bounds.Center + new Vector3(0f, 0.4f, 0f);
         float extent = MathF.Max(bounds.Size.X, bounds.Size.Z);
-        orbit.Distance = MathF.Max(7f, extent * (ids != null ? (ids.Count <= 3 ? 0.5f : 0.85f) : what == "gate" ? 1.1f : 0.7f));
+        orbit.Distance = MathF.Max(ids != null ? 9.5f : 7f, extent * (ids != null ? 0.85f : what == "gate" ? 1.1f : 0.7f));
         orbit.Height = orbit.Distance * (ids != null ? 0.6f : 0.5f);
     }
 

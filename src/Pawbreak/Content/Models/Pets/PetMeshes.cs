@@ -263,6 +263,15 @@ public static class PetMeshes
         private void Face()
         {
             float r = _f.HeadRadius;
+            if (_s.Has(PetExtras.Mask))
+            {
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    Vector3 d = N(side * 0.36f, 0.12f, 0.92f);
+                    _b.AddSphere(0.5f, 12, 8, Facing(OnHead(d, 0.86f), d, new Vector3(r * 0.8f, r * 0.85f, r * 0.4f)), Second);
+                }
+            }
+
             float up = _s.Snout == PetSnout.Long ? 0.26f : 0.14f;
             for (int side = -1; side <= 1; side += 2)
             {

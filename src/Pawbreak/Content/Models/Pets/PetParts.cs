@@ -109,4 +109,7 @@ public enum PetExtras
     Belly = 256,
     Gem = 512,
     Hump = 1024,
+
+    /// <summary>A light patch round the eyes and mouth (monkeys).</summary>
+    Mask = 2048,
 }

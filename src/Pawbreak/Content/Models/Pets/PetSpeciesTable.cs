@@ -41,7 +41,7 @@ public static class PetSpeciesTable
 
         // Jungle
         S("Frog", PetBody.Blob, PetEars.None, PetSnout.None, PetTail.None, PetWings.None, PetHorns.None, PetLegs.Four, PetEyes.Big, Spots | Cheeks | Belly, 0x6CCB4A, 0xE5F7A8, 0xFF6F61),
-        S("Monkey", PetBody.Round, PetEars.Round, PetSnout.Muzzle, PetTail.Curl, PetWings.None, PetHorns.None, PetLegs.Two, PetEyes.Happy, Belly, 0x8B5A36, 0xF2C9A0, 0x5A3520),
+        S("Monkey", PetBody.Round, PetEars.Round, PetSnout.Muzzle, PetTail.Curl, PetWings.None, PetHorns.None, PetLegs.Two, PetEyes.Big, Belly | Mask, 0x8B5A36, 0xF2C9A0, 0x5A3520),
         S("Toucan", PetBody.Upright, PetEars.None, PetSnout.Beak, PetTail.Fish, PetWings.Feather, PetHorns.None, PetLegs.Two, PetEyes.Dot, Belly, 0x222831, 0xFFF4D6, 0xFF8C1A, 1.05f),
         S("Tiger", PetBody.Long, PetEars.Round, PetSnout.Muzzle, PetTail.Thin, PetWings.None, PetHorns.None, PetLegs.Four, PetEyes.Dot, Spots | Belly, 0xF28C28, 0xFFFFFF, 0x2A2020, 1.15f),
         S("Jade Serpent", PetBody.Serpent, PetEars.Fins, PetSnout.Long, PetTail.None, PetWings.None, PetHorns.Pair, PetLegs.None, PetEyes.Big, Crown | Spikes, 0x2FB67C, 0xC8F07A, 0xFFD34D, 1.2f),
