@@ -111,8 +111,8 @@ public class PlayerDataTests
     }
 
     [Theory]
-    [InlineData(1, "GOLDEN1")]
-    [InlineData(40, "GOLDEN40")]
+    [InlineData(1, "F0D9237E025168AFB59752D872A16BB651A1E3ACEDFF0F50CD985DB58DB51658")]
+    [InlineData(40, "EF5B4254C84D9FABA4DC159B633CEBAFA86AF6E65A554B8320C2D7E82B395C88")]
     public void FilledRecord_IsWrittenToTheBytesSaveFilesHold(int pets, string sha256)
     {
         PlayerData d = SampleRecords.Filled(pets);
