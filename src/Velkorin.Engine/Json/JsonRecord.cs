@@ -202,16 +202,23 @@ public static class JsonRecord
         StoredField[] fields = PlanOf(type);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            FieldInfo? field = Find(fields, ref reader);
+            int index = Find(fields, ref reader);
             reader.Read();
-            if (field == null)
+            if (index < 0)
             {
                 reader.Skip();
                 continue;
             }
 
-            object? value = ReadValue(ref reader, field.FieldType, field.GetValue(target));
-            field.SetValue(target, value);
+            // A null keeps the field as it is; only a nested record needs its present value, to be filled in place.
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                continue;
+            }
+
+            FieldInfo field = fields[index].Field;
+            object? present = fields[index].IsRecord ? field.GetValue(target) : null;
+            field.SetValue(target, ReadValue(ref reader, field.FieldType, present));
         }
 
         if (target is ISerializationHooks hooks)
@@ -354,18 +361,19 @@ public static class JsonRecord
         return Activator.CreateInstance(type)!;
     }
 
-    /// <summary>The field the member name the reader is on belongs to, compared in UTF-8 without making a string.</summary>
-    private static FieldInfo? Find(StoredField[] fields, ref Utf8JsonReader reader)
+    /// <summary>The index of the field the member name the reader is on belongs to, or -1; compared in UTF-8
+    /// without making a string.</summary>
+    private static int Find(StoredField[] fields, ref Utf8JsonReader reader)
     {
         for (int n = 0; n < fields.Length; n++)
         {
             if (reader.ValueTextEquals(fields[n].Name.EncodedUtf8Bytes))
             {
-                return fields[n].Field;
+                return n;
             }
         }
 
-        return null;
+        return -1;
     }
 
     private static JsonFormatException Error(ref Utf8JsonReader reader, string message) =>
@@ -412,13 +420,15 @@ public static class JsonRecord
                     continue;
                 }
 
-                fields.Add(new StoredField(f, JsonEncodedText.Encode(f.Name, StoredStringEncoder.Instance)));
+                Type ft = f.FieldType;
+                bool isRecord = !ft.IsPrimitive && !ft.IsEnum && ft != typeof(string) && ElementType(ft) == null;
+                fields.Add(new StoredField(f, JsonEncodedText.Encode(f.Name, StoredStringEncoder.Instance), isRecord));
             }
         }
 
         return fields.ToArray();
     });
 
-    /// <summary>A stored field with its member name encoded once.</summary>
-    private readonly record struct StoredField(FieldInfo Field, JsonEncodedText Name);
+    /// <summary>A stored field with its member name encoded once; a record field is read into its present value.</summary>
+    private readonly record struct StoredField(FieldInfo Field, JsonEncodedText Name, bool IsRecord);
 }
