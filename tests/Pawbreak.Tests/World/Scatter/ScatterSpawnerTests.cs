@@ -69,34 +69,19 @@ public class ScatterSpawnerTests
     [Fact]
     public void AreaTooSmall_LogsOnceTheHundredthCandidateFails_AndSkipsTheCopy()
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string text)
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(text);
-            }
-        }
+        SpawnOnRectangle? s = null;
 
-        Log.Written += OnLog;
-        try
+        // A zero-sized rectangle: every candidate is the same point, so only the first copy fits.
+        List<string> errors = ErrorsLoggedBy(() => s = Make<SpawnOnRectangle>(Vector3.Zero, x =>
         {
-            // A zero-sized rectangle: every candidate is the same point, so only the first copy fits.
-            SpawnOnRectangle s = Make<SpawnOnRectangle>(Vector3.Zero, x =>
-            {
-                x.spwanCount = 3;
-                x.widthOfRectangle = 0f;
-                x.lengthOfRectangle = 0f;
-            });
+            x.spwanCount = 3;
+            x.widthOfRectangle = 0f;
+            x.lengthOfRectangle = 0f;
+        }));
 
-            Assert.Single(s.usedPositions);
-            Assert.Single(_copies);
-            Assert.Equal(new[] { "Unable to find a free spot! :'(", "Unable to find a free spot! :'(" }, errors);
-        }
-        finally
-        {
-            Log.Written -= OnLog;
-        }
+        Assert.Single(s!.usedPositions);
+        Assert.Single(_copies);
+        Assert.Equal(new[] { "Unable to find a free spot! :'(", "Unable to find a free spot! :'(" }, errors);
     }
 
     [Theory]
@@ -105,37 +90,22 @@ public class ScatterSpawnerTests
     [InlineData(101, false)]
     public void SecondCopy_FreeOnlyAtTheGivenCandidate_IsPlacedWithinTheAttempts(int freeAt, bool placed)
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string text)
+        ScriptedSpawner? s = null;
+
+        List<string> errors = ErrorsLoggedBy(() => s = Make<ScriptedSpawner>(Vector3.Zero, x =>
         {
-            if (level == LogLevel.Error)
+            x.spwanCount = 2;
+            x.candidates.Enqueue(Vector3.Zero); // the first copy
+            for (int n = 1; n < freeAt; n++)
             {
-                errors.Add(text);
+                x.candidates.Enqueue(Vector3.Zero);
             }
-        }
 
-        Log.Written += OnLog;
-        try
-        {
-            ScriptedSpawner s = Make<ScriptedSpawner>(Vector3.Zero, x =>
-            {
-                x.spwanCount = 2;
-                x.candidates.Enqueue(Vector3.Zero); // the first copy
-                for (int n = 1; n < freeAt; n++)
-                {
-                    x.candidates.Enqueue(Vector3.Zero);
-                }
+            x.candidates.Enqueue(new Vector3(10, 0, 0));
+        }));
 
-                x.candidates.Enqueue(new Vector3(10, 0, 0));
-            });
-
-            Assert.Equal(placed ? 2 : 1, s.usedPositions.Count);
-            Assert.Equal(placed ? 0 : 1, errors.Count);
-        }
-        finally
-        {
-            Log.Written -= OnLog;
-        }
+        Assert.Equal(placed ? 2 : 1, s!.usedPositions.Count);
+        Assert.Equal(placed ? 0 : 1, errors.Count);
     }
 
     [Fact]
@@ -198,6 +168,30 @@ public class ScatterSpawnerTests
             Assert.Equal(s.usedPositions[i], _copies[i].Transform.Position);
             Assert.Equal(s.usedPositions[i] - new Vector3(-4, 2, 7), s.localPositions[i]);
         }
+    }
+
+    private static List<string> ErrorsLoggedBy(Action action)
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(text);
+            }
+        }
+
+        Log.Written += OnLog;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+
+        return errors;
     }
 
     /// <summary>Hands out the queued candidates, then the origin for ever.</summary>
