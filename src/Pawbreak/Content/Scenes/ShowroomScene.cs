@@ -1,3 +1,4 @@
+using Pawbreak.Pets;
 using System.Globalization;
 using System.Numerics;
 using Pawbreak.Content.Models.Eggs;

@@ -1,3 +1,4 @@
+using Pawbreak.Pets;
 using System.Numerics;
 using Pawbreak.Content.Models.Gates;
 using Pawbreak.Content.Models.Pets;

@@ -1,3 +1,4 @@
+using Pawbreak.Pets;
 using System.Numerics;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;

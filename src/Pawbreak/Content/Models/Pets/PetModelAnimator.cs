@@ -1,3 +1,4 @@
+using Pawbreak.Pets;
 using System.Numerics;
 using Velkorin.Engine;
 using Velkorin.Engine.Animation;

@@ -1,7 +1,7 @@
 using Velkorin.Engine;
 using Velkorin.Engine.Animation;
 
-namespace Pawbreak.Content.Models.Pets;
+namespace Pawbreak.Pets;
 
 /// <summary>
 /// Sits on a pet's model and picks the next attack move: each finished attack swing calls <see cref="OnAttack"/>,
@@ -9,7 +9,9 @@ namespace Pawbreak.Content.Models.Pets;
 /// </summary>
 public sealed class PetAnimationEvents : Component
 {
-    public const int ANIMATIONS_COUNT = 6;
+    public const int ANIMATIONS_COUNT = _animationsCount;
+
+    private const int _animationsCount = 6;
 
     private static readonly int _attackIdHash = Animator.StringToHash("AttackId");
 
@@ -27,7 +29,7 @@ public sealed class PetAnimationEvents : Component
     public void OnAttack()
     {
         _animator ??= GetComponent<Animator>();
-        _animator?.SetInteger(_attackIdHash, Rand.Range(0, ANIMATIONS_COUNT));
+        _animator?.SetInteger(_attackIdHash, Rand.Range(0, _animationsCount));
     }
 
     protected override void Awake() => _animator ??= GetComponent<Animator>();
