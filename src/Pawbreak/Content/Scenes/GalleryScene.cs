@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pawbreak.Options;
 using Velkorin.Engine;
+using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Raylib;
 using Velkorin.Engine.Raylib.UI;
 using Velkorin.Engine.Rendering;
@@ -129,8 +131,8 @@ public static class GalleryScene
         }
 
         times.Sort();
-        double p50 = times.Count > 0 ? times[times.Count / 2] : 0;
-        double p99 = times.Count > 0 ? times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))] : 0;
+        double p50 = Percentile.NearestRank(CollectionsMarshal.AsSpan(times), 50);
+        double p99 = Percentile.NearestRank(CollectionsMarshal.AsSpan(times), 99);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"gallery: frame_ms_p50={p50:0.##} frame_ms_p99={p99:0.##} ui_draw_ms={uiMs / Math.Max(1, times.Count):0.###} ui_draw_calls={renderer.LastDrawCalls} ui_quads={renderer.LastQuads} draw_calls={RenderStats.DrawCalls} size={Screen.Width}x{Screen.Height} canvases={ui.CanvasCount}"));
         host.Shutdown();
@@ -202,6 +204,7 @@ public static class GalleryScene
             Button b = Ui.Button(names[i], p, "Buy", pill, Accent, 20);
             b.RectTransform.Place(Vector2.Zero, new Vector2(16 + (i * 94), 44), new Vector2(86, 42));
             b.ForcedLook = (SelectionState)i;
+            b.Interactable = i != (int)SelectionState.Disabled;
             Text(p, names[i], 16 + (i * 94), 88, 86, 18, 13, Muted, TextAlign.Center);
         }
 
@@ -319,9 +322,13 @@ public static class GalleryScene
             Button slot = Ui.Button($"Slot {i + 1}", content, "", box, locked ? PanelColor : BoxColor);
             if (locked)
             {
-                // A slot beyond the allowance shrinks to a dot, as the inventory shows it.
-                slot.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
+                // A slot beyond the allowance stays in the grid, empty and dimmed, with its number: shrunk to a
+                // dot it read as two blank rows after slot 32.
                 slot.Interactable = false;
+                Label lockedNumber = Text(slot.RectTransform, (i + 1).ToString(CultureInfo.InvariantCulture), 0, 0, 80, 80, 14, Muted, TextAlign.Right, VerticalAlign.Bottom, FontStyle.Bold);
+                lockedNumber.RectTransform.Stretch(new UiPadding(6, 4, 8, 4));
+                Label lockText = Text(slot.RectTransform, "Locked", 0, 0, 80, 80, 13, Muted, TextAlign.Center, VerticalAlign.Middle);
+                lockText.RectTransform.Stretch(new UiPadding(0, 0, 10, 0));
                 continue;
             }
 

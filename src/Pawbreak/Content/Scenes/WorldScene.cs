@@ -2,6 +2,8 @@ using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Content.Models;
 using Pawbreak.Platform.Boot;
+using Pawbreak.World.Ambience;
+using Pawbreak.World.Spawning;
 using Pawbreak.World.Zones;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
@@ -24,6 +26,16 @@ public static class WorldScene
     /// <summary>Half the side of the fenced square of zone 1.</summary>
     public const float ZONE_HALF_SIZE = 34f;
 
+    /// <summary>Solid scenery (trunks, rocks, the fence): it stops the character and the follow camera.</summary>
+    public const int SCENERY_LAYER = 8;
+
+    /// <summary>Tree crowns: they stop only the follow camera. The layer ray casts pass over, so a click through
+    /// leaves still lands on the breakable behind them.</summary>
+    public const int FOLIAGE_LAYER = Physics.IGNORE_RAYCAST_LAYER;
+
+    /// <summary>How far from the fence the outer forest's crowns still stop the camera.</summary>
+    private const float CAMERA_FOREST_REACH = 12f;
+
     /// <summary>Where the character starts.</summary>
     public static readonly Vector3 SpawnPoint = new(0f, 0f, -6f);
 
@@ -38,7 +50,50 @@ public static class WorldScene
         GameObject character = BuildCharacter(stick, out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
-        WorldContent.BuildWorld(character, autoplay: autoplay);
+        GameObject breakables = WorldContent.BuildWorld(character, autoplay: autoplay);
+        BuildClouds(new Random(23));
+        BuildGlint(breakables);
+    }
+
+    /// <summary>Soft unlit clouds high over the meadow, drifting with the wind.</summary>
+    private static void BuildClouds(Random random)
+    {
+        var white = new Material(new Color(1f, 1f, 1f, 1f), shader: ShaderKind.Unlit, name: "Cloud") { CastShadows = false };
+        for (int i = 0; i < 9; i++)
+        {
+            var builder = new MeshBuilder();
+            int puffs = 3 + random.Next(3);
+            for (int p = 0; p < puffs; p++)
+            {
+                float r = 3f + ((float)random.NextDouble() * 3f);
+                var at = new Vector3((p - (puffs * 0.5f)) * 4f, (float)random.NextDouble() * 1.5f, ((float)random.NextDouble() - 0.5f) * 4f);
+                builder.AddSphere(r, 10, 6, MeshBuilder.Place(at, Vector3.Zero, new Vector3(1.4f, 0.55f, 1f)), new Color(0.97f, 0.98f, 1f));
+            }
+
+            var cloud = new GameObject("Cloud");
+            // Low enough and far enough ahead to show above the tree line from the follow camera.
+            cloud.Transform.Position = new Vector3(((float)random.NextDouble() * 200f) - 100f, 22f + ((float)random.NextDouble() * 8f), 40f + ((float)random.NextDouble() * 60f));
+            MeshRenderer.Attach(cloud, builder.ToMesh("Cloud"), white).CastShadows = false;
+            cloud.AddComponent<CloudDrift>();
+        }
+    }
+
+    /// <summary>The star that now and then flares on a breakable.</summary>
+    private static void BuildGlint(GameObject breakables)
+    {
+        Mesh starMesh = new MeshBuilder()
+            .AddBox(new Vector3(1f, 0.12f, 0.02f), MeshBuilder.Place(Vector3.Zero), Color.White)
+            .AddBox(new Vector3(0.12f, 1f, 0.02f), MeshBuilder.Place(Vector3.Zero), Color.White)
+            .AddBox(new Vector3(0.5f, 0.08f, 0.02f), MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 45f)), Color.White)
+            .AddBox(new Vector3(0.5f, 0.08f, 0.02f), MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, -45f)), Color.White)
+            .ToMesh("Glint");
+        var star = new GameObject("Glint star");
+        MeshRenderer.Attach(star, starMesh, new Material(new Color(1f, 1f, 0.9f), shader: ShaderKind.Unlit, name: "Glint") { CastShadows = false }).CastShadows = false;
+        var areas = new List<SpawnByRarity>();
+        breakables.GetComponentsInChildren(areas, includeInactive: true);
+        var glint = new GameObject("Breakable glint");
+        glint.Transform.SetParent(breakables.Transform, worldPositionStays: false);
+        glint.AddComponent<BreakableGlint>().Configure(areas, star.Transform);
     }
 
     /// <summary>Touch builds: the left half of the screen is the floating stick, the right half a drag-to-look
@@ -142,6 +197,16 @@ public static class WorldScene
             .AddSphere(0.45f, 8, 6, MeshBuilder.Place(new Vector3(0.5f, 0.3f, 0.1f)), Color.FromHex(0x4DA145))
             .ToMesh("Bush");
         var scenery = new Material("Scenery");
+        // Leaves bend in the wind: drawn one by one rather than merged, so the wind reaches them.
+        var foliage = new Material("Foliage") { Sway = 0.012f };
+        var grass = new Material("Grass blades") { Sway = 0.25f, CastShadows = false };
+        Mesh tuft = new MeshBuilder()
+            .AddCone(0.05f, 0.42f, 3, MeshBuilder.Place(new Vector3(0f, 0.21f, 0f), new Vector3(8f, 0f, 0f)), Color.FromHex(0x4E9A38))
+            .AddCone(0.05f, 0.34f, 3, MeshBuilder.Place(new Vector3(0.08f, 0.17f, 0.03f), new Vector3(0f, 0f, -14f)), Color.FromHex(0x62AD45))
+            .AddCone(0.05f, 0.3f, 3, MeshBuilder.Place(new Vector3(-0.07f, 0.15f, -0.02f), new Vector3(-6f, 0f, 12f)), Color.FromHex(0x58A340))
+            .ToMesh("Grass tuft");
+
+        Physics.IgnoreLayerCollision(FOLIAGE_LAYER, Physics.DEFAULT_LAYER);
 
         // Inside the fence: a loose ring of props, leaving the middle and the path free.
         // Counted by props placed, not by tries, so the clear areas thin nothing out.
@@ -164,13 +229,19 @@ public static class WorldScene
                 3 => rock,
                 _ => bush,
             };
-            GameObject prop = Place(mesh, scenery, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.5f));
+            GameObject prop = Place(mesh, mesh == rock ? scenery : foliage, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.5f), isStatic: mesh == rock);
             // Trunks and rocks stop the character; bushes are soft enough to walk through.
             if (mesh != bush)
             {
                 BoxCollider solid = prop.AddComponent<BoxCollider>();
                 solid.Size = mesh == rock ? new Vector3(1.9f, 1.1f, 1.5f) : new Vector3(0.5f, 3f, 0.5f);
                 solid.Center = new Vector3(0f, solid.Size.Y * 0.5f, 0f);
+                solid.Layer = SCENERY_LAYER;
+            }
+
+            if (mesh != rock && mesh != bush)
+            {
+                AddCrown(prop, mesh == pine);
             }
         }
 
@@ -180,8 +251,36 @@ public static class WorldScene
             float angle = (float)(random.NextDouble() * Math.PI * 2);
             float radius = ZONE_HALF_SIZE + 6f + (float)(random.NextDouble() * 80f);
             var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            Place(i % 3 == 0 ? pine : tree, scenery, position, (float)(random.NextDouble() * 360), 0.9f + ((float)random.NextDouble() * 0.8f));
+            // Far trees stay merged: in the fog their sway would not be seen.
+            bool near = radius < ZONE_HALF_SIZE + CAMERA_FOREST_REACH;
+            GameObject prop = Place(i % 3 == 0 ? pine : tree, near ? foliage : scenery, position, (float)(random.NextDouble() * 360), 0.9f + ((float)random.NextDouble() * 0.8f), isStatic: !near);
+            if (near)
+            {
+                AddCrown(prop, i % 3 == 0);
+            }
         }
+
+        // Tufts of grass over the meadow, clear of the path and the breakables' areas.
+        for (int placed = 0, tries = 0; placed < 260 && tries < 3000; tries++)
+        {
+            var position = new Vector3(((float)random.NextDouble() * 2f - 1f) * (ZONE_HALF_SIZE - 1f), 0f, ((float)random.NextDouble() * 2f - 1f) * (ZONE_HALF_SIZE - 1f));
+            if ((MathF.Abs(position.X) < 2.6f && position.Z > -13f) || WorldContent.IsInSpawnerArea(position, 0.5f))
+            {
+                continue;
+            }
+
+            Place(tuft, grass, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.6f), isStatic: false).GetComponent<MeshRenderer>()!.CastShadows = false;
+            placed++;
+        }
+    }
+
+    /// <summary>A sphere round a tree's crown that keeps the follow camera out of the leaves.</summary>
+    private static void AddCrown(GameObject tree, bool pine)
+    {
+        SphereCollider crown = tree.AddComponent<SphereCollider>();
+        crown.Radius = pine ? 1.0f : 1.35f;
+        crown.Center = new Vector3(0f, pine ? 2.2f : 2.5f, 0f);
+        crown.Layer = FOLIAGE_LAYER;
     }
 
     private static void BuildFence()
@@ -213,7 +312,9 @@ public static class WorldScene
             var wall = new GameObject("Fence wall");
             wall.Transform.Position = start + (along * h) + new Vector3(0f, 1f, 0f);
             wall.Transform.Rotation = MathUtil.Euler(0f, yaw + 90f, 0f);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 2f, 2f * h);
+            BoxCollider fence = wall.AddComponent<BoxCollider>();
+            fence.Size = new Vector3(0.4f, 2f, 2f * h);
+            fence.Layer = SCENERY_LAYER;
         }
     }
 
@@ -252,18 +353,19 @@ public static class WorldScene
         rig.ShoulderOffset = new Vector3(0f, 1.5f, -2.6f);
         rig.Offset = new Vector3(0f, 0f, -4.5f);
         rig.Pitch = 24f;
+        rig.CollisionMask = (1 << SCENERY_LAYER) | (1 << FOLIAGE_LAYER);
         CharacterCameraZoom zoom = cameraObject.AddComponent<CharacterCameraZoom>();
         zoom.Configure(rig);
         return zoom;
     }
 
-    private static GameObject Place(Mesh mesh, Material material, Vector3 position, float yaw, float scale)
+    private static GameObject Place(Mesh mesh, Material material, Vector3 position, float yaw, float scale, bool isStatic = true)
     {
         var go = new GameObject(mesh.Name);
         go.Transform.Position = position;
         go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         go.Transform.LocalScale = new Vector3(scale);
-        MeshRenderer.Attach(go, mesh, material, isStatic: true);
+        MeshRenderer.Attach(go, mesh, material, isStatic: isStatic);
         return go;
     }
 

@@ -40,6 +40,9 @@ public static class GameBoot
         InputSystem input = host.GetSystem<InputSystem>() ?? host.AddSystem(new InputSystem(devices));
         UiSystem ui = host.GetSystem<UiSystem>() ?? host.AddSystem(new UiSystem());
         ui.Pointer ??= new InputPointerSource(input);
+        ui.Keys ??= new InputUiKeySource(input);
+        // Below this a 640×360 window shrinks buttons past what a mouse or a thumb can hit.
+        ui.MinScaleFactor = 0.75f;
         PhysicsSystem.For(host);
         RenderWorld.Of(host);
         if (host.GetSystem<ImmediateOverlay>() == null)

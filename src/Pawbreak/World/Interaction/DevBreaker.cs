@@ -126,6 +126,13 @@ public sealed class DevBreaker : Component
         while (true)
         {
             yield return _hitDelay;
+            // A breakable taken away without dying (a refill, a zone unloading) never reports its death: let go of
+            // it, or the stand-in would wait on it for good.
+            if (_target != null && (_target.IsDestroyRequested || _target.IsDestroyed || !_target.GameObject.ActiveInHierarchy))
+            {
+                _target = null;
+            }
+
             if (_target == null && _demo)
             {
                 _target = PickAhead();
@@ -145,8 +152,20 @@ public sealed class DevBreaker : Component
         enemy.TakeDamage(damage, this);
     }
 
-    /// <summary>The nearest standing breakable in front of the character (within a 60° cone) and within the reach
-    /// of its orb pull, so the demo's bursts are seen and collected.</summary>
-    private Enemy? PickAhead() =>
-        _character == null ? null : NearestBreakable.Find(_areas, _character.Position, DEMO_REACH, _character.Forward, 0.5f);
+    /// <summary>The nearest standing breakable within the reach of the character's orb pull, so the demo's bursts
+    /// are collected: one in front of it (within a 60° cone) while there is one, so they are seen, else one beside
+    /// or behind it, and once all within reach are broken, the nearest ahead and then anywhere. With the cone
+    /// alone the demo ran dry, and the picture stood still, once the few breakables ahead were broken.</summary>
+    private Enemy? PickAhead()
+    {
+        if (_character == null)
+        {
+            return null;
+        }
+
+        return NearestBreakable.Find(_areas, _character.Position, DEMO_REACH, _character.Forward, 0.5f)
+            ?? NearestBreakable.Find(_areas, _character.Position, DEMO_REACH)
+            ?? NearestBreakable.Find(_areas, _character.Position, float.PositiveInfinity, _character.Forward, 0.5f)
+            ?? NearestBreakable.Find(_areas, _character.Position);
+    }
 }

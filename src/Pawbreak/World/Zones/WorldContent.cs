@@ -262,8 +262,12 @@ public static class WorldContent
             system.StartSpeed = new FloatRange(4f, 8f);
             system.StartSize = new FloatRange(0.22f, 0.3f);
             system.StartLifetime = 60f;
-            system.GravityModifier = 0f;
-            system.Drag = 2.2f;
+            // They arc out, drop and bounce to rest on the grass, and wait there until the pull picks them up.
+            system.GravityModifier = 1.6f;
+            system.Drag = 0.9f;
+            system.CollideWithGround = true;
+            system.Bounce = 0.45f;
+            system.GroundFriction = 0.35f;
             system.ExternalForces.Enabled = true;
             // Components that raise the reward multiplier at start go before OrbParticles (see there).
             go.AddComponent<OrbParticles>().SetCurrency(currency);
