@@ -19,7 +19,8 @@ import sys
 import tempfile
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
-APP = os.path.join(ROOT, "src", "Pawbreak", "bin", "Release", "net10.0", "Pawbreak.dll")
+BIN = tempfile.mkdtemp(prefix="pawbreak-kill-bin-")
+APP = os.path.join(BIN, "Pawbreak.dll")
 
 
 def run(directory, kill_at):
@@ -67,7 +68,7 @@ def main():
     kills = int(sys.argv[1]) if len(sys.argv) > 1 else 10000
     chains = int(sys.argv[2]) if len(sys.argv) > 2 else 3
     max_step = int(sys.argv[3]) if len(sys.argv) > 3 else 60
-    subprocess.run(["dotnet", "build", "-c", "Release", os.path.join(ROOT, "src", "Pawbreak"), "-v", "q", "-nologo"],
+    subprocess.run(["dotnet", "build", "-c", "Release", os.path.join(ROOT, "src", "Pawbreak"), "-o", BIN, "-v", "q", "-nologo"],
                    check=True, stdout=subprocess.DEVNULL)
     per_chain = [kills // chains + (1 if i < kills % chains else 0) for i in range(chains)]
     totals, steps, examples, saves = collections.Counter(), collections.Counter(), [], 0

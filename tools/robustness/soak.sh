@@ -7,9 +7,9 @@ set -euo pipefail
 HOURS=${1:-24}
 SCALE=${2:-50}
 ROOT=$(cd "$(dirname "$0")/../.." && pwd)
-dotnet build -c Release "$ROOT/src/Pawbreak" -v q -nologo >/dev/null
-APP="$ROOT/src/Pawbreak/bin/Release/net10.0/Pawbreak.dll"
 DIR=$(mktemp -d -t pawbreak-soak-XXXXXX)
+dotnet build -c Release "$ROOT/src/Pawbreak" -o "$DIR/bin" -v q -nologo >/dev/null
+APP="$DIR/bin/Pawbreak.dll"
 OUT="$DIR/soak"
 mkdir -p "$OUT"
 
@@ -41,6 +41,9 @@ echo "exceptions: $(cat "$LOG" "$OUT/stderr.txt" | grep -c 'Exception' || true)"
 echo "errors:     $(grep -c '\[Error\]' "$LOG" || true)"
 echo "warnings:   $(grep -c '\[Warning\]' "$LOG" || true)"
 grep -h '\[Warning\]\|\[Error\]' "$LOG" | cut -c 25- | sort | uniq -c | sort -rn | head -10 || true
+# What the bot earned: the record's coins, read back by the save loop without saving.
+cp "$DIR"/data* "$OUT/"
+echo "record after the run: $(dotnet "$APP" save-loop --data-dir "$OUT" --count 0 | head -1)"
 if [ "$SAMPLES" -gt 0 ]; then
     echo "resident memory: start $(pick 2) | middle $(pick $(( (SAMPLES + 1) / 2 ))) | end $(pick "$SAMPLES")"
 fi
