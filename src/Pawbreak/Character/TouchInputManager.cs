@@ -16,9 +16,9 @@ public sealed class TouchInputManager : Component
 
     protected override void Awake()
     {
-        _input = InputSystem.Current;
+        _input = GetSystem<InputSystem>();
         _input?.EnableEnhancedTouch();
-        _ui = EngineHost.Current.GetSystem<UiSystem>();
+        _ui = GetSystem<UiSystem>();
     }
 
     protected override void Update()

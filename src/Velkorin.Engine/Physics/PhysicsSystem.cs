@@ -85,10 +85,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     public int StepCount { get; private set; }
 
-    /// <summary>The physics world of <paramref name="host"/>, added on first use. Boot code adds it explicitly to
-    /// fix its place among the systems; components reach it through here.</summary>
-    public static PhysicsSystem For(EngineHost host) => host.GetOrAddSystem<PhysicsSystem>();
-
     /// <summary>Stops (or restores) contacts and trigger reports between colliders of two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {

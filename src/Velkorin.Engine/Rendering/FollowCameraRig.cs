@@ -89,7 +89,7 @@ public sealed class FollowCameraRig : Component
     protected override void OnEnable()
     {
         _placed = false;
-        _world = RenderWorld.Of(GameObject.Host);
+        _world = GameObject.Host.GetOrAddSystem<RenderWorld>();
         _world.Add(this);
     }
 

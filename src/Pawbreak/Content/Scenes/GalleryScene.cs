@@ -86,7 +86,7 @@ public static class GalleryScene
         host.Clock.TimeScale = options.TimeScale;
         using var backend = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, VSync = false, Title = "Pawbreak widget gallery" });
         host.Backend = backend;
-        RenderWorld.Of(host);
+        host.GetOrAddSystem<RenderWorld>();
         using TextEngine text = TextEngine.CreateDefault();
         UiSystem ui = RaylibUi.Install(host, backend, text, out RaylibUiRenderer renderer);
         Register();

@@ -40,8 +40,8 @@ public static class GameBoot
         InputSystem input = host.GetSystem<InputSystem>() ?? host.AddSystem(new InputSystem(devices));
         UiSystem ui = host.GetSystem<UiSystem>() ?? host.AddSystem(new UiSystem());
         ui.Pointer ??= new InputPointerSource(input);
-        PhysicsSystem.For(host);
-        RenderWorld.Of(host);
+        host.GetOrAddSystem<PhysicsSystem>();
+        host.GetOrAddSystem<RenderWorld>();
         if (host.GetSystem<ImmediateOverlay>() == null)
         {
             host.AddSystem(new ImmediateOverlay());

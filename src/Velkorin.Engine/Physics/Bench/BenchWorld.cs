@@ -13,7 +13,7 @@ internal static class BenchWorld
 {
     public static Transform Build(int colliders, int bodies, int agents, int particles, int followers = 4)
     {
-        NavigationSystem.For(EngineHost.Current).CellSize = 0.5f;
+        EngineHost.Current.GetOrAddSystem<NavigationSystem>().CellSize = 0.5f;
         var zone = new GameObject("zone");
         zone.AddComponent<NavArea>().Size = new Vector2(200f, 200f);
 
