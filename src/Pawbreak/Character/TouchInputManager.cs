@@ -44,5 +44,5 @@ public sealed class TouchInputManager : Component
         }
     }
 
-    internal static void ResetStatics() => onTouchLook = null;
+    static TouchInputManager() => GameStatics.Register(static () => onTouchLook = null);
 }

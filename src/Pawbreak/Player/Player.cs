@@ -269,8 +269,7 @@ public sealed partial class Player : Component
         data.pets = data.pets - 1;
     }
 
-    /// <summary>Resets every static of the hub and of the save system (tests start each case from a clean run).</summary>
-    internal static void ResetStatics()
+    static Player() => GameStatics.Register(static () =>
     {
         data = new PlayerData();
         isLoaded = false;
@@ -280,12 +279,7 @@ public sealed partial class Player : Component
         onIncrementExp = null;
         onIncrementAchievment = null;
         onSave = null;
-        SaveSystemJsonCrypt.ResetStatics();
-        Migrator.ResetStatics();
-        GlobalConfig.ResetStatics();
-        DataCache.ResetStatics();
-        RemoteConfig.ResetStatics();
-    }
+    });
 
     protected override void Awake()
     {

@@ -23,7 +23,7 @@ public static class WorldBench
     {
         var host = new EngineHost();
         Rand.Seed(7);
-        WorldStatics.ResetStatics();
+        GameStatics.ResetAll();
         var spawners = new List<SpawnByRarity>();
         GameObject orbRoot = null!;
         host.Construct(() =>
@@ -79,7 +79,7 @@ public static class WorldBench
             .Add("orb_bursts", bursts)
             .Add("kills", kills);
         host.Shutdown();
-        WorldStatics.ResetStatics();
+        GameStatics.ResetAll();
         return line.ToString();
     }
 

@@ -14,14 +14,7 @@ public class AutoPlayerTests : PlayerWorld
 
     public AutoPlayerTests()
     {
-        WorldStatics.ResetStatics();
         Environment.SetEnvironmentVariable("PAWBREAK_DEV", null);
-    }
-
-    public override void Dispose()
-    {
-        WorldStatics.ResetStatics();
-        base.Dispose();
     }
 
     [Fact]

@@ -20,20 +20,11 @@ public class MobileControlsTests : PlayerWorld
     public MobileControlsTests()
     {
         Screen.Reset();
-        PlatformInfo.ResetStatics();
-        PointerDragDelta.ResetStatics();
         GameBoot.Start(Host, new GameBootOptions { Mobile = true });
         SceneLoader loader = GameObject.FindObjectOfType<SceneLoader>()!;
         Assert.True(Host.RunUntil(() => loader.IsDestroyed, 5, FRAME));
         _devices = (ScriptedInputDevices)Host.GetSystem<InputSystem>()!.Devices;
         _character = GameObject.FindWithTag("Player")!;
-    }
-
-    public override void Dispose()
-    {
-        PlatformInfo.ResetStatics();
-        PointerDragDelta.ResetStatics();
-        base.Dispose();
     }
 
     private Image Find(string name) => GameObject.FindObjectOfType<Canvas>()!.Transform.Find(name)!.GameObject.GetComponent<Image>()!;

@@ -15,13 +15,13 @@ public class TouchInputManagerTests : IDisposable
     public TouchInputManagerTests()
     {
         Screen.Reset();
-        TouchInputManager.ResetStatics();
+        GameStatics.ResetAll();
         _host.AddSystem(new InputSystem(_devices));
         new GameObject("Touch").AddComponent<TouchInputManager>();
         TouchInputManager.onTouchLook += t => _reported.Add(t.TouchId);
     }
 
-    public void Dispose() => TouchInputManager.ResetStatics();
+    public void Dispose() => GameStatics.ResetAll();
 
     [Fact]
     public void OnlyTouchesThatBeganRightOfTheMiddle_AreReported_EveryFrameWhileTheyLast()

@@ -15,14 +15,7 @@ public class BootSequenceTests : PlayerWorld
 
     public BootSequenceTests()
     {
-        PlatformInfo.ResetStatics();
         Host.AddSystem(new ImmediateOverlay());
-    }
-
-    public override void Dispose()
-    {
-        PlatformInfo.ResetStatics();
-        base.Dispose();
     }
 
     private void RegisterTestScenes(bool migratorInScene1)

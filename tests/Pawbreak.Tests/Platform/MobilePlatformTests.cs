@@ -9,10 +9,10 @@ public class MobilePlatformTests : IDisposable
 
     public MobilePlatformTests()
     {
-        PlatformInfo.ResetStatics();
+        GameStatics.ResetAll();
     }
 
-    public void Dispose() => PlatformInfo.ResetStatics();
+    public void Dispose() => GameStatics.ResetAll();
 
     [Fact]
     public void OnMobilePlatform_WithoutPlatformInfo_NeverInvokesItsHook()

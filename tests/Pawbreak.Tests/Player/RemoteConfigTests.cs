@@ -50,7 +50,7 @@ public class RemoteConfigTests : PlayerWorld
     {
         _handler.Body = "{\"RewardCoins\":4,\"DiscountSkins\":50}";
         Start();
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         RemoteConfig.onLoaded += () => _loadedEvents++;
 
         _handler.Offline = true;

@@ -24,7 +24,7 @@ public class SaveCrashTests : PlayerWorld
                 confirmed = lastPrinted;
             }
 
-            Player.ResetStatics();
+            GameStatics.ResetAll();
             PlayerData loaded = SaveSystemJsonCrypt.Load<PlayerData>();
 
             ulong number = loaded.c;

@@ -61,10 +61,10 @@ public static class GlobalConfig
     /// <summary>Gems offered by a rewarded video: 75 per zone open.</summary>
     public static ulong REWARDED_GEMS() => 75UL * (ulong)Player.data.gates.Count;
 
-    internal static void ResetStatics()
+    static GlobalConfig() => GameStatics.Register(static () =>
     {
         REWARD_COINS = 1f;
         REWARD_GEMS = 1f;
         DISCOUNT_SKINS = 0;
-    }
+    });
 }

@@ -35,6 +35,12 @@ public static class Migrator
 
     static Migrator()
     {
+        GameStatics.Register(static () =>
+        {
+            isSlotsCountVerified = false;
+            isPetsStatsVerified = false;
+        });
+
         // Old indices 0…287: per zone 36 entries, two types × six positions × three strength rolls.
         for (int k = 0; k < 288; k++)
         {
@@ -122,11 +128,5 @@ public static class Migrator
         }
 
         isPetsStatsVerified = true;
-    }
-
-    internal static void ResetStatics()
-    {
-        isSlotsCountVerified = false;
-        isPetsStatsVerified = false;
     }
 }

@@ -27,7 +27,7 @@ public sealed class OnMouseObject : Component
 
     public static event Action? onMouseUp;
 
-    internal static void ResetStatics()
+    static OnMouseObject() => GameStatics.Register(static () =>
     {
         onMouseEnter = null;
         onMouseExit = null;
@@ -36,7 +36,7 @@ public sealed class OnMouseObject : Component
         _castFrame = -1;
         _castBy = null;
         _under = null;
-    }
+    });
 
     protected override void Update()
     {

@@ -20,7 +20,7 @@ public sealed class ParticleCollectorPlayer : ParticleCollector
 
     public void SetCurrency(Currency currency) => _currency = currency;
 
-    internal static void ResetStatics() => onCollect = null;
+    static ParticleCollectorPlayer() => GameStatics.Register(static () => onCollect = null);
 
     protected override void Start()
     {

@@ -227,13 +227,12 @@ public static class WorldContent
     /// <summary>The burst template of a currency.</summary>
     public static Template OrbTemplate(Currency currency) => (currency == Currency.Gems ? ref _gemOrbs : ref _coinOrbs) ??= MakeOrbTemplate(currency);
 
-    /// <summary>Forgets the built templates (tests that change what a template holds).</summary>
-    internal static void ResetStatics()
+    static WorldContent() => GameStatics.Register(static () =>
     {
         _templates = new Template?[7];
         _coinOrbs = null;
         _gemOrbs = null;
-    }
+    });
 
     private static void AddOrbSpawner(Transform parent, Currency currency)
     {
