@@ -5,6 +5,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests;
 
+[Collection(GameStaticsCollection.Name)]
 public class GameStaticsTests : IDisposable
 {
     public GameStaticsTests() => GameStatics.ResetAll();

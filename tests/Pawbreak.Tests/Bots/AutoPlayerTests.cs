@@ -8,6 +8,7 @@ using Velkorin.Engine;
 namespace Pawbreak.Tests.Bots;
 
 /// <summary>The whole game booted headless with the bot playing, as <c>--autoplay</c> runs it.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class AutoPlayerTests : PlayerWorld
 {
     private const double FRAME = 1.0 / 30.0;

@@ -11,6 +11,7 @@ using Velkorin.Engine.UI;
 namespace Pawbreak.Tests.Character;
 
 /// <summary>The touch build booted headless and played with the scripted mouse as the finger.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class MobileControlsTests : PlayerWorld
 {
     private const double FRAME = 1.0 / 60.0;

@@ -7,6 +7,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.Content;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class GallerySceneTests : IDisposable
 {
     private readonly TextEngine _text = TextEngine.CreateDefault();

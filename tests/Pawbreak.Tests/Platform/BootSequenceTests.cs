@@ -8,6 +8,7 @@ using Velkorin.Engine.Input;
 
 namespace Pawbreak.Tests.Platform;
 
+[Collection(GameStaticsCollection.Name)]
 public class BootSequenceTests : PlayerWorld
 {
     private const double FRAME = 1.0 / 60.0;

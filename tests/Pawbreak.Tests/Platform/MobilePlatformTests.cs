@@ -3,6 +3,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.Platform;
 
+[Collection(GameStaticsCollection.Name)]
 public class MobilePlatformTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

@@ -2,6 +2,7 @@ using Pawbreak.PlayerState;
 
 namespace Pawbreak.Tests.PlayerState;
 
+[Collection(GameStaticsCollection.Name)]
 public class GlobalConfigTests : PlayerWorld
 {
     [Theory]

@@ -4,6 +4,7 @@ using Velkorin.Engine;
 namespace Pawbreak.Tests.PlayerState;
 
 /// <summary>The hub's operations, with every event and save it raises recorded in order.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class PlayerHubTests : PlayerWorld
 {
     private readonly Player _player;

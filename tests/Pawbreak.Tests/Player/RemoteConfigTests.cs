@@ -7,6 +7,7 @@ using Velkorin.Engine.RemoteConfig;
 namespace Pawbreak.Tests.PlayerState;
 
 /// <summary>The game's use of the remote configuration: only a fresh answer from the server changes the tunables.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class RemoteConfigTests : PlayerWorld
 {
     private readonly StubHandler _handler = new();

@@ -5,6 +5,7 @@ using Velkorin.Engine.Physics.Bench;
 
 namespace Velkorin.Engine.Tests.Physics;
 
+[Collection(EngineStaticsCollection.Name)]
 public class SteadyStateTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.World.Breakables;
 
+[Collection(GameStaticsCollection.Name)]
 public class EnemyLookTests : WorldTestBase
 {
     private readonly Material _template = new("template");

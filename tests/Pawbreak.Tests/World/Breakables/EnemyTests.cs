@@ -8,6 +8,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.World.Breakables;
 
+[Collection(GameStaticsCollection.Name)]
 public class EnemyTests : WorldTestBase
 {
     private readonly List<string> _journal = new();

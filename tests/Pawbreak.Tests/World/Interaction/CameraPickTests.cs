@@ -12,6 +12,7 @@ using Velkorin.Engine.UI;
 namespace Pawbreak.Tests.World.Interaction;
 
 /// <summary>The mouse picks breakables through the real camera and physics, as in the game.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class CameraPickTests : WorldTestBase
 {
     private readonly VirtualPointer _pointer = new();

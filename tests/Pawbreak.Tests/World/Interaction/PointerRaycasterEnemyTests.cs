@@ -9,6 +9,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.World.Interaction;
 
+[Collection(GameStaticsCollection.Name)]
 public class PointerRaycasterEnemyTests : WorldTestBase
 {
     private static readonly Vector2 OnA = new(100, 100);

@@ -10,6 +10,7 @@ using Velkorin.Engine.Physics;
 
 namespace Pawbreak.Tests.World.Orbs;
 
+[Collection(GameStaticsCollection.Name)]
 public class OrbBurstTests : WorldTestBase
 {
     private static readonly Vector3 BreakablePlace = new(4, 0, 9);

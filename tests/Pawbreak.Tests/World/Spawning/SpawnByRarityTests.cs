@@ -6,6 +6,7 @@ using static Pawbreak.World.Spawning.SpawnByRarity;
 
 namespace Pawbreak.Tests.World.Spawning;
 
+[Collection(GameStaticsCollection.Name)]
 public class SpawnByRarityTests
 {
     private const double FRAME = 1.0 / 60.0;

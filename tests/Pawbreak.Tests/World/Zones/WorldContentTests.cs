@@ -6,6 +6,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.World.Zones;
 
+[Collection(GameStaticsCollection.Name)]
 public class WorldContentTests : WorldTestBase
 {
     [Fact]
