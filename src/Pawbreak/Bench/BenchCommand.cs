@@ -9,7 +9,7 @@ public static class BenchCommand
     {
         ("engine", () => EngineBench.Run()),
         ("save", () => PlayerState.PlayerBench.Run()),
-        ("physics", () => Velkorin.Engine.Physics.PhysicsBench.Run()),
+        ("physics", () => Velkorin.Engine.Bench.PhysicsBench.Run()),
         ("ui_gallery", () => UiBench.RunGallery()),
         ("world", () => World.WorldBench.Run()),
         ("world_view", () => WorldViewBench.Run()),

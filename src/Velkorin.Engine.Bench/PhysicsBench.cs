@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Velkorin.Engine.Navigation;
 using Velkorin.Engine.Particles;
-using Velkorin.Engine.Physics.Bench;
+using Velkorin.Engine.Physics;
 
-namespace Velkorin.Engine.Physics;
+namespace Velkorin.Engine.Bench;
 
 /// <summary>
 /// Measures physics, navigation and particles together in a headless world of about 1000 colliders, 100 bodies,

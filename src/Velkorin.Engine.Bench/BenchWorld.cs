@@ -1,8 +1,9 @@
 using System.Numerics;
 using Velkorin.Engine.Navigation;
 using Velkorin.Engine.Particles;
+using Velkorin.Engine.Physics;
 
-namespace Velkorin.Engine.Physics.Bench;
+namespace Velkorin.Engine.Bench;
 
 /// <summary>
 /// A world of the size the game reaches at its busiest: scenery colliders and trigger volumes over a 200 by 200
