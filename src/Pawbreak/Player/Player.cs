@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;

@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 using Velkorin.Engine.RemoteConfig;

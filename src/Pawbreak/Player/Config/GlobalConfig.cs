@@ -1,3 +1,5 @@
+using Pawbreak.Economy;
+
 namespace Pawbreak.PlayerState;
 
 /// <summary>
@@ -7,10 +9,18 @@ namespace Pawbreak.PlayerState;
 public static class GlobalConfig
 {
     /// <summary>Multiplier of coin payouts of orbs; a value other than 1 is advertised by a promotion banner.</summary>
-    public static float REWARD_COINS = 1f;
+    public static float REWARD_COINS
+    {
+        get => RewardMultipliers.Coins;
+        set => RewardMultipliers.Coins = value;
+    }
 
     /// <summary>Multiplier of gem payouts of orbs.</summary>
-    public static float REWARD_GEMS = 1f;
+    public static float REWARD_GEMS
+    {
+        get => RewardMultipliers.Gems;
+        set => RewardMultipliers.Gems = value;
+    }
 
     /// <summary>Skin price discount in percent; 0 is no discount.</summary>
     public static int DISCOUNT_SKINS;
@@ -46,7 +56,7 @@ public static class GlobalConfig
     }
 
     /// <summary>The zone number of a zone multiplier, or 0 when it is not one of the eight.</summary>
-    public static int GEMS_ZONE_MULTIPLIER(ZoneMultiplier zoneMultiplier) => GEMS_ZONE_MULTIPLIER((int)zoneMultiplier);
+    public static int GEMS_ZONE_MULTIPLIER(ZoneMultiplier zoneMultiplier) => zoneMultiplier.Number();
 
     /// <summary>The number of zones open.</summary>
     public static int GEMS_ZONE_MULTIPLIER_GLOBAL() => Player.data.gates.Count;

@@ -1,4 +1,4 @@
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Interaction;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Velkorin.Engine;
 using Velkorin.Engine.Particles;
 

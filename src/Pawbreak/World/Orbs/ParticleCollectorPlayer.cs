@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 
 namespace Pawbreak.World.Orbs;

@@ -1,4 +1,4 @@
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using static Pawbreak.World.Spawning.SpawnByRarity;
 

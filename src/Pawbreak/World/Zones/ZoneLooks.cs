@@ -1,4 +1,4 @@
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using Velkorin.Engine.Rendering;
 

@@ -1,3 +1,5 @@
+using Pawbreak.Economy;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Interaction;

@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
