@@ -14,15 +14,19 @@ namespace Pawbreak.World.Interaction;
 public sealed class CameraScreenRaycaster : IScreenRaycaster, IPointerRaycaster
 {
     private readonly EngineHost _host;
+    private UiSystem? _ui;
 
     public CameraScreenRaycaster(EngineHost host)
     {
         _host = host;
     }
 
-    public Vector2 PointerPosition => _host.GetSystem<UiSystem>()?.Pointer?.Position ?? Vector2.Zero;
+    public Vector2 PointerPosition => Ui?.Pointer?.Position ?? Vector2.Zero;
 
-    public bool IsPointerPressed => _host.GetSystem<UiSystem>()?.Pointer?.IsPressed(PointerButton.Left) ?? false;
+    public bool IsPointerPressed => Ui?.Pointer?.IsPressed(PointerButton.Left) ?? false;
+
+    // Found on first use rather than at construction: the caster may be made before the interface is added.
+    private UiSystem? Ui => _ui ??= _host.GetSystem<UiSystem>();
 
     public GameObject? Raycast(Vector2 screenPosition)
     {
