@@ -1,0 +1,25 @@
+using Velkorin.Engine;
+using Velkorin.Engine.UI;
+
+namespace Pawbreak.UI.Kit;
+
+/// <summary>A wallet-style counter made by <see cref="UiKit.Counter"/>: an icon and an outlined number on a pill.</summary>
+public sealed class UiCounter : Component
+{
+    internal OutlinedText? _number;
+    internal Image? _icon;
+
+    public string Text
+    {
+        get => _number?.Text ?? string.Empty;
+        set
+        {
+            if (_number != null)
+            {
+                _number.Text = value;
+            }
+        }
+    }
+
+    public Image Icon => _icon!;
+}
