@@ -208,7 +208,7 @@ public static class GalleryScene
 
     private static Slider SliderRow(UiKit kit, RectTransform p, string name, string value, out Label valueText)
     {
-        RectTransform row = kit.Row(p, name, 30f, spacing: 10f);
+        RectTransform row = kit.Row(p, name + " row", 30f, spacing: 10f);
         kit.Text(row, name, 16, 28, width: 86f);
         Slider slider = Ui.Slider(name, row, kit.Pill, kit.Disc, UiKit.Well, UiKit.Blue, Color.White, 26);
         slider.RectTransform.SizeDelta = new Vector2(210f, 16f);
@@ -291,13 +291,11 @@ public static class GalleryScene
     private static void BuildScroll(UiKit kit, RectTransform p)
     {
         RectTransform grid = kit.SlotGrid(p, new Vector2(0f, 356f), 80f, out _);
-        Sprite paw = kit.Icon(UiIcon.Paw);
-        Sprite locked = kit.Icon(UiIcon.Lock);
         for (int i = 0; i < 40; i++)
         {
             bool isLocked = i >= 32;
-            Button slot = kit.Slot(grid, $"Slot {i + 1}", isLocked ? UiKit.Well : Rarities[i % Rarities.Length], isLocked ? locked : paw,
-                Color.White, isLocked ? string.Empty : (i + 1).ToString(CultureInfo.InvariantCulture));
+            Button slot = kit.Slot(grid, $"Slot {i + 1}", isLocked ? UiKit.Well : Rarities[i % Rarities.Length], isLocked ? UiIcon.Lock : UiIcon.Paw,
+                isLocked ? string.Empty : (i + 1).ToString(CultureInfo.InvariantCulture));
             if (isLocked)
             {
                 // A slot beyond the allowance shrinks to a dot, as the inventory shows it.

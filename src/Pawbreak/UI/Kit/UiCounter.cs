@@ -7,7 +7,7 @@ namespace Pawbreak.UI.Kit;
 public sealed class UiCounter : Component
 {
     internal OutlinedText? _number;
-    internal Image? _icon;
+    internal RectTransform? _icon;
 
     public string Text
     {
@@ -21,5 +21,6 @@ public sealed class UiCounter : Component
         }
     }
 
-    public Image Icon => _icon!;
+    /// <summary>The icon's element.</summary>
+    public RectTransform Icon => _icon!;
 }

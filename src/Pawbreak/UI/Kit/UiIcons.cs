@@ -7,7 +7,7 @@ namespace Pawbreak.UI.Kit;
 /// <summary>
 /// Icons drawn from distance functions into small textures: each shape is filled with its colours (a lighter top
 /// half for a little depth) and ringed by a dark outline, with smooth edges, so they read at any size the kit
-/// shows them.
+/// shows them (see <see cref="UiKit.Icon"/>).
 /// </summary>
 public static class UiIcons
 {
@@ -16,44 +16,63 @@ public static class UiIcons
 
     private static readonly Color Ink = Color.FromHex(0x2B1B3A);
 
-    /// <summary>A fresh sprite of <paramref name="icon"/>.</summary>
-    public static Sprite Draw(UiIcon icon)
+    /// <summary>The colours an icon's fill and highlight are tinted with.</summary>
+    public static (Color Fill, Color Light) ColorsOf(UiIcon icon) => icon switch
     {
-        var texture = new Texture(SIZE, SIZE, $"Icon {icon}") { Wrap = WrapMode.Clamp };
-        (Color fill, Color light) = icon switch
-        {
-            UiIcon.Coin => (Color.FromHex(0xF5B71F), Color.FromHex(0xFFE066)),
-            UiIcon.Gem => (Color.FromHex(0x9B4DFF), Color.FromHex(0xD9A8FF)),
-            UiIcon.Paw => (Color.FromHex(0xFF8FB1), Color.FromHex(0xFFC4D6)),
-            UiIcon.Lock => (Color.FromHex(0x9AA3B5), Color.FromHex(0xD5DBE6)),
-            UiIcon.Star => (Color.FromHex(0xFFC21A), Color.FromHex(0xFFE98A)),
-            _ => (Color.FromHex(0xF0465A), Color.FromHex(0xFF8A96)),
-        };
+        UiIcon.Coin => (Color.FromHex(0xF5B71F), Color.FromHex(0xFFE066)),
+        UiIcon.Gem => (Color.FromHex(0x9B4DFF), Color.FromHex(0xD9A8FF)),
+        UiIcon.Paw => (Color.FromHex(0xFF8FB1), Color.FromHex(0xFFC4D6)),
+        UiIcon.Lock => (Color.FromHex(0x9AA3B5), Color.FromHex(0xD5DBE6)),
+        UiIcon.Star => (Color.FromHex(0xFFC21A), Color.FromHex(0xFFE98A)),
+        _ => (Color.FromHex(0xF0465A), Color.FromHex(0xFF8A96)),
+    };
+
+    /// <summary>The colour of the outline and inner lines.</summary>
+    public static Color InkColor => Ink;
+
+    /// <summary>
+    /// Fresh white layers of <paramref name="icon"/>, drawn on top of one another with their own tints: the
+    /// outlined silhouette, the fill, a highlight over its upper half and the inner lines. White layers with
+    /// their coverage live on the text atlas, so icons draw in the same batch as the rest of the interface.
+    /// </summary>
+    public static Sprite[] Draw(UiIcon icon)
+    {
         const float outline = 0.07f;
         float pixel = 2f / SIZE;
-        for (int y = 0; y < SIZE; y++)
+        var layers = new Sprite[4];
+        for (int layer = 0; layer < layers.Length; layer++)
         {
-            for (int x = 0; x < SIZE; x++)
+            var texture = new Texture(SIZE, SIZE, $"Icon {icon} {layer}") { Wrap = WrapMode.Clamp };
+            var coverage = new byte[SIZE * SIZE];
+            for (int y = 0; y < SIZE; y++)
             {
-                // Unit space: -1..1 across, y upwards.
-                var p = new Vector2(((x + 0.5f) * pixel) - 1f, 1f - ((y + 0.5f) * pixel));
-                float d = Distance(icon, p);
-                float coverage = Math.Clamp(0.5f - ((d - outline) / pixel), 0f, 1f);
-                float inner = Math.Clamp(0.5f - (d / pixel), 0f, 1f);
-                float detail = Math.Clamp(0.5f - (Detail(icon, p) / pixel), 0f, 1f);
-                Color body = Mix(fill, light, Math.Clamp((p.Y * 1.4f) + 0.3f, 0f, 1f));
-                body = Mix(body, Ink, detail * 0.85f);
-                Color c = Mix(Ink, body, inner);
-                int i = ((y * SIZE) + x) * 4;
-                texture.Pixels[i] = (byte)(c.R * 255f);
-                texture.Pixels[i + 1] = (byte)(c.G * 255f);
-                texture.Pixels[i + 2] = (byte)(c.B * 255f);
-                texture.Pixels[i + 3] = (byte)(coverage * 255f);
+                for (int x = 0; x < SIZE; x++)
+                {
+                    // Unit space: -1..1 across, y upwards.
+                    var p = new Vector2(((x + 0.5f) * pixel) - 1f, 1f - ((y + 0.5f) * pixel));
+                    float d = Distance(icon, p);
+                    float a = layer switch
+                    {
+                        0 => Math.Clamp(0.5f - ((d - outline) / pixel), 0f, 1f),
+                        1 => Math.Clamp(0.5f - (d / pixel), 0f, 1f),
+                        2 => Math.Clamp(0.5f - (d / pixel), 0f, 1f) * Math.Clamp((p.Y * 1.4f) + 0.3f, 0f, 1f),
+                        _ => Math.Clamp(0.5f - (d / pixel), 0f, 1f) * Math.Clamp(0.5f - (Detail(icon, p) / pixel), 0f, 1f) * 0.85f,
+                    };
+                    int i = (y * SIZE) + x;
+                    byte alpha = (byte)MathF.Round(a * 255f);
+                    texture.Pixels[(i * 4) + 0] = 255;
+                    texture.Pixels[(i * 4) + 1] = 255;
+                    texture.Pixels[(i * 4) + 2] = 255;
+                    texture.Pixels[(i * 4) + 3] = alpha;
+                    coverage[i] = alpha;
+                }
             }
+
+            texture.Apply();
+            layers[layer] = new Sprite(texture, texture.Name) { Coverage = coverage };
         }
 
-        texture.Apply();
-        return new Sprite(texture, texture.Name);
+        return layers;
     }
 
     /// <summary>Signed distance (negative inside) to the icon's outline, in unit space.</summary>
@@ -141,6 +160,4 @@ public static class UiIcons
         return (k - 1f) * MathF.Min(radii.X, radii.Y);
     }
 
-    private static Color Mix(Color a, Color b, float t) =>
-        new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), 1f);
 }

@@ -26,22 +26,19 @@ public sealed class UiKit
 
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.35f);
 
-    private readonly Dictionary<UiIcon, Sprite> _icons = new();
+    private readonly Dictionary<UiIcon, Sprite[]> _icons = new();
 
     public UiKit()
     {
+        // Plain white shapes only: they share the text atlas, so a whole screen stays one draw call. Rims are a
+        // second shape under the face.
         Rounded = UiSprites.RoundedRect(14);
-        Framed = UiSprites.RoundedRect(14, outline: 3f, outlineShade: 0.72f);
         Small = UiSprites.RoundedRect(8);
         Pill = UiSprites.RoundedRect(12);
         Disc = UiSprites.Circle(96);
-        FramedDisc = UiSprites.Circle(96, outline: 4f, outlineShade: 0.72f);
     }
 
-    /// <summary>The panel's face: rounded, with a lighter rim.</summary>
-    public Sprite Framed { get; }
-
-    /// <summary>A plain rounded rectangle (shadows, wells).</summary>
+    /// <summary>A rounded rectangle (panels, buttons, shadows).</summary>
     public Sprite Rounded { get; }
 
     /// <summary>A smaller rounded rectangle (slots, text boxes).</summary>
@@ -52,18 +49,27 @@ public sealed class UiKit
 
     public Sprite Disc { get; }
 
-    public Sprite FramedDisc { get; }
-
-    /// <summary>The icon's sprite, drawn on first use.</summary>
-    public Sprite Icon(UiIcon icon)
+    /// <summary>An icon filling <paramref name="parent"/> less <paramref name="inset"/>: its layers stacked, each
+    /// in its tint. Returns the icon's element.</summary>
+    public RectTransform Icon(RectTransform parent, UiIcon icon, UiPadding inset = default)
     {
-        if (!_icons.TryGetValue(icon, out Sprite? sprite))
+        if (!_icons.TryGetValue(icon, out Sprite[]? layers))
         {
-            sprite = UiIcons.Draw(icon);
-            _icons[icon] = sprite;
+            layers = UiIcons.Draw(icon);
+            _icons[icon] = layers;
         }
 
-        return sprite;
+        RectTransform root = Ui.Element($"{icon} Icon", parent).Stretch(inset);
+        (Color fill, Color light) = UiIcons.ColorsOf(icon);
+        Color[] tints = { UiIcons.InkColor, fill, light, UiIcons.InkColor };
+        for (int i = 0; i < layers.Length; i++)
+        {
+            Image image = Ui.Image("Layer", root, tints[i], layers[i]);
+            image.RectTransform.Stretch();
+            image.RaycastTarget = false;
+        }
+
+        return root;
     }
 
     /// <summary>A column: children stacked downwards at their own heights, each as wide as the column.</summary>
@@ -108,7 +114,7 @@ public sealed class UiKit
     {
         RectTransform panel = Ui.Element(title, parent);
         panel.SizeDelta = size;
-        Backing(panel, Framed, PanelFace, 6f);
+        Backing(panel, Rounded, PanelFace, 6f);
         VerticalLayout layout = panel.GameObject.AddComponent<VerticalLayout>();
         layout.Padding = new UiPadding(16f, 10f, 16f, 14f);
         layout.Spacing = spacing;
@@ -152,8 +158,11 @@ public sealed class UiKit
         Image shadow = Ui.Image("Shadow", slot, ShadowColor, Pill);
         shadow.RectTransform.Stretch(new UiPadding(0f, 4f, 0f, -4f));
         shadow.RaycastTarget = false;
-        Image face = Ui.Image("Face", slot, color ?? Green, Framed);
-        face.RectTransform.Stretch();
+        Image rim = Ui.Image("Rim", slot, Lighter(color ?? Green), Rounded);
+        rim.RectTransform.Stretch();
+        rim.RaycastTarget = false;
+        Image face = Ui.Image("Face", slot, color ?? Green, Rounded);
+        face.RectTransform.Stretch(new UiPadding(2f, 2f, 2f, 3f));
         Button button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         if (text.Length > 0)
@@ -172,13 +181,14 @@ public sealed class UiKit
         Image shadow = Ui.Image("Shadow", slot, ShadowColor, Disc);
         shadow.RectTransform.Stretch(new UiPadding(0f, 3f, 0f, -3f));
         shadow.RaycastTarget = false;
-        Image face = Ui.Image("Face", slot, color ?? Color.White, FramedDisc);
-        face.RectTransform.Stretch();
+        Image rim = Ui.Image("Rim", slot, Color.White, Disc);
+        rim.RectTransform.Stretch();
+        rim.RaycastTarget = false;
+        Image face = Ui.Image("Face", slot, color ?? Color.White, Disc);
+        face.RectTransform.Stretch(new UiPadding(3f));
         Button button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        Image picture = Ui.Image("Icon", face.RectTransform, Color.White, Icon(icon));
-        picture.RectTransform.Stretch(new UiPadding(size * 0.2f));
-        picture.RaycastTarget = false;
+        Icon(face.RectTransform, icon, new UiPadding(size * 0.17f));
         return button;
     }
 
@@ -193,10 +203,8 @@ public sealed class UiKit
         RectTransform number = Ui.Element("Number", pill.RectTransform).Stretch(new UiPadding(height * 0.7f, 0f, 10f, 0f));
         UiCounter counter = slot.GameObject.AddComponent<UiCounter>();
         counter._number = OutlinedText.Create(number, text, height * 0.55f, Color.White, Ink, TextAlign.Right, 2f);
-        Image picture = Ui.Image("Icon", slot, Color.White, Icon(icon));
-        picture.RectTransform.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(height + 4f, height + 4f));
-        picture.RaycastTarget = false;
-        counter._icon = picture;
+        RectTransform badge = Ui.Element("Badge", slot).Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(height + 4f, height + 4f));
+        counter._icon = Icon(badge, icon);
         return counter;
     }
 
@@ -216,7 +224,7 @@ public sealed class UiKit
 
     /// <summary>One slot of a grid: a rounded button with a rim in <paramref name="rim"/>, a picture and an
     /// outlined corner number (empty: none).</summary>
-    public Button Slot(RectTransform grid, string name, Color rim, Sprite? picture, Color pictureColor, string corner)
+    public Button Slot(RectTransform grid, string name, Color rim, UiIcon? picture, string corner)
     {
         Image face = Ui.Image(name, grid, rim, Small);
         Button button = face.GameObject.AddComponent<Button>();
@@ -224,11 +232,9 @@ public sealed class UiKit
         Image inner = Ui.Image("Inner", face.RectTransform, PanelFace, Small);
         inner.RectTransform.Stretch(new UiPadding(4f));
         inner.RaycastTarget = false;
-        if (picture != null)
+        if (picture is UiIcon icon)
         {
-            Image image = Ui.Image("Picture", face.RectTransform, pictureColor, picture);
-            image.RectTransform.Stretch(new UiPadding(16f, 10f, 16f, 22f));
-            image.RaycastTarget = false;
+            Icon(face.RectTransform, icon, new UiPadding(16f, 10f, 16f, 22f));
         }
 
         if (corner.Length > 0)
@@ -240,6 +246,8 @@ public sealed class UiKit
         return button;
     }
 
+    private static Color Lighter(Color c) => new(c.R + ((1f - c.R) * 0.3f), c.G + ((1f - c.G) * 0.3f), c.B + ((1f - c.B) * 0.3f), c.A);
+
     /// <summary>A shadow and a face behind everything else of <paramref name="element"/>, left out of its layout.</summary>
     private void Backing(RectTransform element, Sprite face, Color color, float drop)
     {
@@ -247,8 +255,12 @@ public sealed class UiKit
         shadow.RectTransform.Stretch(new UiPadding(-2f, drop, -2f, -drop));
         shadow.RectTransform.IgnoreLayout = true;
         shadow.RaycastTarget = false;
+        Image rim = Ui.Image("Rim", element, Lighter(color), face);
+        rim.RectTransform.Stretch();
+        rim.RectTransform.IgnoreLayout = true;
+        rim.RaycastTarget = false;
         Image image = Ui.Image("Face", element, color, face);
-        image.RectTransform.Stretch();
+        image.RectTransform.Stretch(new UiPadding(3f));
         image.RectTransform.IgnoreLayout = true;
     }
 }
