@@ -12,23 +12,30 @@ public class ContentCatalogTests
         DropRarity.Common, DropRarity.Common, DropRarity.Rare, DropRarity.Epic, DropRarity.Legendary, DropRarity.Legendary,
     };
 
-    private static string Shipped(string file) => File.ReadAllText(Path.Combine(ContentCatalog.DefaultDirectory, file));
-
-    [Fact]
-    public void ShippedFiles_AreComplete_AndReadWithoutAWarning()
+    /// <summary>Runs <paramref name="load"/>, collecting what it logs.</summary>
+    private static List<string> Logged(Func<ContentCatalog> load, out ContentCatalog content)
     {
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string message) => warnings.Add(message);
+        var lines = new List<string>();
+        void Listen(LogLevel level, string message) => lines.Add(message);
         Log.Written += Listen;
-        ContentCatalog content;
         try
         {
-            content = ContentCatalog.Load(ContentCatalog.DefaultDirectory);
+            content = load();
         }
         finally
         {
             Log.Written -= Listen;
         }
+
+        return lines;
+    }
+
+    private static string Shipped(string file) => File.ReadAllText(Path.Combine(ContentCatalog.DefaultDirectory, file));
+
+    [Fact]
+    public void ShippedFiles_AreComplete_AndReadWithoutAWarning()
+    {
+        List<string> warnings = Logged(() => ContentCatalog.Load(ContentCatalog.DefaultDirectory), out ContentCatalog content);
 
         Assert.Empty(warnings);
 
@@ -85,19 +92,8 @@ public class ContentCatalogTests
             File.WriteAllText(Path.Combine(dir, name), name == file ? damage(text) : text);
         }
 
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string message) => warnings.Add(message);
-        Log.Written += Listen;
-        ContentCatalog content;
-        try
-        {
-            content = ContentCatalog.Load(dir);
-        }
-        finally
-        {
-            Log.Written -= Listen;
-            Directory.Delete(dir, recursive: true);
-        }
+        List<string> warnings = Logged(() => ContentCatalog.Load(dir), out ContentCatalog content);
+        Directory.Delete(dir, recursive: true);
 
         Assert.Contains(warnings, w => w.Contains(logged, StringComparison.Ordinal) && w.Contains("built-in", StringComparison.Ordinal));
         Assert.Equal(ContentCatalog.BuiltIn.Zones, content.Zones);
@@ -110,19 +106,9 @@ public class ContentCatalogTests
     [Fact]
     public void MissingFolder_RunsOnTheShippedContent_SayingSoOncePerFile()
     {
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string message) => warnings.Add(message);
-        Log.Written += Listen;
-        try
-        {
-            ContentCatalog content = ContentCatalog.Load(Path.Combine(Path.GetTempPath(), "pawbreak-no-such-content"));
-            Assert.Equal(ContentCatalog.BuiltIn.Pets, content.Pets);
-        }
-        finally
-        {
-            Log.Written -= Listen;
-        }
+        List<string> warnings = Logged(() => ContentCatalog.Load(Path.Combine(Path.GetTempPath(), "pawbreak-no-such-content")), out ContentCatalog content);
 
+        Assert.Equal(ContentCatalog.BuiltIn.Pets, content.Pets);
         Assert.Equal(3, warnings.Count(w => w.Contains("was not found; the built-in", StringComparison.Ordinal)));
     }
 }
