@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pawbreak.Content.Catalog;
+using Pawbreak.Eggs;
 using Velkorin.Engine.Diagnostics;
 
 namespace Pawbreak.PlayerState;
@@ -31,7 +32,8 @@ public static class Migrator
 
     static Migrator()
     {
-        // Old saves were written against the shipped pets, so the shipped catalogue (not an edited file) maps them.
+        // Old saves were written against the shipped pets, so the shipped catalogue (not an edited file) maps them,
+        // at the base strengths egg hatching gives, so migrated pets match freshly hatched ones.
         ContentCatalog content = ContentCatalog.BuiltIn;
         // Old indices 0…287: per zone 36 entries, two types × six positions × three strength rolls.
         for (int k = 0; k < 288; k++)
@@ -43,7 +45,7 @@ public static class Migrator
             int r = k % 3;
             PetKind pet = content.PetAt(z + 1, p);
             s_itemIds[k] = pet.Id;
-            s_itemStrengths[k] = (BaseStrength(pet.Rarity) + 6 * t + r) * (int)pet.Factor;
+            s_itemStrengths[k] = (pet.Rarity.StrengthByRarity() + 6 * t + r) * (int)pet.Factor;
             s_itemTypes[k] = t;
         }
 
@@ -56,20 +58,10 @@ public static class Migrator
             int p = q % 6;
             PetKind pet = content.PetAt(z + 1, p);
             s_itemIds[k] = pet.Id;
-            s_itemStrengths[k] = (BaseStrength(pet.Rarity) + 6 * (t - 2) + 2) * 2 * (int)pet.Factor;
+            s_itemStrengths[k] = (pet.Rarity.StrengthByRarity() + 6 * (t - 2) + 2) * 2 * (int)pet.Factor;
             s_itemTypes[k] = t;
         }
     }
-
-    /// <summary>The base strength of a rarity, as egg hatching gives it, so migrated pets match freshly hatched
-    /// ones.</summary>
-    private static int BaseStrength(DropRarity rarity) => rarity switch
-    {
-        DropRarity.Common => 2,
-        DropRarity.Rare => 5,
-        DropRarity.Epic => 8,
-        _ => 11,
-    };
 
     /// <summary>Gives players who earned slot rewards under the old scheme the slots their gate achievement level
     /// stands for (level 2: 32, level 3: 36, level 4: 40; other levels unchanged).</summary>
