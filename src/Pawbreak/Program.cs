@@ -70,12 +70,27 @@ public static class Program
 
             return options.Gallery
                 ? Content.Scenes.GalleryScene.Run(options)
-                : GameBoot.Run(options, new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay });
+                : GameBoot.Run(options, BootOptions(options));
         }
         finally
         {
             Log.Info("Pawbreak stopped.");
             Log.CloseFile();
         }
+    }
+
+    /// <summary>The boot's options from the command line; the development helpers may also be asked for by the
+    /// environment, which is read here and nowhere deeper.</summary>
+    private static GameBootOptions BootOptions(GameOptions options)
+    {
+        bool dev = options.DevBreaker;
+        bool demo = options.DevDemo;
+        if (!dev && World.Interaction.DevBreaker.IsRequested(Environment.GetEnvironmentVariable(World.Interaction.DevBreaker.ENVIRONMENT_VARIABLE), out bool envDemo))
+        {
+            dev = true;
+            demo = envDemo;
+        }
+
+        return new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay, DevBreaker = dev, DevDemo = demo };
     }
 }

@@ -40,10 +40,12 @@ public sealed class GallerySceneTests : IDisposable
         Slider volume = canvas.Find("Volume")!.GameObject.GetComponent<Slider>()!;
         ScrollView slots = GameObject.FindObjectOfType<ScrollView>()!;
 
-        Click(546, 202);
+        UiRect live = canvas.Find("Press me")!.Find("Face")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Click(live.Center.X, live.Center.Y);
         Assert.Equal("Clicks: 1", clicks.Text);
 
-        Click(550 + (0.3f * 220), 252);
+        UiRect track = volume.RectTransform.ScreenRect;
+        Click(track.X + (0.3f * track.Width), track.Center.Y);
         Assert.Equal(3f, volume.Value);
 
         _pointer.MoveTo(1000, 300);

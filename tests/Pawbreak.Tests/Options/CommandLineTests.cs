@@ -20,6 +20,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--headless" }, false, false)]
+    [InlineData(new[] { "--dev" }, true, false)]
+    [InlineData(new[] { "--dev", "demo" }, true, true)]
+    [InlineData(new[] { "--dev", "--autoplay" }, true, false)]
+    public void Dev_AsksForTheStandIn_AndDemoForItsOwnPicking(string[] args, bool dev, bool demo)
+    {
+        GameOptions? o = CommandLine.Parse(args, out string? error);
+
+        Assert.Null(error);
+        Assert.Equal((dev, demo), (o!.DevBreaker, o.DevDemo));
+    }
+
+    [Theory]
     [InlineData("--frobnicate")]
     [InlineData("--seconds")]
     [InlineData("--seconds", "abc")]

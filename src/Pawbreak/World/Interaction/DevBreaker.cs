@@ -8,10 +8,11 @@ using Velkorin.Engine.Input;
 namespace Pawbreak.World.Interaction;
 
 /// <summary>
-/// A development stand-in for the pets, switched on by the environment variable <c>PAWBREAK_DEV</c>: a tap on a
-/// breakable sends one "pet" at it, a long press four, each hitting once a second until it breaks; the B key hits
-/// the breakable under the pointer at once. With <c>PAWBREAK_DEV=demo</c> it also picks a breakable ahead of the
-/// character by itself whenever it has none, so the whole loop plays without input (screenshots, soak runs).
+/// A development stand-in for the pets, switched on by <c>--dev</c> (or the environment variable
+/// <c>PAWBREAK_DEV</c>, read by the command line): a tap on a breakable sends one "pet" at it, a long press four,
+/// each hitting once a second until it breaks; the B key hits the breakable under the pointer at once. With
+/// <c>--dev demo</c> it also picks a breakable ahead of the character by itself whenever it has none, so the whole
+/// loop plays without input (screenshots, soak runs).
 /// </summary>
 public sealed class DevBreaker : Component
 {
@@ -33,10 +34,10 @@ public sealed class DevBreaker : Component
 
     internal bool _demo;
 
-    /// <summary>Whether the environment asks for the development helpers (and whether for the demo).</summary>
-    public static bool IsRequested(out bool demo)
+    /// <summary>Whether a value of <see cref="ENVIRONMENT_VARIABLE"/> (or of <c>--dev</c>) asks for the
+    /// development helpers, and whether for the demo.</summary>
+    public static bool IsRequested(string? value, out bool demo)
     {
-        string? value = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE);
         demo = string.Equals(value, "demo", StringComparison.OrdinalIgnoreCase);
         return !string.IsNullOrEmpty(value) && value != "0";
     }

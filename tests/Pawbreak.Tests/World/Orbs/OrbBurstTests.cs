@@ -85,7 +85,7 @@ public class OrbBurstTests : WorldTestBase
         const Currency ODD = (Currency)7;
         var odd = new GameObject("odd orbs");
         odd.Transform.SetParent(_orbRoot.Transform);
-        odd.AddComponent<OrbParticlesSpawner>().Configure(ODD, WorldContent.OrbTemplate(Currency.Coins));
+        odd.AddComponent<OrbParticlesSpawner>().Configure(ODD, BreakableTemplates.Of(Host).Orbs(Currency.Coins));
         GlobalConfig.REWARD_COINS = 2f;
         Break(R(ODD, 100));
         Host.Step(FRAME);
