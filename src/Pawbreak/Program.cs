@@ -4,11 +4,15 @@ using Pawbreak.Platform.Boot;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Files;
+using Velkorin.Engine.Raylib;
 
 namespace Pawbreak;
 
 public static class Program
 {
+    /// <summary>The exit code when a window was wanted and there is no display to open it on.</summary>
+    public const int EXIT_NO_DISPLAY = 3;
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == PlayerState.SaveLoopCommand.NAME)
@@ -34,7 +38,15 @@ public static class Program
         if (options.Bench)
         {
             Log.ConsoleLevel = LogLevel.Warning;
-            return BenchCommand.Run(options.BenchScenarios);
+            try
+            {
+                return BenchCommand.Run(options.BenchScenarios);
+            }
+            catch (NoDisplayException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return EXIT_NO_DISPLAY;
+            }
         }
 
         try
@@ -66,6 +78,11 @@ public static class Program
             return options.Gallery
                 ? Content.Scenes.GalleryScene.Run(options)
                 : GameBoot.Run(options, new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay });
+        }
+        catch (NoDisplayException e)
+        {
+            Log.Error(e.Message);
+            return EXIT_NO_DISPLAY;
         }
         finally
         {

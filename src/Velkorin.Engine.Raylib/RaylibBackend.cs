@@ -30,6 +30,11 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
         _options = options ?? new RaylibBackendOptions();
+        if (DisplayCheck.Problem() is string problem)
+        {
+            throw new NoDisplayException(problem);
+        }
+
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (_options.VSync)
         {

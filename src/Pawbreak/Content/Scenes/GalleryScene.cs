@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pawbreak.Options;
 using Velkorin.Engine;
+using Velkorin.Engine.Hosting;
 using Velkorin.Engine.Raylib;
 using Velkorin.Engine.Raylib.UI;
 using Velkorin.Engine.Rendering;
@@ -86,6 +87,7 @@ public static class GalleryScene
         host.Clock.TimeScale = options.TimeScale;
         using var backend = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, VSync = false, Title = "Pawbreak widget gallery" });
         host.Backend = backend;
+        using var signals = new QuitSignals(host);
         RenderWorld.Of(host);
         using TextEngine text = TextEngine.CreateDefault();
         UiSystem ui = RaylibUi.Install(host, backend, text, out RaylibUiRenderer renderer);
@@ -98,7 +100,7 @@ public static class GalleryScene
         while (true)
         {
             double dt = backend.BeginFrame();
-            if (backend.QuitRequested)
+            if (backend.QuitRequested || host.QuitRequested)
             {
                 break;
             }
