@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Hosting;
+using Velkorin.Engine.Raylib.Diagnostics;
 using Velkorin.Engine.Raylib.Rendering;
 using Velkorin.Engine.Rendering;
 
@@ -55,7 +56,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
