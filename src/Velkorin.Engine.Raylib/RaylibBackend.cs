@@ -3,6 +3,7 @@ using Raylib_cs;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Hosting;
 using Velkorin.Engine.Raylib.Diagnostics;
+using Velkorin.Engine.Raylib.Input;
 using Velkorin.Engine.Raylib.Rendering;
 using Velkorin.Engine.Rendering;
 
@@ -160,12 +161,14 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             Raylib_cs.Raylib.PollInputEvents();
         }
 
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        // From the press queue, not the held state: a tap within one poll is never seen held.
+        RaylibKeyPresses.Drain();
+        if (RaylibKeyPresses.Contains(Velkorin.Engine.Input.Key.F11))
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
 
-        if (_options.StatsHotkey && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (_options.StatsHotkey && RaylibKeyPresses.Contains(Velkorin.Engine.Input.Key.F3))
         {
             ShowStats = !ShowStats;
         }
