@@ -21,6 +21,12 @@ public static class Program
             return PlayerState.SaveLoopCommand.Run(args);
         }
 
+        if (args.Length > 0 && args[0] == Platform.Shipping.IconCommand.NAME)
+        {
+            // A hidden tool for tools/package.sh.
+            return Platform.Shipping.IconCommand.Run(args);
+        }
+
         GameOptions? options = CommandLine.Parse(args, out string? error);
         if (options == null)
         {
