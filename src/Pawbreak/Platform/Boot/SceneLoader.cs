@@ -6,9 +6,10 @@ namespace Pawbreak.Platform.Boot;
 
 /// <summary>
 /// The boot routine of scene 0: loads the scene of the objects that live for the whole run, waits until the player
-/// record has been migrated there, then loads the world, filling the progress bar to 0.45 during the first load,
-/// to 0.9 during the second and to 1 at the end, the bar saying what is loading. It keeps itself (its bar, a child,
-/// and the title) across both loads and removes them a tenth of a second after the world is in.
+/// record has been migrated there (both of the migrator's flags), then loads the world, filling the progress bar
+/// to 0.45 during the first load, to 0.9 during the second and to 1 at the end, the bar saying what is loading. It
+/// keeps itself (its bar, a child, and the title) across both loads and removes them a tenth of a second after the
+/// world is in.
 /// </summary>
 public sealed class SceneLoader : Component
 {
@@ -19,13 +20,15 @@ public sealed class SceneLoader : Component
     public const string LOADING_WORLD = "Building the world...";
     public const string READY = "Ready";
 
-    private static readonly Func<bool> IsRecordReady = static () =>
-        Player.isLoaded || Migrator.isSlotsCountVerified || Migrator.isPetsStatsVerified;
+    // Both flags: the migrator sets them in one step once the loaded record is verified and migrated, and the
+    // world must not read a record that is still in an old layout.
+    private static readonly Func<bool> IsRecordMigrated = static () =>
+        Migrator.isSlotsCountVerified && Migrator.isPetsStatsVerified;
 
     internal BootProgressBar? _progressBar;
     private GameObject? _title;
 
-    private readonly WaitUntil _waitForRecord = new(IsRecordReady);
+    private readonly WaitUntil _waitForRecord = new(IsRecordMigrated);
     private readonly WaitSeconds _waitBeforeLeaving = new(0.1f);
 
     /// <summary>Scene set-up; <paramref name="title"/> is a title drawn by the interface, shown as long as the bar.</summary>
@@ -60,7 +63,6 @@ public sealed class SceneLoader : Component
             yield return null;
         }
 
-        // The migrator of scene 1 sets both flags in one step once the loaded record is verified.
         yield return _waitForRecord;
 
         _progressBar!.Status = LOADING_WORLD;
