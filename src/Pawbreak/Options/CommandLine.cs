@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.Options;
 
@@ -100,9 +101,9 @@ public static class CommandLine
                     options.Frames = frames;
                     break;
                 case "--quality":
-                    if (!TakeInt(args, ref i, arg, out int quality, out error) || quality < 0)
+                    if (!TakeInt(args, ref i, arg, out int quality, out error) || quality < 0 || quality >= QualitySettings.Count)
                     {
-                        error ??= "--quality needs a level of 0 or more.";
+                        error ??= $"--quality needs a level from 0 to {QualitySettings.Count - 1}.";
                         return null;
                     }
 

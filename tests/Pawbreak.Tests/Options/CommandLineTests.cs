@@ -43,6 +43,8 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--seconds", "1", "--frames", "2")]
     [InlineData("--time-scale", "0")]
+    [InlineData("--quality", "9")]
+    [InlineData("--quality", "-1")]
     public void BadInput_GivesAClearMessage(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));

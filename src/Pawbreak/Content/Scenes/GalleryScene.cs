@@ -5,6 +5,7 @@ using Pawbreak.Options;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
+using Velkorin.Engine.Hosting;
 using Velkorin.Engine.Raylib;
 using Velkorin.Engine.Raylib.UI;
 using Velkorin.Engine.Rendering;
@@ -83,6 +84,7 @@ public static class GalleryScene
         host.Clock.TimeScale = options.TimeScale;
         using var backend = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, VSync = false, Title = "Pawbreak widget gallery" });
         host.Backend = backend;
+        using var signals = new QuitSignals(host);
         RenderWorld.Of(host);
         using TextEngine text = TextEngine.CreateDefault();
         UiSystem ui = RaylibUi.Install(host, backend, text, out RaylibUiRenderer renderer);
@@ -95,7 +97,7 @@ public static class GalleryScene
         while (true)
         {
             double dt = backend.BeginFrame();
-            if (backend.QuitRequested)
+            if (backend.QuitRequested || host.QuitRequested)
             {
                 break;
             }

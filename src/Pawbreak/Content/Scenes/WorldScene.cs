@@ -103,9 +103,8 @@ public static class WorldScene
         knob.RaycastTarget = false;
         ring.Enabled = false;
         knob.Enabled = false;
-        stickArea.GameObject.AddComponent<Velkorin.Input.FloatingJoystick>().Configure(knob, ring);
-
         var stick = new OnScreenStick { MovementRange = 60f };
+        stickArea.GameObject.AddComponent<Velkorin.Input.FloatingJoystick>().Configure(knob, ring, stick);
         // The areas are interface elements themselves; only something else drawn over the stick's half takes the
         // press away from it.
         UiSystem? ui = EngineHost.Current.GetSystem<UiSystem>();

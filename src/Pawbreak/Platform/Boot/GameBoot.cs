@@ -103,6 +103,7 @@ public static class GameBoot
 
         RaylibBackend? window = null;
         TextEngine? text = null;
+        using var signals = new QuitSignals(host);
         try
         {
             if (!options.Headless)
