@@ -1,3 +1,4 @@
+using Pawbreak.Content.Catalog;
 using System.Numerics;
 using Pawbreak.Bench;
 using Pawbreak.World.Breakables;
@@ -28,9 +29,10 @@ public static class WorldBench
         GameObject orbRoot = null!;
         host.Construct(() =>
         {
-            for (int zone = 1; zone <= WorldContent.ZONE_COUNT; zone++)
+            int zones = ContentCatalog.Current.ZoneCount;
+            for (int zone = 1; zone <= zones; zone++)
             {
-                WorldContent.BuildZone(zone).GetComponentsInChildren(spawners);
+                ZoneBuilder.BuildSpawnerAreas(zone).GetComponentsInChildren(spawners);
             }
 
             orbRoot = WorldContent.BuildOrbSpawners(null);
@@ -40,7 +42,7 @@ public static class WorldBench
             SphereCollider body = character.AddComponent<SphereCollider>();
             body.Radius = 0.6f;
             body.Center = new Vector3(0f, 1f, 0f);
-            character.Transform.Position = WorldContent.ZoneCenter(1) + new Vector3(0f, 0f, 12f);
+            character.Transform.Position = ZoneBuilder.ZoneCenter(1) + new Vector3(0f, 0f, 12f);
             WorldContent.AttachOrbMagnet(character);
         });
         var breaker = new GameObject("Bench Breaker").AddComponent<Breaker>();

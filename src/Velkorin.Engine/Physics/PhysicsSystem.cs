@@ -152,6 +152,73 @@ public sealed class PhysicsSystem : EngineSystem
         return true;
     }
 
+    /// <summary>
+    /// The first collider a sphere of <paramref name="radius"/> meets when swept from <paramref name="origin"/>
+    /// along <paramref name="direction"/> for up to <paramref name="maxDistance"/>. The hit's distance is how far
+    /// the sphere's centre travelled before touching, its point the touched surface point. As with ray casts, a
+    /// collider the sphere already touches at the start is passed over, so a probe from inside a body sees out.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool? hitTriggers = null)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-9f) || !(maxDistance > 0f) || !float.IsFinite(maxDistance))
+        {
+            return false;
+        }
+
+        bool triggers = hitTriggers ?? QueriesHitTriggers;
+        radius = MathF.Max(0f, radius);
+        Vector3 dir = direction / length;
+        Vector3 end = origin + (dir * maxDistance);
+        var r = new Vector3(radius);
+        Vector3 sweptMin = Vector3.Min(origin, end) - r;
+        Vector3 sweptMax = Vector3.Max(origin, end) + r;
+        float best = maxDistance;
+        Collider? found = null;
+        Vector3 foundPoint = default;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if ((layerMask & (1 << c.Layer)) == 0 || (c.IsTrigger && !triggers))
+            {
+                continue;
+            }
+
+            c.RefreshShape();
+            ref readonly WorldShape shape = ref c._shape;
+            if (shape.Min.X > sweptMax.X || shape.Max.X < sweptMin.X || shape.Min.Y > sweptMax.Y || shape.Max.Y < sweptMin.Y
+                || shape.Min.Z > sweptMax.Z || shape.Max.Z < sweptMin.Z || ShapeMath.DistanceOutside(shape, origin) <= radius)
+            {
+                continue;
+            }
+
+            if (SweepSphere(shape, origin, dir, radius, best, out float distance))
+            {
+                best = distance;
+                found = c;
+                foundPoint = ShapeMath.ClosestPoint(shape, origin + (dir * distance));
+            }
+        }
+
+        if (found == null)
+        {
+            return false;
+        }
+
+        Vector3 centre = origin + (dir * best);
+        Vector3 away = centre - foundPoint;
+        float awayLength = away.Length();
+        hit = new RaycastHit
+        {
+            Collider = found,
+            Distance = best,
+            Point = foundPoint,
+            Normal = awayLength > 1e-6f ? away / awayLength : -dir,
+        };
+        return true;
+    }
+
     /// <summary>Adds to <paramref name="results"/> every collider that touches the sphere; returns how many were
     /// added.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.ALL_LAYERS, bool? hitTriggers = null)
@@ -316,6 +383,33 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         _releasingNow.Clear();
+    }
+
+    /// <summary>Advances the sphere along the ray by its clearance from the convex shape until it touches: the
+    /// clearance never overshoots, so the first touch is found without solving each shape pair.</summary>
+    private static bool SweepSphere(in WorldShape shape, Vector3 origin, Vector3 dir, float radius, float maxDistance, out float distance)
+    {
+        const float CONTACT = 1e-3f;
+        const int MAX_STEPS = 48;
+        float t = 0f;
+        for (int step = 0; step < MAX_STEPS; step++)
+        {
+            float gap = ShapeMath.DistanceOutside(shape, origin + (dir * t)) - radius;
+            if (gap <= CONTACT)
+            {
+                distance = t;
+                return true;
+            }
+
+            t += gap;
+            if (t > maxDistance)
+            {
+                break;
+            }
+        }
+
+        distance = 0f;
+        return false;
     }
 
     private static void CheckLayer(int layer)

@@ -107,7 +107,7 @@ public sealed class Canvas : UiBehaviour
         return true;
     }
 
-    internal void BeginLayout(Vector2 screen, float uiScale)
+    internal void BeginLayout(Vector2 screen, float uiScale, float minScale = 0f)
     {
         if (RenderMode == CanvasRenderMode.WorldSpace)
         {
@@ -117,6 +117,11 @@ public sealed class Canvas : UiBehaviour
         }
 
         ScaleFactor = ComputeScaleFactor(screen, uiScale);
+        if (ScaleWithScreen && ScaleFactor < minScale)
+        {
+            ScaleFactor = minScale;
+        }
+
         Size = screen / ScaleFactor;
         CanvasToScreen = Matrix3x2.CreateScale(ScaleFactor);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Content.Catalog;
 using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using Velkorin.Engine;
@@ -69,7 +70,7 @@ public sealed class OrbParticlesSpawner : Component
         switch (_currency)
         {
             case Currency.Gems:
-                orbs.SetZoneMultiplier(zone.Number());
+                orbs.SetZoneMultiplier(ContentCatalog.Current.ZoneNumberOf((int)zone));
                 orbs.SetRewardMultiplier(RewardMultipliers.Gems);
                 break;
             case Currency.Coins:
