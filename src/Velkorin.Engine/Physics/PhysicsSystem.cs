@@ -85,6 +85,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     public int StepCount { get; private set; }
 
+    /// <summary>Ray casts asked of this world so far (diagnostics: shows who casts how often).</summary>
+    public int RaycastCount { get; private set; }
+
     /// <summary>The physics world of <paramref name="host"/>, added on first use. Boot code adds it explicitly to
     /// fix its place among the systems; components reach it through here.</summary>
     public static PhysicsSystem For(EngineHost host) => host.GetOrAddSystem<PhysicsSystem>();
@@ -117,6 +120,7 @@ public sealed class PhysicsSystem : EngineSystem
     /// <paramref name="layerMask"/>. Shapes are taken as they stand now, not as of the last step.</summary>
     public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool? hitTriggers = null)
     {
+        RaycastCount++;
         bool triggers = hitTriggers ?? QueriesHitTriggers;
         Vector3 origin = ray.Origin;
         Vector3 direction = ray.Direction;

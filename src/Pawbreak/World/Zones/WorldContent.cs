@@ -149,9 +149,9 @@ public static class WorldContent
 
     /// <summary>
     /// Everything of the breakable side for the world scene, under one root: the zones' spawners (zone 1 unless told
-    /// otherwise), the orb spawners, the character's orb pull, the pointer surface that turns presses into taps on
-    /// breakables, and the interface's view of the health bars. Development helpers join when asked for (see
-    /// <see cref="DevBreaker"/>).
+    /// otherwise), the orb spawners, the character's orb pull, the interface's world ray caster (which brings presses
+    /// to the breakables' own pointer handlers) and the interface's view of the health bars. Development helpers join
+    /// when asked for (see <see cref="DevBreaker"/>).
     /// </summary>
     /// <param name="autoplay">Adds the bot of <c>--autoplay</c>, with the development stand-in for the pets
     /// breaking what it taps.</param>
@@ -176,7 +176,6 @@ public static class WorldContent
             ui.AddRaycaster(raycaster);
         }
 
-        BuildPointerSurface();
         bool devRequested = DevBreaker.IsRequested(out bool demo);
         if (devRequested || autoplay)
         {
@@ -194,16 +193,6 @@ public static class WorldContent
         }
 
         return root;
-    }
-
-    /// <summary>A transparent element under every other widget, covering the world view: presses on it are cast
-    /// into the world and land on the breakable under the pointer.</summary>
-    public static PointerRaycasterEnemy BuildPointerSurface()
-    {
-        Canvas canvas = Ui.Canvas("World Pointer", sortOrder: -100);
-        Image surface = Ui.Image("Surface", canvas.RectTransform, Color.Clear);
-        surface.RectTransform.Stretch();
-        return surface.GameObject.AddComponent<PointerRaycasterEnemy>();
     }
 
     /// <summary>The two orb spawners (coins and gems) under one root; bursts become their children.</summary>
