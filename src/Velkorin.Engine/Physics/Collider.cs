@@ -17,6 +17,8 @@ public abstract class Collider : Component
     internal int _registryIndex = -1; // position among the simulated colliders, -1 while not simulated
     internal Rigidbody? _body;
     internal bool _isMover;
+    internal int _groupIndex = -1; // position among the statics or the movers, as _isMover says
+    internal bool _inStaticGrid;
     private int _paramVersion;
     private int _builtParamVersion = -1;
     private int _builtTransformVersion = -1;
