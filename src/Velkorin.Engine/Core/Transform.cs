@@ -282,6 +282,7 @@ public sealed class Transform
         _parent = parent;
         parent?._children.Add(this);
         GameObject.OnParentChanged();
+        GameObject.Host.HierarchyVersion++;
 
         if (worldPositionStays)
         {
@@ -312,6 +313,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        GameObject.Host.HierarchyVersion++;
         MarkDirty();
     }
 
