@@ -30,6 +30,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly SpatialGrid _moverGrid = new();
     private readonly List<int> _candidates = new(256);
     private readonly List<int> _queryCandidates = new(256);
+    private readonly List<Collider> _movedStatics = new();
     private readonly Stack<int> _freeSlots = new();
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly List<ITriggerEnterHandler> _enterHandlers = new(8);
@@ -300,6 +301,28 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
+    /// <summary>The object of static colliders in the grid moved (or its parent did).</summary>
+    internal void OnStaticMoved(Transform t)
+    {
+        List<Component> components = t.GameObject._components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { _inStaticGrid: true } c)
+            {
+                QueueStaticMove(c);
+            }
+        }
+    }
+
+    internal void QueueStaticMove(Collider c)
+    {
+        if (!c._moveQueued)
+        {
+            c._moveQueued = true;
+            _movedStatics.Add(c);
+        }
+    }
+
     /// <summary>Moves a character controller in short sub-steps so it cannot pass through thin walls or floors,
     /// each followed by pushing it out of static colliders and off the ground plane.</summary>
     internal CollisionFlags MoveController(CharacterController controller, Vector3 motion)
@@ -463,24 +486,52 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 Collider c = _statics[i];
                 c.RefreshShape();
-                c._inStaticGrid = true;
-                _staticGrid.Insert(c._slot, c._shape.Min, c._shape.Max);
+                EnterGrid(c);
             }
         }
 
-        for (int i = 0; i < _statics.Count; i++)
+        // Only statics that heard of a move or a setting change are looked at; a rebuilt shape moves to its new
+        // cells through OnShapeRebuilt.
+        for (int i = 0; i < _movedStatics.Count; i++)
         {
-            // A rebuilt static shape moves in the grid through OnShapeRebuilt.
-            _statics[i].RefreshShape();
+            Collider c = _movedStatics[i];
+            c._moveQueued = false;
+            if (c._inStaticGrid)
+            {
+                c.RefreshShape();
+            }
+        }
+
+        _movedStatics.Clear();
+    }
+
+    private void EnterGrid(Collider c)
+    {
+        if (!c._inStaticGrid)
+        {
+            c._inStaticGrid = true;
+            c.Transform._staticColliders++;
+        }
+
+        _staticGrid.Insert(c._slot, c._shape.Min, c._shape.Max);
+    }
+
+    private void LeaveGrid(Collider c)
+    {
+        if (c._inStaticGrid)
+        {
+            c._inStaticGrid = false;
+            c.Transform._staticColliders--;
+            _staticGrid.Remove(c._slot);
         }
     }
 
-    private static void ForgetGroups(List<Collider> group)
+    private void ForgetGroups(List<Collider> group)
     {
         for (int i = 0; i < group.Count; i++)
         {
             group[i]._groupIndex = -1;
-            group[i]._inStaticGrid = false;
+            LeaveGrid(group[i]);
         }
 
         group.Clear();
@@ -499,8 +550,7 @@ public sealed class PhysicsSystem : EngineSystem
         c.RefreshShape();
         if (!_staticDirty)
         {
-            c._inStaticGrid = true;
-            _staticGrid.Insert(c._slot, c._shape.Min, c._shape.Max);
+            EnterGrid(c);
         }
     }
 
@@ -511,11 +561,7 @@ public sealed class PhysicsSystem : EngineSystem
             SwapRemove.Remove(c._isMover ? _movers : _statics, ref c._groupIndex, static (m, i) => m._groupIndex = i);
         }
 
-        if (c._inStaticGrid)
-        {
-            c._inStaticGrid = false;
-            _staticGrid.Remove(c._slot);
-        }
+        LeaveGrid(c);
     }
 
     private void ResolveAgainstStatics(Collider c, Transform moved, ref Vector3 velocity, ref CollisionFlags flags, bool useGround)

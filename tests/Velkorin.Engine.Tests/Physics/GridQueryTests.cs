@@ -10,6 +10,7 @@ public class GridQueryTests
     private readonly EngineHost _host = EngineHost.CreateHeadless();
     private readonly List<Collider> _colliders = new();
     private readonly Random _random = new(1234);
+    private readonly Transform _cluster;
 
     public GridQueryTests()
     {
@@ -19,7 +20,13 @@ public class GridQueryTests
             Scatter(i);
         }
 
-        // One zone-sized volume that no cell list holds.
+        // A group whose parent moves, and one zone-sized volume that no cell list holds.
+        _cluster = new GameObject("cluster").Transform;
+        for (int i = 200; i < 220; i++)
+        {
+            _colliders[i].Transform.SetParent(_cluster);
+        }
+
         var floor = new GameObject("floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         BoxCollider slab = floor.AddComponent<BoxCollider>();
@@ -48,6 +55,9 @@ public class GridQueryTests
             Scatter(i);
         }
 
+        _cluster.Position = new Vector3(-30f, 0f, 50f);
+        _colliders[249].GetComponent<SphereCollider>()!.Radius = 9f;
+
         Compare("changed since the last step");
         _host.Step(0.02);
         Compare("after a step");
@@ -55,6 +65,10 @@ public class GridQueryTests
 
     private void Compare(string when)
     {
+        // Every query of the engine first: testing the colliders one by one brings their shapes up to date, which
+        // would hide a grid that missed a move.
+        var rays = new List<(Ray Ray, float Reach)>();
+        var hits = new List<(bool Found, RaycastHit Hit)>();
         for (int i = 0; i < 300; i++)
         {
             Vector3 origin = Point(120f) + new Vector3(0f, (float)_random.NextDouble() * 30f, 0f);
@@ -67,10 +81,25 @@ public class GridQueryTests
             };
             var ray = new Ray(origin, direction);
             float reach = i % 3 == 0 ? 25f : float.PositiveInfinity;
-
             bool found = Velkorin.Engine.Physics.Physics.Raycast(ray, reach, Velkorin.Engine.Physics.Physics.ALL_LAYERS, out RaycastHit hit);
-            bool expected = BruteRaycast(ray, reach, out Collider? nearest, out float distance);
+            rays.Add((ray, reach));
+            hits.Add((found, hit));
+        }
 
+        var spheres = new List<(Vector3 Center, float Radius, List<Collider> Found)>();
+        for (int i = 0; i < 100; i++)
+        {
+            Vector3 center = Point(110f) + new Vector3(0f, (float)_random.NextDouble() * 4f, 0f);
+            float radius = 0.5f + ((float)_random.NextDouble() * 8f);
+            var results = new List<Collider>();
+            Velkorin.Engine.Physics.Physics.OverlapSphere(center, radius, results);
+            spheres.Add((center, radius, results));
+        }
+
+        for (int i = 0; i < rays.Count; i++)
+        {
+            bool expected = BruteRaycast(rays[i].Ray, rays[i].Reach, out Collider? nearest, out float distance);
+            (bool found, RaycastHit hit) = hits[i];
             Assert.True(found == expected, $"{when}: ray {i}");
             if (found)
             {
@@ -78,15 +107,9 @@ public class GridQueryTests
             }
         }
 
-        var results = new List<Collider>();
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < spheres.Count; i++)
         {
-            Vector3 center = Point(110f) + new Vector3(0f, (float)_random.NextDouble() * 4f, 0f);
-            float radius = 0.5f + ((float)_random.NextDouble() * 8f);
-            results.Clear();
-
-            Velkorin.Engine.Physics.Physics.OverlapSphere(center, radius, results);
-
+            (Vector3 center, float radius, List<Collider> results) = spheres[i];
             var expected = _colliders.Where(c => c.IsSimulated && Vector3.Distance(c.ClosestPoint(center), center) <= radius).ToHashSet();
             Assert.True(expected.SetEquals(results), $"{when}: sphere {i} found {results.Count}, not {expected.Count}");
             Assert.Equal(results.Count, results.Distinct().Count());
