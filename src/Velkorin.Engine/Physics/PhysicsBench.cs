@@ -89,11 +89,27 @@ public static class PhysicsBench
     }
 
     /// <summary>Rays from above down into the world at a slant, as a camera picks, and spheres of a pet's reach
-    /// around points of the ground.</summary>
+    /// around points of the ground. The frames above never query, so a first round only gets the code compiled
+    /// to full speed (which lands a moment later); of the measured rounds the fastest stands, as the one least
+    /// disturbed by whatever else the machine runs.</summary>
     private static (double Ray, double Overlap) TimeQueries(PhysicsSystem physics)
     {
-        const int queries = 2000;
         var results = new List<Collider>(64);
+        QueryRound(physics, results, 500, out _, out _);
+        Thread.Sleep(300);
+        double bestRay = double.MaxValue, bestOverlap = double.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            QueryRound(physics, results, 400, out double ray, out double overlap);
+            bestRay = Math.Min(bestRay, ray);
+            bestOverlap = Math.Min(bestOverlap, overlap);
+        }
+
+        return (bestRay, bestOverlap);
+    }
+
+    private static void QueryRound(PhysicsSystem physics, List<Collider> results, int queries, out double rayMicroseconds, out double overlapMicroseconds)
+    {
         var random = new Random(5);
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < queries; i++)
@@ -103,7 +119,7 @@ public static class PhysicsBench
             physics.Raycast(new Ray(origin, direction), float.PositiveInfinity, Physics.DEFAULT_RAYCAST_LAYERS, out _);
         }
 
-        double ray = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / queries;
+        rayMicroseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / queries;
         start = Stopwatch.GetTimestamp();
         for (int i = 0; i < queries; i++)
         {
@@ -112,8 +128,7 @@ public static class PhysicsBench
             physics.OverlapSphere(center, 3f, results);
         }
 
-        double overlap = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / queries;
-        return (ray, overlap);
+        overlapMicroseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / queries;
     }
 
     private static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
