@@ -63,6 +63,11 @@ public static class Program
         try
         {
             Log.Info($"Pawbreak starting; data directory {DataDirectory.Path}.");
+            if (options.Showroom != null)
+            {
+                return Content.Scenes.ShowroomScene.Run(options);
+            }
+
             return options.Gallery
                 ? Content.Scenes.GalleryScene.Run(options)
                 : GameBoot.Run(options, new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay });

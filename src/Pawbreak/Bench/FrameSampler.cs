@@ -55,8 +55,7 @@ public sealed class FrameSampler
 
         double[] sorted = _frameMs[.._count];
         Array.Sort(sorted);
-        int index = Math.Clamp((int)Math.Ceiling(p / 100.0 * _count) - 1, 0, _count - 1);
-        return sorted[index];
+        return Velkorin.Engine.Diagnostics.Percentile.NearestRank(sorted, p);
     }
 
     /// <summary>The standard frame figures, for a bench line.</summary>

@@ -17,6 +17,7 @@ public static class CommandLine
           --autoplay                 a bot plays the game
           --time-scale X             run game time faster (bots, soak tests)
           --gallery                  open the widget gallery instead of the game
+          --showroom [WHAT]          show the pets, eggs, stands and gates (WHAT: all, eggs, gate, or pet ids 0,3 / 6-11)
           --mobile                   the touch layout: on-screen stick and drag look
           --help                     this text
         dotnet run -c Release --project src/Pawbreak -- bench [SCENARIO...]
@@ -59,6 +60,9 @@ public static class CommandLine
                     break;
                 case "--gallery":
                     options.Gallery = true;
+                    break;
+                case "--showroom":
+                    options.Showroom = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "all";
                     break;
                 case "--mobile":
                     options.Mobile = true;

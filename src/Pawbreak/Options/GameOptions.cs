@@ -28,6 +28,9 @@ public sealed class GameOptions
 
     public bool Gallery { get; set; }
 
+    /// <summary>Set for <c>--showroom [WHAT]</c>: which models the showroom lays out ("all" when none given).</summary>
+    public string? Showroom { get; set; }
+
     /// <summary>The touch layout: on-screen stick and drag look, as on a phone.</summary>
     public bool Mobile { get; set; }
 

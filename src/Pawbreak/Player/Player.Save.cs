@@ -9,7 +9,7 @@ public sealed partial class Player
     /// <summary>Minimum spacing, in seconds of game time, between a save and the next immediate one.</summary>
     public const int SAVE_INTERVAL = 1;
 
-    /// <summary>Read by the scene loader; nothing in the save system sets it.</summary>
+    /// <summary>Kept for callers that test it; nothing sets it, so the scene loader waits on the migrator instead.</summary>
     public static bool isLoaded;
 
     private static float _lastSaveTime;

@@ -1,4 +1,6 @@
 using System.Collections;
+using Pawbreak.Eggs;
+using Pawbreak.Inventory;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
@@ -169,6 +171,10 @@ public sealed partial class Player : Component
         onUpdateWallet?.Invoke();
     }
 
+    /// <summary>A hatched pet from an egg stand; the rarity is that of the stand's last drawn item.</summary>
+    public void OnEggReward(InventoryPet pet) =>
+        OnEggReward(pet, DropSystemEgg.item?.rarity ?? DataCache.instance?.GetItem(pet.i)?.rarity ?? DropRarity.Common);
+
     /// <summary>A hatched pet: pity counters, the egg achievement, then the pet joins the inventory.
     /// <paramref name="rarity"/> is the rarity of the item just drawn.</summary>
     public void OnEggReward(InventoryPet pet, DropRarity rarity)
@@ -285,6 +291,14 @@ public sealed partial class Player : Component
         GlobalConfig.ResetStatics();
         DataCache.ResetStatics();
         RemoteConfig.ResetStatics();
+        DropSystemEgg.ResetStatics();
+        DropSystem.ResetStatics();
+        PurchasableObject.ResetStatics();
+        PurchasableObjectLock.ResetStatics();
+        UIInventorySlot.ResetStatics();
+        Pets.PetController.ResetStatics();
+        UI.Screens.UITracker.ResetStatics();
+        UI.Screens.UIStateButton.ResetStatics();
     }
 
     protected override void Awake()
@@ -352,12 +366,24 @@ public sealed partial class Player : Component
     private void Subscribe()
     {
         Enemy.onDie += OnEnemyDie;
+        PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         OrbParticles.onCollect += IncrementWallet;
+        PurchasableObject.onPurchase += DecrementWallet;
+        DropSystemEgg.onReward += OnEggReward;
+        UIInventorySlot.onDelete += RemoveInventoryPet;
+        UIInventorySlot.onEquip += OnEquip;
+        UIInventorySlot.onUnequip += OnUnequip;
     }
 
     private void Unsubscribe()
     {
         Enemy.onDie -= OnEnemyDie;
+        PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         OrbParticles.onCollect -= IncrementWallet;
+        PurchasableObject.onPurchase -= DecrementWallet;
+        DropSystemEgg.onReward -= OnEggReward;
+        UIInventorySlot.onDelete -= RemoveInventoryPet;
+        UIInventorySlot.onEquip -= OnEquip;
+        UIInventorySlot.onUnequip -= OnUnequip;
     }
 }

@@ -9,11 +9,11 @@ public sealed class JsonFormatException : FormatException
     }
 
     public JsonFormatException(string message, int position)
-        : base($"{message} (at character {position})")
+        : base($"{message} (at byte {position})")
     {
         Position = position;
     }
 
-    /// <summary>Index of the character where reading stopped, or -1 when not tied to a position.</summary>
+    /// <summary>Offset, in the text's UTF-8 form, of the byte where reading stopped, or -1 when not tied to a position.</summary>
     public int Position { get; } = -1;
 }

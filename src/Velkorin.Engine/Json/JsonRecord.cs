@@ -1,13 +1,17 @@
+using System.Buffers;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
+using System.Text;
+using System.Text.Json;
 
 namespace Velkorin.Engine.Json;
 
 /// <summary>
-/// Writes and reads plain records as JSON: a record becomes an object whose members are its public instance fields
-/// and its <see cref="StoredAttribute"/> fields, in declaration order (base class first), under their field names.
+/// Writes and reads plain records as JSON through the platform's <see cref="Utf8JsonWriter"/> and
+/// <see cref="Utf8JsonReader"/>: a record becomes an object whose members are its public instance fields and its
+/// <see cref="StoredAttribute"/> fields, in declaration order (base class first), under their field names.
 /// Supported field types: the integer types, float, double, bool, string, enums (as their integer value),
 /// <see cref="List{T}"/> and arrays of supported types, and nested records (classes with a parameterless
 /// constructor, or structs).
@@ -17,22 +21,25 @@ namespace Velkorin.Engine.Json;
 /// </summary>
 public static class JsonRecord
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Plans = new();
+    private static readonly ConcurrentDictionary<Type, StoredField[]> Plans = new();
 
     /// <summary>Renders <paramref name="value"/> as compact JSON.</summary>
     public static string Write<T>(T value)
     {
         var writer = new JsonTextWriter();
-        Write(writer, value, typeof(T));
+        Write(writer.Utf8, value, typeof(T));
         return writer.ToString();
     }
 
     /// <summary>Appends <paramref name="value"/>, of declared type <paramref name="type"/>, to <paramref name="writer"/>.</summary>
-    public static void Write(JsonTextWriter writer, object? value, Type type)
+    public static void Write(JsonTextWriter writer, object? value, Type type) => Write(writer.Utf8, value, type);
+
+    /// <summary>Appends <paramref name="value"/>, of declared type <paramref name="type"/>, to <paramref name="writer"/>.</summary>
+    public static void Write(Utf8JsonWriter writer, object? value, Type type)
     {
         if (value == null)
         {
-            writer.WriteNull();
+            writer.WriteNullValue();
             return;
         }
 
@@ -44,18 +51,18 @@ public static class JsonRecord
 
         switch (Type.GetTypeCode(type))
         {
-            case TypeCode.Boolean: writer.WriteBool((bool)value); return;
-            case TypeCode.SByte: writer.WriteInt64((sbyte)value); return;
-            case TypeCode.Byte: writer.WriteUInt64((byte)value); return;
-            case TypeCode.Int16: writer.WriteInt64((short)value); return;
-            case TypeCode.UInt16: writer.WriteUInt64((ushort)value); return;
-            case TypeCode.Int32: writer.WriteInt64((int)value); return;
-            case TypeCode.UInt32: writer.WriteUInt64((uint)value); return;
-            case TypeCode.Int64: writer.WriteInt64((long)value); return;
-            case TypeCode.UInt64: writer.WriteUInt64((ulong)value); return;
-            case TypeCode.Single: writer.WriteSingle((float)value); return;
-            case TypeCode.Double: writer.WriteDouble((double)value); return;
-            case TypeCode.String: writer.WriteString((string)value); return;
+            case TypeCode.Boolean: writer.WriteBooleanValue((bool)value); return;
+            case TypeCode.SByte: writer.WriteNumberValue((sbyte)value); return;
+            case TypeCode.Byte: writer.WriteNumberValue((byte)value); return;
+            case TypeCode.Int16: writer.WriteNumberValue((short)value); return;
+            case TypeCode.UInt16: writer.WriteNumberValue((ushort)value); return;
+            case TypeCode.Int32: writer.WriteNumberValue((int)value); return;
+            case TypeCode.UInt32: writer.WriteNumberValue((uint)value); return;
+            case TypeCode.Int64: writer.WriteNumberValue((long)value); return;
+            case TypeCode.UInt64: writer.WriteNumberValue((ulong)value); return;
+            case TypeCode.Single: JsonTextWriter.WriteSingle(writer, (float)value); return;
+            case TypeCode.Double: JsonTextWriter.WriteDouble(writer, (double)value); return;
+            case TypeCode.String: writer.WriteStringValue((string)value); return;
         }
 
         Type? elementType = ElementType(type);
@@ -77,11 +84,11 @@ public static class JsonRecord
         }
 
         writer.WriteStartObject();
-        FieldInfo[] fields = PlanOf(type);
+        StoredField[] fields = PlanOf(type);
         for (int n = 0; n < fields.Length; n++)
         {
             writer.WritePropertyName(fields[n].Name);
-            Write(writer, fields[n].GetValue(value), fields[n].FieldType);
+            Write(writer, fields[n].Field.GetValue(value), fields[n].Field.FieldType);
         }
 
         writer.WriteEndObject();
@@ -95,86 +102,123 @@ public static class JsonRecord
     public static T? Read<T>(string text)
         where T : class, new()
     {
-        var reader = new JsonTextReader(text);
-        JsonTokenKind first = reader.Peek();
-        if (first == JsonTokenKind.End)
+        ArgumentNullException.ThrowIfNull(text);
+        byte[] utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
+        {
+            int length = Encoding.UTF8.GetBytes(text, utf8);
+            return Read<T>(utf8.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(utf8);
+        }
+    }
+
+    /// <summary>As <see cref="Read{T}(string)"/>, from the text's UTF-8 bytes.</summary>
+    public static T? Read<T>(ReadOnlySpan<byte> utf8)
+        where T : class, new()
+    {
+        if (JsonText.IsBlank(utf8))
         {
             return null;
         }
 
-        if (first == JsonTokenKind.Null)
+        var reader = new Utf8JsonReader(utf8, JsonText.ReaderOptions);
+        try
         {
-            reader.ReadNull();
-            reader.ExpectEnd();
-            return null;
-        }
+            reader.Read();
+            T? result = null;
+            if (reader.TokenType != JsonTokenType.Null)
+            {
+                if (reader.TokenType != JsonTokenType.StartObject)
+                {
+                    throw Error(ref reader, $"expected an object for {typeof(T).Name}");
+                }
 
-        if (first != JsonTokenKind.StartObject)
+                result = (T)ReadValue(ref reader, typeof(T), new T())!;
+            }
+
+            if (reader.Read())
+            {
+                throw Error(ref reader, "unexpected text after the value");
+            }
+
+            return result;
+        }
+        catch (JsonException e)
         {
-            throw reader.Error($"expected an object for {typeof(T).Name}");
+            throw JsonText.Fail(e, utf8);
         }
-
-        var result = (T)ReadValue(reader, typeof(T), new T())!;
-        reader.ExpectEnd();
-        return result;
     }
 
     /// <summary>
-    /// Reads one value of <paramref name="type"/>. <paramref name="current"/> is the field's present value: it is
-    /// returned for a null token, and a nested record is filled in place so its absent members keep their values.
+    /// Reads one value of <paramref name="type"/> from the next token of <paramref name="reader"/>.
+    /// <paramref name="current"/> is the field's present value: it is returned for a null token, and a nested
+    /// record is filled in place so its absent members keep their values.
     /// </summary>
-    public static object? ReadValue(JsonTextReader reader, Type type, object? current)
+    public static object? ReadValue(JsonTextReader reader, Type type, object? current) => reader.ReadRecordValue(type, current);
+
+    /// <summary>
+    /// Reads one value of <paramref name="type"/> starting at the token <paramref name="reader"/> is on, and leaves
+    /// it on the value's last token. <paramref name="current"/> is as for the other overload.
+    /// </summary>
+    public static object? ReadValue(ref Utf8JsonReader reader, Type type, object? current)
     {
-        JsonTokenKind kind = reader.Peek();
-        if (kind == JsonTokenKind.Null)
+        if (reader.TokenType == JsonTokenType.Null)
         {
-            reader.ReadNull();
             return current;
         }
 
         if (type.IsEnum)
         {
-            object raw = ReadScalar(reader, Enum.GetUnderlyingType(type), kind);
+            object raw = ReadScalar(ref reader, Enum.GetUnderlyingType(type));
             return Enum.ToObject(type, raw);
         }
 
         if (type.IsPrimitive || type == typeof(string))
         {
-            return ReadScalar(reader, type, kind);
+            return ReadScalar(ref reader, type);
         }
 
         Type? elementType = ElementType(type);
         if (elementType != null)
         {
-            return ReadSequence(reader, type, elementType);
+            return ReadSequence(ref reader, type, elementType);
         }
 
-        return ReadObject(reader, type, current);
+        return ReadObject(ref reader, type, current);
     }
 
-    private static object ReadObject(JsonTextReader reader, Type type, object? current)
+    private static object ReadObject(ref Utf8JsonReader reader, Type type, object? current)
     {
-        if (reader.Peek() != JsonTokenKind.StartObject)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw reader.Error($"expected an object for {type.Name}");
+            throw Error(ref reader, $"expected an object for {type.Name}");
         }
 
         // Structs are filled through their box, classes in place.
-        object target = current ?? Create(type, reader);
-        FieldInfo[] fields = PlanOf(type);
-        reader.BeginObject();
-        bool first = true;
-        while (reader.NextProperty(ref first, out string name))
+        object target = current ?? Create(ref reader, type);
+        StoredField[] fields = PlanOf(type);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            FieldInfo? field = Find(fields, name);
-            if (field == null)
+            int index = Find(fields, ref reader);
+            reader.Read();
+            if (index < 0)
             {
-                reader.SkipValue();
+                reader.Skip();
                 continue;
             }
 
-            object? value = ReadValue(reader, field.FieldType, field.GetValue(target));
-            field.SetValue(target, value);
+            // A null keeps the field as it is; only a nested record needs its present value, to be filled in place.
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                continue;
+            }
+
+            FieldInfo field = fields[index].Field;
+            object? present = fields[index].IsRecord ? field.GetValue(target) : null;
+            field.SetValue(target, ReadValue(ref reader, field.FieldType, present));
         }
 
         if (target is ISerializationHooks hooks)
@@ -185,24 +229,22 @@ public static class JsonRecord
         return target;
     }
 
-    private static object ReadSequence(JsonTextReader reader, Type type, Type elementType)
+    private static object ReadSequence(ref Utf8JsonReader reader, Type type, Type elementType)
     {
-        if (reader.Peek() != JsonTokenKind.StartArray)
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw reader.Error($"expected an array for {type.Name}");
+            throw Error(ref reader, $"expected an array for {type.Name}");
         }
 
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
-        reader.BeginArray();
-        bool first = true;
-        while (reader.NextElement(ref first))
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (reader.Peek() == JsonTokenKind.Null)
+            if (reader.TokenType == JsonTokenType.Null)
             {
-                throw reader.Error($"null element in a list of {elementType.Name}");
+                throw Error(ref reader, $"null element in a list of {elementType.Name}");
             }
 
-            list.Add(ReadValue(reader, elementType, null));
+            list.Add(ReadValue(ref reader, elementType, null));
         }
 
         if (!type.IsArray)
@@ -215,64 +257,63 @@ public static class JsonRecord
         return array;
     }
 
-    private static object ReadScalar(JsonTextReader reader, Type type, JsonTokenKind kind)
+    private static object ReadScalar(ref Utf8JsonReader reader, Type type)
     {
         TypeCode code = Type.GetTypeCode(type);
+        JsonTokenType token = reader.TokenType;
         if (code == TypeCode.String)
         {
-            if (kind != JsonTokenKind.String)
+            if (token != JsonTokenType.String)
             {
-                throw reader.Error("expected a string");
+                throw Error(ref reader, "expected a string");
             }
 
-            return reader.ReadString();
+            return JsonText.GetString(ref reader);
         }
 
         if (code == TypeCode.Boolean)
         {
-            return reader.ReadBool();
+            return token switch
+            {
+                JsonTokenType.True => true,
+                JsonTokenType.False => false,
+                _ => throw Error(ref reader, "expected true or false"),
+            };
         }
 
-        if (kind != JsonTokenKind.Number)
+        if (token != JsonTokenType.Number)
         {
-            throw reader.Error($"expected a number for {type.Name}");
+            throw Error(ref reader, $"expected a number for {type.Name}");
         }
 
-        int at = reader.Position;
-        ReadOnlySpan<char> digits = reader.ReadNumber();
         if (code == TypeCode.Double || code == TypeCode.Single)
         {
-            double d = double.Parse(digits, NumberStyles.Float, CultureInfo.InvariantCulture);
-            if (code == TypeCode.Single)
+            // A float is read as a double first and then rounded, as it always has been.
+            if (!reader.TryGetDouble(out double d) || !double.IsFinite(d))
             {
-                float f = (float)d;
-                if (!float.IsFinite(f))
-                {
-                    throw new JsonFormatException("number out of range for Single", at);
-                }
-
-                return f;
+                throw Error(ref reader, $"number out of range for {type.Name}");
             }
 
-            if (!double.IsFinite(d))
+            if (code == TypeCode.Double)
             {
-                throw new JsonFormatException("number out of range for Double", at);
+                return d;
             }
 
-            return d;
+            float f = (float)d;
+            return float.IsFinite(f) ? f : throw Error(ref reader, "number out of range for Single");
         }
 
-        if (digits.IndexOfAny('.', 'e', 'E') >= 0)
+        ReadOnlySpan<byte> digits = reader.ValueSpan;
+        if (digits.IndexOfAny("."u8) >= 0 || digits.IndexOfAny("eE"u8) >= 0)
         {
-            throw new JsonFormatException($"expected a whole number for {type.Name}", at);
+            throw Error(ref reader, $"expected a whole number for {type.Name}");
         }
 
-        bool negative = digits[0] == '-';
-        if (negative)
+        if (digits[0] == '-')
         {
-            if (!long.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long signed))
+            if (!reader.TryGetInt64(out long signed))
             {
-                throw new JsonFormatException($"number out of range for {type.Name}", at);
+                throw Error(ref reader, $"number out of range for {type.Name}");
             }
 
             return code switch
@@ -282,13 +323,13 @@ public static class JsonRecord
                 TypeCode.Int32 when signed >= int.MinValue => (int)signed,
                 TypeCode.Int64 => signed,
                 TypeCode.Byte or TypeCode.UInt16 or TypeCode.UInt32 or TypeCode.UInt64 when signed == 0 => Convert.ChangeType(0, type, CultureInfo.InvariantCulture),
-                _ => throw new JsonFormatException($"number out of range for {type.Name}", at),
+                _ => throw Error(ref reader, $"number out of range for {type.Name}"),
             };
         }
 
-        if (!ulong.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out ulong unsigned))
+        if (!reader.TryGetUInt64(out ulong unsigned))
         {
-            throw new JsonFormatException($"number out of range for {type.Name}", at);
+            throw Error(ref reader, $"number out of range for {type.Name}");
         }
 
         return code switch
@@ -301,11 +342,11 @@ public static class JsonRecord
             TypeCode.UInt32 when unsigned <= uint.MaxValue => (uint)unsigned,
             TypeCode.Int64 when unsigned <= long.MaxValue => (long)unsigned,
             TypeCode.UInt64 => unsigned,
-            _ => throw new JsonFormatException($"number out of range for {type.Name}", at),
+            _ => throw Error(ref reader, $"number out of range for {type.Name}"),
         };
     }
 
-    private static object Create(Type type, JsonTextReader reader)
+    private static object Create(ref Utf8JsonReader reader, Type type)
     {
         if (type.IsValueType)
         {
@@ -314,24 +355,29 @@ public static class JsonRecord
 
         if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)
         {
-            throw reader.Error($"{type.Name} has no parameterless constructor");
+            throw Error(ref reader, $"{type.Name} has no parameterless constructor");
         }
 
         return Activator.CreateInstance(type)!;
     }
 
-    private static FieldInfo? Find(FieldInfo[] fields, string name)
+    /// <summary>The index of the field the member name the reader is on belongs to, or -1; compared in UTF-8
+    /// without making a string.</summary>
+    private static int Find(StoredField[] fields, ref Utf8JsonReader reader)
     {
         for (int n = 0; n < fields.Length; n++)
         {
-            if (string.Equals(fields[n].Name, name, StringComparison.Ordinal))
+            if (reader.ValueTextEquals(fields[n].Name.EncodedUtf8Bytes))
             {
-                return fields[n];
+                return n;
             }
         }
 
-        return null;
+        return -1;
     }
+
+    private static JsonFormatException Error(ref Utf8JsonReader reader, string message) =>
+        new(message, (int)Math.Min(int.MaxValue, reader.TokenStartIndex));
 
     /// <summary>The element type when <paramref name="type"/> is stored as a JSON array, else null.</summary>
     private static Type? ElementType(Type type)
@@ -350,7 +396,7 @@ public static class JsonRecord
     }
 
     /// <summary>The stored fields of a record type, base class first, each class in declaration order.</summary>
-    private static FieldInfo[] PlanOf(Type type) => Plans.GetOrAdd(type, static t =>
+    private static StoredField[] PlanOf(Type type) => Plans.GetOrAdd(type, static t =>
     {
         var chain = new List<Type>();
         for (Type? c = t; c != null && c != typeof(object) && c != typeof(ValueType); c = c.BaseType)
@@ -359,7 +405,7 @@ public static class JsonRecord
         }
 
         chain.Reverse();
-        var fields = new List<FieldInfo>();
+        var fields = new List<StoredField>();
         foreach (Type c in chain)
         {
             FieldInfo[] declared = c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
@@ -374,10 +420,15 @@ public static class JsonRecord
                     continue;
                 }
 
-                fields.Add(f);
+                Type ft = f.FieldType;
+                bool isRecord = !ft.IsPrimitive && !ft.IsEnum && ft != typeof(string) && ElementType(ft) == null;
+                fields.Add(new StoredField(f, JsonEncodedText.Encode(f.Name, StoredStringEncoder.Instance), isRecord));
             }
         }
 
         return fields.ToArray();
     });
+
+    /// <summary>A stored field with its member name encoded once; a record field is read into its present value.</summary>
+    private readonly record struct StoredField(FieldInfo Field, JsonEncodedText Name, bool IsRecord);
 }

@@ -1,349 +1,172 @@
-using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Velkorin.Engine.Json;
 
 /// <summary>
-/// A strict pull reader over a JSON text (RFC 8259: no comments, no trailing commas, no single quotes).
-/// Numbers are handed out as their literal text so that callers can read a 64-bit unsigned integer above
-/// <see cref="long.MaxValue"/> exactly; nesting is bounded so that hostile input cannot exhaust the stack.
+/// A pull reader over a JSON text for callers that walk a document by hand (settings, configuration, data files),
+/// built on the platform's <see cref="Utf8JsonReader"/>: strict syntax (RFC 8259: no comments, no trailing commas,
+/// no single quotes), numbers handed out as their literal text so that a 64-bit unsigned integer above
+/// <see cref="long.MaxValue"/> reads exactly, and nesting bounded so that hostile input cannot exhaust the stack.
+/// Every syntax error is a <see cref="JsonFormatException"/>.
 /// </summary>
 public sealed class JsonTextReader
 {
     /// <summary>Deepest nesting of objects and arrays accepted.</summary>
     public const int MAX_DEPTH = 128;
 
-    private readonly string _text;
-    private readonly StringBuilder _scratch = new();
-    private int _pos;
-    private int _depth;
+    private readonly byte[] _utf8;
+    private readonly bool _blank;
+    private JsonReaderState _state;
+    private int _offset;
+    private char[] _number = new char[32];
 
     public JsonTextReader(string text)
     {
-        _text = text ?? throw new ArgumentNullException(nameof(text));
+        ArgumentNullException.ThrowIfNull(text);
+        _utf8 = Encoding.UTF8.GetBytes(text);
+        _blank = JsonText.IsBlank(_utf8);
+        _state = new JsonReaderState(JsonText.ReaderOptions);
     }
 
-    /// <summary>Index of the next unread character.</summary>
-    public int Position => _pos;
+    /// <summary>Offset of the next unread byte of the text's UTF-8 form.</summary>
+    public int Position => _offset;
 
-    /// <summary>The kind of the next token, after skipping whitespace; nothing is consumed.</summary>
+    /// <summary>The kind of the next token; nothing is consumed.</summary>
     public JsonTokenKind Peek()
     {
-        SkipWhitespace();
-        if (_pos >= _text.Length)
+        Utf8JsonReader reader = Open();
+        try
         {
-            return JsonTokenKind.End;
+            return _blank || !reader.Read() ? JsonTokenKind.End : KindOf(reader.TokenType);
         }
-
-        char c = _text[_pos];
-        switch (c)
+        catch (JsonException e)
         {
-            case '{': return JsonTokenKind.StartObject;
-            case '}': return JsonTokenKind.EndObject;
-            case '[': return JsonTokenKind.StartArray;
-            case ']': return JsonTokenKind.EndArray;
-            case '"': return JsonTokenKind.String;
-            case 't': return JsonTokenKind.True;
-            case 'f': return JsonTokenKind.False;
-            case 'n': return JsonTokenKind.Null;
-            default:
-                if (c == '-' || (c >= '0' && c <= '9'))
-                {
-                    return JsonTokenKind.Number;
-                }
-
-                throw Error($"unexpected character '{Printable(c)}'");
+            throw JsonText.Fail(e, _utf8);
         }
     }
 
     /// <summary>Consumes '{'.</summary>
     public void BeginObject()
     {
-        Expect(JsonTokenKind.StartObject);
-        Enter();
-        _pos++;
+        Utf8JsonReader reader = Next(JsonTokenKind.StartObject);
+        Commit(ref reader);
     }
 
     /// <summary>
-    /// Moves to the next member of the current object. Returns false (and consumes the '}') at its end.
-    /// <paramref name="first"/> must start true for each object and is maintained by this call.
+    /// Moves to the next member of the current object and consumes its name. Returns false (and consumes the '}')
+    /// at its end. <paramref name="first"/> is kept for callers that track it; the platform reader checks commas.
     /// </summary>
     public bool NextProperty(ref bool first, out string name)
     {
-        SkipWhitespace();
-        if (_pos < _text.Length && _text[_pos] == '}')
+        Utf8JsonReader reader = Open();
+        Read(ref reader);
+        first = false;
+        if (reader.TokenType == JsonTokenType.EndObject)
         {
-            _pos++;
-            _depth--;
+            Commit(ref reader);
             name = string.Empty;
             return false;
         }
 
-        if (!first)
-        {
-            ExpectChar(',');
-        }
-
-        first = false;
-        SkipWhitespace();
-        if (_pos >= _text.Length || _text[_pos] != '"')
+        if (reader.TokenType != JsonTokenType.PropertyName)
         {
             throw Error("expected a member name");
         }
 
-        name = ReadString();
-        SkipWhitespace();
-        ExpectChar(':');
+        name = JsonText.GetString(ref reader);
+        Commit(ref reader);
         return true;
     }
 
     /// <summary>Consumes '['.</summary>
     public void BeginArray()
     {
-        Expect(JsonTokenKind.StartArray);
-        Enter();
-        _pos++;
+        Utf8JsonReader reader = Next(JsonTokenKind.StartArray);
+        Commit(ref reader);
     }
 
-    /// <summary>
-    /// Moves to the next element of the current array. Returns false (and consumes the ']') at its end.
-    /// </summary>
+    /// <summary>Returns true when another element of the current array follows (it is left unread), or false (and
+    /// consumes the ']') at its end.</summary>
     public bool NextElement(ref bool first)
     {
-        SkipWhitespace();
-        if (_pos < _text.Length && _text[_pos] == ']')
+        Utf8JsonReader reader = Open();
+        Read(ref reader);
+        first = false;
+        if (reader.TokenType == JsonTokenType.EndArray)
         {
-            _pos++;
-            _depth--;
+            Commit(ref reader);
             return false;
         }
 
-        if (!first)
-        {
-            ExpectChar(',');
-        }
-
-        first = false;
         return true;
     }
 
     /// <summary>Reads a string token and returns its unescaped value.</summary>
     public string ReadString()
     {
-        Expect(JsonTokenKind.String);
-        _pos++;
-        int start = _pos;
-
-        // Fast path: no escapes.
-        while (_pos < _text.Length)
-        {
-            char c = _text[_pos];
-            if (c == '"')
-            {
-                string plain = _text.Substring(start, _pos - start);
-                _pos++;
-                return plain;
-            }
-
-            if (c == '\\')
-            {
-                break;
-            }
-
-            if (c < 0x20)
-            {
-                throw Error("control character inside a string");
-            }
-
-            _pos++;
-        }
-
-        _scratch.Clear();
-        _scratch.Append(_text, start, _pos - start);
-        while (true)
-        {
-            if (_pos >= _text.Length)
-            {
-                throw Error("unterminated string");
-            }
-
-            char c = _text[_pos++];
-            if (c == '"')
-            {
-                return _scratch.ToString();
-            }
-
-            if (c < 0x20)
-            {
-                throw Error("control character inside a string");
-            }
-
-            if (c != '\\')
-            {
-                _scratch.Append(c);
-                continue;
-            }
-
-            if (_pos >= _text.Length)
-            {
-                throw Error("unterminated escape");
-            }
-
-            char e = _text[_pos++];
-            switch (e)
-            {
-                case '"': _scratch.Append('"'); break;
-                case '\\': _scratch.Append('\\'); break;
-                case '/': _scratch.Append('/'); break;
-                case 'b': _scratch.Append('\b'); break;
-                case 'f': _scratch.Append('\f'); break;
-                case 'n': _scratch.Append('\n'); break;
-                case 'r': _scratch.Append('\r'); break;
-                case 't': _scratch.Append('\t'); break;
-                case 'u':
-                    if (_pos + 4 > _text.Length
-                        || !int.TryParse(_text.AsSpan(_pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code))
-                    {
-                        throw Error("bad \\u escape");
-                    }
-
-                    // Code units are kept as they are, lone surrogates included, so any .NET string round-trips.
-                    _scratch.Append((char)code);
-                    _pos += 4;
-                    break;
-                default:
-                    throw Error($"bad escape '\\{Printable(e)}'");
-            }
-        }
+        Utf8JsonReader reader = Next(JsonTokenKind.String);
+        string value = JsonText.GetString(ref reader);
+        Commit(ref reader);
+        return value;
     }
 
-    /// <summary>Reads a number token and returns its literal text (validated against the JSON grammar).</summary>
+    /// <summary>Reads a number token and returns its literal text, valid until the next call.</summary>
     public ReadOnlySpan<char> ReadNumber()
     {
-        Expect(JsonTokenKind.Number);
-        int start = _pos;
-        if (_text[_pos] == '-')
+        Utf8JsonReader reader = Next(JsonTokenKind.Number);
+        ReadOnlySpan<byte> digits = reader.ValueSpan;
+        if (_number.Length < digits.Length)
         {
-            _pos++;
+            _number = new char[digits.Length];
         }
 
-        if (_pos >= _text.Length)
-        {
-            throw Error("truncated number");
-        }
-
-        if (_text[_pos] == '0')
-        {
-            _pos++;
-        }
-        else if (IsDigit(_pos))
-        {
-            while (IsDigit(_pos))
-            {
-                _pos++;
-            }
-        }
-        else
-        {
-            throw Error("bad number");
-        }
-
-        if (_pos < _text.Length && _text[_pos] == '.')
-        {
-            _pos++;
-            if (!IsDigit(_pos))
-            {
-                throw Error("bad fraction");
-            }
-
-            while (IsDigit(_pos))
-            {
-                _pos++;
-            }
-        }
-
-        if (_pos < _text.Length && (_text[_pos] == 'e' || _text[_pos] == 'E'))
-        {
-            _pos++;
-            if (_pos < _text.Length && (_text[_pos] == '+' || _text[_pos] == '-'))
-            {
-                _pos++;
-            }
-
-            if (!IsDigit(_pos))
-            {
-                throw Error("bad exponent");
-            }
-
-            while (IsDigit(_pos))
-            {
-                _pos++;
-            }
-        }
-
-        return _text.AsSpan(start, _pos - start);
+        // Number tokens are ASCII, one character per byte.
+        int count = Encoding.ASCII.GetChars(digits, _number);
+        Commit(ref reader);
+        return _number.AsSpan(0, count);
     }
 
     public bool ReadBool()
     {
-        JsonTokenKind kind = Peek();
-        if (kind == JsonTokenKind.True)
+        Utf8JsonReader reader = Open();
+        Read(ref reader);
+        if (reader.TokenType is not (JsonTokenType.True or JsonTokenType.False))
         {
-            ExpectWord("true");
-            return true;
+            throw Error("expected true or false");
         }
 
-        if (kind == JsonTokenKind.False)
-        {
-            ExpectWord("false");
-            return false;
-        }
-
-        throw Error("expected true or false");
+        bool value = reader.TokenType == JsonTokenType.True;
+        Commit(ref reader);
+        return value;
     }
 
     public void ReadNull()
     {
-        Expect(JsonTokenKind.Null);
-        ExpectWord("null");
+        Utf8JsonReader reader = Next(JsonTokenKind.Null);
+        Commit(ref reader);
     }
 
     /// <summary>Reads and discards one whole value (a nested object or array included).</summary>
     public void SkipValue()
     {
-        switch (Peek())
+        Utf8JsonReader reader = Open();
+        Read(ref reader);
+        if (reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray or JsonTokenType.PropertyName)
         {
-            case JsonTokenKind.StartObject:
-            {
-                BeginObject();
-                bool first = true;
-                while (NextProperty(ref first, out _))
-                {
-                    SkipValue();
-                }
-
-                break;
-            }
-
-            case JsonTokenKind.StartArray:
-            {
-                BeginArray();
-                bool first = true;
-                while (NextElement(ref first))
-                {
-                    SkipValue();
-                }
-
-                break;
-            }
-
-            case JsonTokenKind.String: ReadString(); break;
-            case JsonTokenKind.Number: ReadNumber(); break;
-            case JsonTokenKind.True:
-            case JsonTokenKind.False: ReadBool(); break;
-            case JsonTokenKind.Null: ReadNull(); break;
-            default: throw Error("expected a value");
+            throw Error("expected a value");
         }
+
+        try
+        {
+            reader.Skip();
+        }
+        catch (JsonException e)
+        {
+            throw JsonText.Fail(e, _utf8);
+        }
+
+        Commit(ref reader);
     }
 
     /// <summary>Fails unless only whitespace remains.</summary>
@@ -356,61 +179,65 @@ public sealed class JsonTextReader
     }
 
     /// <summary>An exception that names the current position.</summary>
-    public JsonFormatException Error(string message) => new(message, _pos);
+    public JsonFormatException Error(string message) => new(message, _offset);
 
-    private void Enter()
+    /// <summary>Reads one value through the record mapping, from the next token on.</summary>
+    internal object? ReadRecordValue(Type type, object? current)
     {
-        if (++_depth > MAX_DEPTH)
+        Utf8JsonReader reader = Open();
+        Read(ref reader);
+        object? value = JsonRecord.ReadValue(ref reader, type, current);
+        Commit(ref reader);
+        return value;
+    }
+
+    private Utf8JsonReader Open() => new(_utf8.AsSpan(_offset), isFinalBlock: true, _state);
+
+    private void Read(ref Utf8JsonReader reader)
+    {
+        try
         {
-            throw Error("nesting too deep");
+            if (_blank || !reader.Read())
+            {
+                throw Error("unexpected end of the text");
+            }
+        }
+        catch (JsonException e)
+        {
+            throw JsonText.Fail(e, _utf8);
         }
     }
 
-    private void Expect(JsonTokenKind kind)
+    private Utf8JsonReader Next(JsonTokenKind kind)
     {
-        JsonTokenKind found = Peek();
+        Utf8JsonReader reader = Open();
+        Read(ref reader);
+        JsonTokenKind found = KindOf(reader.TokenType);
         if (found != kind)
         {
             throw Error($"expected {kind}, found {found}");
         }
+
+        return reader;
     }
 
-    private void ExpectChar(char c)
+    private void Commit(ref Utf8JsonReader reader)
     {
-        SkipWhitespace();
-        if (_pos >= _text.Length || _text[_pos] != c)
-        {
-            throw Error($"expected '{c}'");
-        }
-
-        _pos++;
+        _offset += (int)reader.BytesConsumed;
+        _state = reader.CurrentState;
     }
 
-    private void ExpectWord(string word)
+    private static JsonTokenKind KindOf(JsonTokenType type) => type switch
     {
-        if (string.CompareOrdinal(_text, _pos, word, 0, word.Length) != 0)
-        {
-            throw Error($"expected '{word}'");
-        }
-
-        _pos += word.Length;
-    }
-
-    private bool IsDigit(int index) => index < _text.Length && _text[index] >= '0' && _text[index] <= '9';
-
-    private void SkipWhitespace()
-    {
-        while (_pos < _text.Length)
-        {
-            char c = _text[_pos];
-            if (c != ' ' && c != '\t' && c != '\n' && c != '\r')
-            {
-                return;
-            }
-
-            _pos++;
-        }
-    }
-
-    private static string Printable(char c) => c < 0x20 || c > 0x7E ? $"\\u{(int)c:X4}" : c.ToString();
+        JsonTokenType.StartObject => JsonTokenKind.StartObject,
+        JsonTokenType.EndObject => JsonTokenKind.EndObject,
+        JsonTokenType.StartArray => JsonTokenKind.StartArray,
+        JsonTokenType.EndArray => JsonTokenKind.EndArray,
+        JsonTokenType.String or JsonTokenType.PropertyName => JsonTokenKind.String,
+        JsonTokenType.Number => JsonTokenKind.Number,
+        JsonTokenType.True => JsonTokenKind.True,
+        JsonTokenType.False => JsonTokenKind.False,
+        JsonTokenType.Null => JsonTokenKind.Null,
+        _ => JsonTokenKind.End,
+    };
 }

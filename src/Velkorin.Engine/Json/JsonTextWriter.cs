@@ -1,160 +1,90 @@
-using System.Globalization;
+using System.Buffers;
 using System.Text;
+using System.Text.Json;
 
 namespace Velkorin.Engine.Json;
 
 /// <summary>
-/// Writes compact JSON (no whitespace) into a <see cref="StringBuilder"/>. Numbers are written with the invariant
-/// culture whatever the machine's language, doubles in their shortest form that reads back to the same value.
+/// Writes compact JSON (no whitespace) through the platform's <see cref="Utf8JsonWriter"/>, with the stored string
+/// escaping. Numbers are written with the invariant culture whatever the machine's language, floating-point
+/// numbers in their shortest form that reads back to the same value.
 /// </summary>
 public sealed class JsonTextWriter
 {
-    private readonly StringBuilder _sb;
-    private bool _needComma;
+    private readonly ArrayBufferWriter<byte> _buffer = new(256);
 
-    public JsonTextWriter(StringBuilder? target = null)
+    public JsonTextWriter()
     {
-        _sb = target ?? new StringBuilder();
+        Utf8 = new Utf8JsonWriter(_buffer, JsonText.WriterOptions);
     }
 
-    public StringBuilder Builder => _sb;
+    /// <summary>The platform writer underneath, for code that writes many values at once.</summary>
+    public Utf8JsonWriter Utf8 { get; }
 
-    public override string ToString() => _sb.ToString();
-
-    public void WriteStartObject() => Open('{');
-
-    public void WriteEndObject() => Close('}');
-
-    public void WriteStartArray() => Open('[');
-
-    public void WriteEndArray() => Close(']');
-
-    public void WritePropertyName(string name)
+    /// <summary>The text written so far.</summary>
+    public override string ToString()
     {
-        Separate();
-        AppendQuoted(name);
-        _sb.Append(':');
-        _needComma = false;
+        Utf8.Flush();
+        return Encoding.UTF8.GetString(_buffer.WrittenSpan);
     }
 
-    public void WriteInt64(long value) => WriteNumber(value, default);
+    public void WriteStartObject() => Utf8.WriteStartObject();
 
-    public void WriteUInt64(ulong value) => WriteNumber(value, default);
+    public void WriteEndObject() => Utf8.WriteEndObject();
+
+    public void WriteStartArray() => Utf8.WriteStartArray();
+
+    public void WriteEndArray() => Utf8.WriteEndArray();
+
+    public void WritePropertyName(string name) => Utf8.WritePropertyName(name);
+
+    public void WriteInt64(long value) => Utf8.WriteNumberValue(value);
+
+    public void WriteUInt64(ulong value) => Utf8.WriteNumberValue(value);
 
     /// <summary>Writes a double; NaN and the infinities have no JSON form and are written as null.</summary>
-    public void WriteDouble(double value)
-    {
-        if (double.IsFinite(value))
-        {
-            WriteNumber(value, "R");
-        }
-        else
-        {
-            WriteNull();
-        }
-    }
+    public void WriteDouble(double value) => WriteDouble(Utf8, value);
 
     /// <summary>Writes a float in its own shortest round-trip form (0.21f prints as 0.21, not 0.20999999344348907).</summary>
-    public void WriteSingle(float value)
-    {
-        if (float.IsFinite(value))
-        {
-            WriteNumber(value, "R");
-        }
-        else
-        {
-            WriteNull();
-        }
-    }
+    public void WriteSingle(float value) => WriteSingle(Utf8, value);
 
-    public void WriteBool(bool value) => WriteLiteral(value ? "true" : "false");
+    public void WriteBool(bool value) => Utf8.WriteBooleanValue(value);
 
-    public void WriteNull() => WriteLiteral("null");
+    public void WriteNull() => Utf8.WriteNullValue();
 
     public void WriteString(string? value)
     {
         if (value == null)
         {
-            WriteNull();
-            return;
+            Utf8.WriteNullValue();
         }
-
-        Separate();
-        AppendQuoted(value);
-        _needComma = true;
-    }
-
-    private void Open(char bracket)
-    {
-        Separate();
-        _sb.Append(bracket);
-        _needComma = false;
-    }
-
-    private void Close(char bracket)
-    {
-        _sb.Append(bracket);
-        _needComma = true;
-    }
-
-    private void WriteLiteral(string text)
-    {
-        Separate();
-        _sb.Append(text);
-        _needComma = true;
-    }
-
-    /// <summary>Formats straight into the builder through a stack buffer, so writing numbers makes no garbage;
-    /// 32 characters hold any 64-bit integer and any round-trip double.</summary>
-    private void WriteNumber<T>(T value, ReadOnlySpan<char> format)
-        where T : ISpanFormattable
-    {
-        Separate();
-        Span<char> buffer = stackalloc char[32];
-        value.TryFormat(buffer, out int written, format, CultureInfo.InvariantCulture);
-        _sb.Append(buffer[..written]);
-        _needComma = true;
-    }
-
-    private void Separate()
-    {
-        if (_needComma)
+        else
         {
-            _sb.Append(',');
+            Utf8.WriteStringValue(value);
         }
     }
 
-    private void AppendQuoted(string value)
+    internal static void WriteDouble(Utf8JsonWriter writer, double value)
     {
-        _sb.Append('"');
-        foreach (char c in value)
+        if (double.IsFinite(value))
         {
-            switch (c)
-            {
-                case '"': _sb.Append("\\\""); break;
-                case '\\': _sb.Append("\\\\"); break;
-                case '\n': _sb.Append("\\n"); break;
-                case '\r': _sb.Append("\\r"); break;
-                case '\t': _sb.Append("\\t"); break;
-                case '\b': _sb.Append("\\b"); break;
-                case '\f': _sb.Append("\\f"); break;
-                default:
-                    // Surrogates are escaped so that a lone one (legal in a .NET string) survives a trip through
-                    // UTF-8, which would otherwise replace it; the text stays plain for everything else.
-                    if (c < 0x20 || char.IsSurrogate(c))
-                    {
-                        _sb.Append("\\u");
-                        _sb.Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
-                    }
-                    else
-                    {
-                        _sb.Append(c);
-                    }
-
-                    break;
-            }
+            writer.WriteNumberValue(value);
         }
+        else
+        {
+            writer.WriteNullValue();
+        }
+    }
 
-        _sb.Append('"');
+    internal static void WriteSingle(Utf8JsonWriter writer, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            writer.WriteNumberValue(value);
+        }
+        else
+        {
+            writer.WriteNullValue();
+        }
     }
 }

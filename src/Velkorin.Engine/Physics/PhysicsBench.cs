@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Navigation;
 using Velkorin.Engine.Particles;
 using Velkorin.Engine.Physics.Bench;
@@ -78,8 +79,8 @@ public static class PhysicsBench
             frames,
             steps,
             pairs,
-            Percentile(times, 0.50),
-            Percentile(times, 0.99),
+            Percentile.NearestRank(times, 50),
+            Percentile.NearestRank(times, 99),
             times[^1],
             allocated / frames,
             bakes[bakes.Length / 2],
@@ -130,6 +131,4 @@ public static class PhysicsBench
 
         overlapMicroseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / queries;
     }
-
-    private static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

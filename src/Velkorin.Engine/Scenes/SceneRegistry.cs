@@ -1,4 +1,5 @@
 using Velkorin.Engine.Diagnostics;
+using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine;
 
@@ -85,6 +86,9 @@ internal sealed class SceneRegistry
     {
         (string name, Action<Scene> build) = _builders[buildIndex];
         Unload(ActiveScene);
+
+        // Fog, sky and ambient light belong to the scene that set them; the next one starts from the defaults.
+        RenderSettings.Reset();
         var scene = new Scene(buildIndex, name);
         ActiveScene = scene;
         _host.Lifecycle.BeginConstruction();

@@ -36,6 +36,18 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData("all", "--showroom")]
+    [InlineData("all", "--showroom", "--seconds", "4")]
+    [InlineData("0-5", "--showroom", "0-5", "--seconds", "4")]
+    [InlineData("gate", "--seconds", "4", "--showroom", "gate")]
+    public void Showroom_TakesAnOptionalSelection(string expected, params string[] args)
+    {
+        GameOptions? o = CommandLine.Parse(args, out string? error);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Showroom);
+    }
+
     [Fact]
     public void Bench_TakesScenarioNames()
     {

@@ -111,8 +111,12 @@ public class BootSequenceTests : PlayerWorld
         Assert.Equal(SceneLoader.PERSISTENT_SCENE, SceneManager.ActiveScene.BuildIndex);
         Assert.Equal(0.45f, bar.FillAmount, 4);
 
-        // The migrator sets both flags in one step; any one of them ends the wait.
+        // Half a migration is no migration: the world waits for both flags.
         Migrator.isSlotsCountVerified = true;
+        Host.RunFrames(30, FRAME);
+        Assert.Null(loader.Operation2);
+
+        Migrator.isPetsStatsVerified = true;
         List<float> fills = RunBoot(loader, bar);
 
         Assert.True(loader.IsDestroyed);

@@ -111,6 +111,23 @@ public class PlayerDataTests
     }
 
     [Theory]
+    [InlineData(1, "F0D9237E025168AFB59752D872A16BB651A1E3ACEDFF0F50CD985DB58DB51658")]
+    [InlineData(40, "EF5B4254C84D9FABA4DC159B633CEBAFA86AF6E65A554B8320C2D7E82B395C88")]
+    public void FilledRecord_IsWrittenToTheBytesSaveFilesHold(int pets, string sha256)
+    {
+        PlayerData d = SampleRecords.Filled(pets);
+        d.lang = "a\"b\\c/\n\r\t\b\f\u0001\u001f\u007fé\u0085\u00a0\u2028\uffff<>&'+\ud83d\ude00\ud800";
+        d.sensitivity = 0.1 + 0.2;
+
+        string json = JsonRecord.Write(d);
+        string digest = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(json)));
+
+        Assert.StartsWith("{\"lang\":\"a\\\"b\\\\c/\\n\\r\\t\\b\\f\\u0001\\u001F\u007fé\u0085\u00a0\u2028\uffff<>&'+\\uD83D\\uDE00\\uD800\",", json);
+        Assert.Contains("\"sensitivity\":0.30000000000000004,", json);
+        Assert.Equal(sha256, digest);
+    }
+
+    [Theory]
     [InlineData("{}")]
     [InlineData("{\"lvl\":null,\"gates\":null,\"upgrades\":null}")]
     [InlineData("{\"future\":{\"x\":[1,2,{\"y\":null}]},\"unknown\":\"ignored\",\"more\":1.5e3}")]

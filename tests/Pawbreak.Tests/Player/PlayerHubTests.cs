@@ -76,17 +76,21 @@ public class PlayerHubTests : PlayerWorld
         Assert.Equal(0UL, (ulong)Data.g);
     }
 
-    [Fact]
-    public void LevelThreeWith2900_Gaining150_EndsAtLevelFourWith50_OneEventOneSave()
+    [Theory]
+    [InlineData(1, 0, 10, 1, 10, "exp 1/10|save")]
+    [InlineData(3, 2900, 150, 4, 50, "exp 4/50|save")]
+    [InlineData(999999, 5, 1_000_000_000, 999999, 5, "")] // at the level cap gains are ignored
+    [InlineData(999998, 0, int.MaxValue, 999999, 999999000, "exp 999999/1147485647|exp 999999/999999000|save")] // the climb stops at the cap with full experience
+    public void Gain_EndsAtItsLevelAndExperience_AnnouncingEachStep_AndSavingOnce(int level, int exp, int gain, int endLevel, int endExp, string events)
     {
-        Data.lvl = 3;
-        Data.exp = 2900;
+        Data.lvl = level;
+        Data.exp = exp;
 
-        _player.IncrementExp(150);
+        _player.IncrementExp(gain);
         Host.RunSeconds(3, 0.1);
 
-        Assert.Equal((4, 50), ((int)Data.lvl, (int)Data.exp));
-        Assert.Equal(new[] { "exp 4/50", "save" }, _events);
+        Assert.Equal((endLevel, endExp), ((int)Data.lvl, (int)Data.exp));
+        Assert.Equal(events.Length == 0 ? Array.Empty<string>() : events.Split('|'), _events);
     }
 
     [Fact]
@@ -116,41 +120,6 @@ public class PlayerHubTests : PlayerWorld
 
         Assert.Equal((3, 0), ((int)Data.lvl, (int)Data.exp));
         Assert.Single(_events, "save");
-    }
-
-    [Fact]
-    public void SmallGain_AnnouncesAndAsksForASave()
-    {
-        _player.IncrementExp(10);
-        Host.RunSeconds(2, 0.1);
-
-        Assert.Equal((1, 10), ((int)Data.lvl, (int)Data.exp));
-        Assert.Equal(new[] { "exp 1/10", "save" }, _events);
-    }
-
-    [Fact]
-    public void AtTheLevelCap_GainsAreIgnored()
-    {
-        Data.lvl = 999999;
-        Data.exp = 5;
-
-        _player.IncrementExp(1_000_000_000);
-        Host.RunSeconds(2, 0.1);
-
-        Assert.Equal((999999, 5), ((int)Data.lvl, (int)Data.exp));
-        Assert.Empty(_events);
-    }
-
-    [Fact]
-    public void ClimbReachingTheCap_StopsThereWithFullExperience_AnnouncingTheLastStep()
-    {
-        Data.lvl = 999998;
-
-        _player.IncrementExp(int.MaxValue);
-        Host.RunSeconds(2, 0.1);
-
-        Assert.Equal((999999, 999999000), ((int)Data.lvl, (int)Data.exp));
-        Assert.Equal(new[] { "exp 999999/1147485647", "exp 999999/999999000", "save" }, _events);
     }
 
     [Theory]

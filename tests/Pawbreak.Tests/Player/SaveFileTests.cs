@@ -42,32 +42,6 @@ public class SaveFileTests : PlayerWorld
         Assert.Equal(1UL, (ulong)SaveSystemJsonCrypt.TryRead<PlayerData>(BackupPath).Record!.c);
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("null")]
-    public void EmptyFile_WithoutBackup_GivesAFreshRecordSilently(string json)
-    {
-        WriteSaveJson(json);
-
-        RecordAssert.Equal(new PlayerData(), SaveSystemJsonCrypt.Load<PlayerData>());
-        Assert.Empty(CorruptFiles());
-        Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
-    }
-
-    [Fact]
-    public void EmptyFile_WithASoundBackup_LoadsTheBackup()
-    {
-        SaveSystemJsonCrypt.Save(new PlayerData { c = 7UL });
-        SaveSystemJsonCrypt.Save(new PlayerData { c = 8UL });
-        File.WriteAllBytes(SavePath, Array.Empty<byte>());
-
-        Assert.Equal(7UL, (ulong)SaveSystemJsonCrypt.Load<PlayerData>().c);
-
-        // The empty file is gone, so the next save cannot turn it into the backup.
-        SaveSystemJsonCrypt.Save(new PlayerData { c = 9UL });
-        Assert.Equal(7UL, (ulong)SaveSystemJsonCrypt.TryRead<PlayerData>(BackupPath).Record!.c);
-    }
-
     public static TheoryData<string, byte[]> UnsoundFiles => new()
     {
         { "not scrambled", "{\"lang\":\"en\"}"u8.ToArray() },
@@ -100,27 +74,69 @@ public class SaveFileTests : PlayerWorld
         Assert.Single(CorruptFiles());
     }
 
-    [Fact]
-    public void UnsoundFile_WithoutBackup_StartsFresh_AndKeepsTheFile()
+    public enum BackupKind
     {
-        WriteSaveJson("{\"lvl\":");
-
-        RecordAssert.Equal(new PlayerData(), SaveSystemJsonCrypt.Load<PlayerData>());
-
-        Assert.Single(CorruptFiles());
-        Assert.Contains(Logged, l => l.Level == LogLevel.Error && l.Text.Contains("new game"));
+        None,
+        Sound,
+        Unsound,
     }
 
-    [Fact]
-    public void UnsoundFileAndUnsoundBackup_StartFresh_AndKeepBoth()
+    [Theory]
+    [InlineData("", BackupKind.None)]
+    [InlineData("null", BackupKind.None)]
+    [InlineData("", BackupKind.Sound)]
+    [InlineData("null", BackupKind.Sound)]
+    [InlineData("", BackupKind.Unsound)]
+    [InlineData("{\"lvl\":", BackupKind.None)]
+    [InlineData("{\"lvl\":", BackupKind.Sound)]
+    [InlineData("{\"lvl\":", BackupKind.Unsound)]
+    public void FileWithoutARecord_LoadsTheSoundBackupOrAFreshRecord_AndKeepsWhatIsUnsound(string json, BackupKind backup)
     {
-        WriteSaveJson("{\"lvl\":");
-        WriteSaveJson("[1,2]", BackupPath);
+        bool unsound = json.Length > 0 && json != "null";
+        if (backup == BackupKind.Sound)
+        {
+            SaveSystemJsonCrypt.Save(new PlayerData { c = 7UL });
+            SaveSystemJsonCrypt.Save(new PlayerData { c = 8UL });
+        }
+        else if (backup == BackupKind.Unsound)
+        {
+            WriteSaveJson("[1,2]", BackupPath);
+        }
 
-        RecordAssert.Equal(new PlayerData(), SaveSystemJsonCrypt.Load<PlayerData>());
+        WriteSaveJson(json);
 
-        Assert.Single(CorruptFiles());
-        Assert.True(File.Exists(BackupPath));
+        PlayerData loaded = SaveSystemJsonCrypt.Load<PlayerData>();
+
+        if (backup == BackupKind.Sound)
+        {
+            Assert.Equal(7UL, (ulong)loaded.c);
+        }
+        else
+        {
+            RecordAssert.Equal(new PlayerData(), loaded);
+        }
+
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(backup != BackupKind.None, File.Exists(BackupPath));
+        Assert.Equal(unsound ? 1 : 0, CorruptFiles().Length);
+        List<(LogLevel Level, string Text)> errors = Logged.FindAll(l => l.Level == LogLevel.Error);
+        if (unsound)
+        {
+            (LogLevel _, string text) = Assert.Single(errors);
+            Assert.Contains(CorruptFiles()[0], text);
+            Assert.Contains(backup == BackupKind.Sound ? "backup" : "new game", text);
+        }
+        else
+        {
+            Assert.Empty(errors);
+        }
+
+        // The file without a record is out of the way, so the next save cannot make it the backup.
+        SaveSystemJsonCrypt.Save(new PlayerData { c = 9UL });
+        if (backup == BackupKind.Sound)
+        {
+            Assert.Equal(7UL, (ulong)SaveSystemJsonCrypt.TryRead<PlayerData>(BackupPath).Record!.c);
+        }
     }
 
     [Fact]
@@ -141,14 +157,9 @@ public class SaveFileTests : PlayerWorld
         Assert.Equal(7UL, (ulong)SaveSystemJsonCrypt.Load<PlayerData>().c);
     }
 
-    [Fact]
+    [FactWhenPathExists("/dev/full")]
     public void FullDisk_IsLoggedAsError_AndLeavesThePreviousFile()
     {
-        if (!File.Exists("/dev/full"))
-        {
-            return;
-        }
-
         SaveSystemJsonCrypt.Save(new PlayerData { c = 5UL });
         byte[] before = File.ReadAllBytes(SavePath);
 

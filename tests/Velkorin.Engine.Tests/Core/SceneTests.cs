@@ -1,4 +1,5 @@
 using Velkorin.Engine;
+using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Tests.Core;
 
@@ -36,6 +37,27 @@ public class SceneTests
         Assert.Contains("OnDestroy", journal);
         Assert.NotNull(GameObject.FindObjectOfType<Recorder>());
         Assert.Equal(new[] { "fresh" }, Roots(SceneManager.ActiveScene));
+    }
+
+    [Fact]
+    public void LoadingAScene_StartsFromTheDefaultLook_NotTheFogAndSkyOfTheSceneBefore()
+    {
+        var fresh = new Fog();
+        SceneManager.Register(1, "foggy", _ =>
+        {
+            RenderSettings.Fog.Enabled = false;
+            RenderSettings.Fog.Start = 5f;
+            RenderSettings.Fog.Color = Color.Red;
+            RenderSettings.SkyColor = Color.Red;
+        });
+        SceneManager.Register(2, "plain", _ => new GameObject("plain"));
+        _host.LoadSceneNow(1);
+        Assert.False(RenderSettings.Fog.Enabled);
+
+        _host.LoadSceneNow(2);
+
+        Assert.Equal((fresh.Enabled, fresh.Start, fresh.End, fresh.Color), (RenderSettings.Fog.Enabled, RenderSettings.Fog.Start, RenderSettings.Fog.End, RenderSettings.Fog.Color));
+        Assert.NotEqual(Color.Red, RenderSettings.SkyColor);
     }
 
     [Fact]

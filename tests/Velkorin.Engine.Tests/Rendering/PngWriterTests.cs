@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
+using SkiaSharp;
 using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Tests.Rendering;
@@ -25,41 +25,10 @@ public class PngWriterTests
         Assert.Throws<ArgumentException>(() => PngWriter.Encode(4, 4, new byte[10]));
     }
 
-    /// <summary>Reads the IDAT chunks back (enough of a decoder for the filters the writer uses).</summary>
+    /// <summary>Reads the file back with a standard decoder, alpha kept straight.</summary>
     private static byte[] Decode(byte[] png, int width, int height)
     {
-        using var idat = new MemoryStream();
-        int at = 8;
-        while (at < png.Length)
-        {
-            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
-            string type = System.Text.Encoding.ASCII.GetString(png, at + 4, 4);
-            if (type == "IDAT")
-            {
-                idat.Write(png, at + 8, length);
-            }
-
-            at += 12 + length;
-        }
-
-        idat.Position = 0;
-        using var inflate = new ZLibStream(idat, CompressionMode.Decompress);
-        using var raw = new MemoryStream();
-        inflate.CopyTo(raw);
-        byte[] data = raw.ToArray();
-        int stride = width * 4;
-        var pixels = new byte[stride * height];
-        for (int y = 0; y < height; y++)
-        {
-            byte filter = data[y * (stride + 1)];
-            Assert.Equal(1, filter);
-            for (int i = 0; i < stride; i++)
-            {
-                byte left = i >= 4 ? pixels[(y * stride) + i - 4] : (byte)0;
-                pixels[(y * stride) + i] = (byte)(data[(y * (stride + 1)) + 1 + i] + left);
-            }
-        }
-
-        return pixels;
+        using SKBitmap bitmap = SKBitmap.Decode(png, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        return bitmap.Bytes;
     }
 }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pawbreak.Options;
 using Velkorin.Engine;
+using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Raylib;
 using Velkorin.Engine.Raylib.UI;
 using Velkorin.Engine.Rendering;
@@ -129,8 +131,8 @@ public static class GalleryScene
         }
 
         times.Sort();
-        double p50 = times.Count > 0 ? times[times.Count / 2] : 0;
-        double p99 = times.Count > 0 ? times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))] : 0;
+        double p50 = Percentile.NearestRank(CollectionsMarshal.AsSpan(times), 50);
+        double p99 = Percentile.NearestRank(CollectionsMarshal.AsSpan(times), 99);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"gallery: frame_ms_p50={p50:0.##} frame_ms_p99={p99:0.##} ui_draw_ms={uiMs / Math.Max(1, times.Count):0.###} ui_draw_calls={renderer.LastDrawCalls} ui_quads={renderer.LastQuads} draw_calls={RenderStats.DrawCalls} size={Screen.Width}x{Screen.Height} canvases={ui.CanvasCount}"));
         host.Shutdown();

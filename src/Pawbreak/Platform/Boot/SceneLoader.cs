@@ -6,8 +6,8 @@ namespace Pawbreak.Platform.Boot;
 
 /// <summary>
 /// The boot routine of scene 0: loads the scene of the objects that live for the whole run, waits until the player
-/// record has been migrated there, then loads the world, filling the progress bar to 0.45 during the first load,
-/// to 0.9 during the second and to 1 at the end. It keeps itself (and its bar, a child) across both loads and
+/// record has been migrated there (both of the migrator's flags), then loads the world, filling the progress bar
+/// to 0.45 during the first load, to 0.9 during the second and to 1 at the end. It keeps itself (and its bar, a child) across both loads and
 /// removes itself a tenth of a second after the world is in.
 /// </summary>
 public sealed class SceneLoader : Component
@@ -15,12 +15,14 @@ public sealed class SceneLoader : Component
     public const int PERSISTENT_SCENE = 1;
     public const int WORLD_SCENE = 2;
 
-    private static readonly Func<bool> IsRecordReady = static () =>
-        Player.isLoaded || Migrator.isSlotsCountVerified || Migrator.isPetsStatsVerified;
+    // Both flags: the migrator sets them in one step once the loaded record is verified and migrated, and the
+    // world must not read a record that is still in an old layout.
+    private static readonly Func<bool> IsRecordMigrated = static () =>
+        Migrator.isSlotsCountVerified && Migrator.isPetsStatsVerified;
 
     internal BootProgressBar? _progressBar;
 
-    private readonly WaitUntil _waitForRecord = new(IsRecordReady);
+    private readonly WaitUntil _waitForRecord = new(IsRecordMigrated);
     private readonly WaitSeconds _waitBeforeLeaving = new(0.1f);
 
     /// <summary>Scene set-up.</summary>
@@ -49,7 +51,6 @@ public sealed class SceneLoader : Component
             yield return null;
         }
 
-        // The migrator of scene 1 sets both flags in one step once the loaded record is verified.
         yield return _waitForRecord;
 
         SceneLoad operation2 = SceneManager.LoadSceneAsync(WORLD_SCENE);

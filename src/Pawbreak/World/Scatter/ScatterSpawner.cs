@@ -32,18 +32,19 @@ public abstract class ScatterSpawner : Component
         {
             Vector3 candidate = default;
             bool tooClose = true;
-            for (int attempt = 1; attempt <= MAX_ATTEMPTS && tooClose; attempt++)
+            for (int attempt = 0; attempt < MAX_ATTEMPTS && tooClose; attempt++)
             {
                 candidate = Candidate(origin);
-                if (attempt == MAX_ATTEMPTS)
-                {
-                    Log.Error("Unable to find a free spot! :'(");
-                }
-
                 tooClose = AnyPointTooClose(candidate, usedPositions, minDistanceSqr);
             }
 
-            if (tooClose || templates.Count == 0)
+            if (tooClose)
+            {
+                Log.Error("Unable to find a free spot! :'(");
+                continue;
+            }
+
+            if (templates.Count == 0)
             {
                 continue;
             }

@@ -67,36 +67,45 @@ public class ScatterSpawnerTests
     }
 
     [Fact]
-    public void AreaTooSmall_LogsOnTheHundredthCandidateAndSkipsTheCopy()
+    public void AreaTooSmall_LogsOnceTheHundredthCandidateFails_AndSkipsTheCopy()
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string text)
+        SpawnOnRectangle? s = null;
+
+        // A zero-sized rectangle: every candidate is the same point, so only the first copy fits.
+        List<string> errors = ErrorsLoggedBy(() => s = Make<SpawnOnRectangle>(Vector3.Zero, x =>
         {
-            if (level == LogLevel.Error)
+            x.spwanCount = 3;
+            x.widthOfRectangle = 0f;
+            x.lengthOfRectangle = 0f;
+        }));
+
+        Assert.Single(s!.usedPositions);
+        Assert.Single(_copies);
+        Assert.Equal(new[] { "Unable to find a free spot! :'(", "Unable to find a free spot! :'(" }, errors);
+    }
+
+    [Theory]
+    [InlineData(99, true)]
+    [InlineData(100, true)] // the last candidate allowed still counts, and no give-up is logged
+    [InlineData(101, false)]
+    public void SecondCopy_FreeOnlyAtTheGivenCandidate_IsPlacedWithinTheAttempts(int freeAt, bool placed)
+    {
+        ScriptedSpawner? s = null;
+
+        List<string> errors = ErrorsLoggedBy(() => s = Make<ScriptedSpawner>(Vector3.Zero, x =>
+        {
+            x.spwanCount = 2;
+            x.candidates.Enqueue(Vector3.Zero); // the first copy
+            for (int n = 1; n < freeAt; n++)
             {
-                errors.Add(text);
+                x.candidates.Enqueue(Vector3.Zero);
             }
-        }
 
-        Log.Written += OnLog;
-        try
-        {
-            // A zero-sized rectangle: every candidate is the same point, so only the first copy fits.
-            SpawnOnRectangle s = Make<SpawnOnRectangle>(Vector3.Zero, x =>
-            {
-                x.spwanCount = 3;
-                x.widthOfRectangle = 0f;
-                x.lengthOfRectangle = 0f;
-            });
+            x.candidates.Enqueue(new Vector3(10, 0, 0));
+        }));
 
-            Assert.Single(s.usedPositions);
-            Assert.Single(_copies);
-            Assert.Equal(new[] { "Unable to find a free spot! :'(", "Unable to find a free spot! :'(" }, errors);
-        }
-        finally
-        {
-            Log.Written -= OnLog;
-        }
+        Assert.Equal(placed ? 2 : 1, s!.usedPositions.Count);
+        Assert.Equal(placed ? 0 : 1, errors.Count);
     }
 
     [Fact]
@@ -159,5 +168,37 @@ public class ScatterSpawnerTests
             Assert.Equal(s.usedPositions[i], _copies[i].Transform.Position);
             Assert.Equal(s.usedPositions[i] - new Vector3(-4, 2, 7), s.localPositions[i]);
         }
+    }
+
+    private static List<string> ErrorsLoggedBy(Action action)
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(text);
+            }
+        }
+
+        Log.Written += OnLog;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+
+        return errors;
+    }
+
+    /// <summary>Hands out the queued candidates, then the origin for ever.</summary>
+    public sealed class ScriptedSpawner : ScatterSpawner
+    {
+        public readonly Queue<Vector3> candidates = new();
+
+        private protected override Vector3 Candidate(Vector3 origin) => candidates.Count > 0 ? candidates.Dequeue() : origin;
     }
 }

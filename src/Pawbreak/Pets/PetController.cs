@@ -1,0 +1,211 @@
+using System.Collections;
+using System.Numerics;
+using Pawbreak.World.Breakables;
+using Velkorin.Engine;
+using Velkorin.Engine.Animation;
+
+namespace Pawbreak.Pets;
+
+/// <summary>
+/// One equipped pet: follows the character, walks to the breakable the roster sends it to, hits it once a second
+/// with its strength until it breaks, then comes back. Its state drives the model's "Move" and "Attack"
+/// parameters. This base class walks straight along its facing; <see cref="PetControllerAI"/> navigates.
+/// </summary>
+public class PetController : Component
+{
+    public const float SPEED = 7.5f;
+
+    protected const float _stoppingDistance = PetReach.STOPPING_DISTANCE;
+
+    /// <summary>How far behind itself a pet is placed from the character when it appears.</summary>
+    protected const float _spawnDistance = 5f;
+
+    private const int _attackDelay = 1;
+
+    private static readonly int _moveHash = Animator.StringToHash("Move");
+    private static readonly int _attackHash = Animator.StringToHash("Attack");
+
+    protected PetState _state;
+    protected Animator? _animator;
+    protected Transform? _target;
+    protected float _speed = SPEED;
+    protected Transform? _player;
+
+    private readonly WaitSeconds _wait = new(_attackDelay);
+    private Enemy? _enemy;
+    private float _strength;
+
+    /// <summary>A pet became active (true) or inactive (false); the roster keeps its list by it.</summary>
+    public static event Action<PetController, bool>? petControllerState;
+
+    public PetState State => _state;
+
+    public Enemy? CurrentEnemy() => _enemy;
+
+    public float GetStrength() => _strength;
+
+    public void SetStrength(float strength) => _strength = strength;
+
+    /// <summary>Sends the pet to a breakable. Re-sending it to the one it attacks lets go of it until the next hit.</summary>
+    public void ChangeEnemy(Enemy enemy)
+    {
+        StopAllRoutines();
+        SetEnemy(enemy);
+        _target = enemy.Transform;
+        _state = PetState.Move;
+    }
+
+    internal static void ResetStatics()
+    {
+        petControllerState = null;
+    }
+
+    protected override void Awake()
+    {
+        _animator ??= GetComponentInChildren<Animator>(includeInactive: true);
+        _player ??= GameObject.FindWithTag("Player")?.Transform;
+        _target = _player;
+    }
+
+    protected override void OnEnable()
+    {
+        UpdatePosition();
+        petControllerState?.Invoke(this, true);
+        _target = _player;
+        _state = PetState.Idle;
+        Enemy.onDie += StopAttack;
+    }
+
+    protected override void OnDisable()
+    {
+        petControllerState?.Invoke(this, false);
+        SetEnemy(null);
+        Enemy.onDie -= StopAttack;
+    }
+
+    protected override void Update()
+    {
+        if (_state == PetState.Attack)
+        {
+            return;
+        }
+
+        if (_target == null || !IsAlive(_target.GameObject))
+        {
+            _target = _player;
+        }
+
+        if (_target == null)
+        {
+            return;
+        }
+
+        if (!PetReach.HasArrived(Transform.Position, _target.Position))
+        {
+            _state = PetState.Move;
+            Animate(true, false);
+            Look();
+            Move();
+        }
+        else if (_enemy == null || !IsAlive(_enemy))
+        {
+            _state = PetState.Idle;
+            Animate(false, false);
+            Look();
+        }
+        else
+        {
+            _state = PetState.Attack;
+            Animate(false, true);
+            StartRoutine(Attack());
+        }
+    }
+
+    /// <summary>Walks towards the goal the pet faces.</summary>
+    protected virtual void Move()
+    {
+        Transform.Position += Transform.Forward * (_speed * Time.DeltaTime);
+    }
+
+    /// <summary>Places the pet behind itself, <see cref="_spawnDistance"/> from the character.</summary>
+    protected virtual void UpdatePosition()
+    {
+        _player = GameObject.FindWithTag("Player")?.Transform ?? _player;
+        if (_player != null)
+        {
+            Transform.Position = _player.Position - (Transform.Forward * _spawnDistance);
+        }
+    }
+
+    private void Animate(bool isMove, bool isAttack)
+    {
+        if (_animator == null)
+        {
+            return;
+        }
+
+        _animator.SetBool(_moveHash, isMove);
+        _animator.SetBool(_attackHash, isAttack);
+    }
+
+    private void Look()
+    {
+        if (_enemy != null && IsAlive(_enemy))
+        {
+            Vector3 to = _enemy.Transform.Position;
+            if (Vector3.DistanceSquared(to, Transform.Position) > 1e-6f)
+            {
+                Transform.LookAt(to, Vector3.UnitY);
+            }
+        }
+        else if (_player != null)
+        {
+            Vector3 p = _player.Position;
+            var flat = new Vector3(p.X, Transform.Position.Y, p.Z);
+            if (Vector3.DistanceSquared(flat, Transform.Position) > 1e-6f)
+            {
+                Transform.LookAt(flat, Vector3.UnitY);
+            }
+        }
+    }
+
+    private IEnumerator Attack()
+    {
+        while (true)
+        {
+            if (_enemy == null || !IsAlive(_enemy) || _enemy.IsDead || !(_enemy.currentHealth > 0f))
+            {
+                SetEnemy(null);
+                _target = _player;
+                _state = PetState.Move;
+                yield break;
+            }
+
+            _enemy.TakeDamage(_strength, this);
+            yield return _wait;
+        }
+    }
+
+    private void StopAttack(Enemy enemy)
+    {
+        if (enemy != _enemy)
+        {
+            return;
+        }
+
+        StopAllRoutines();
+        SetEnemy(null);
+        _target = _player;
+        _state = PetState.Move;
+    }
+
+    private void SetEnemy(Enemy? enemy)
+    {
+        if (_enemy != null && IsAlive(_enemy))
+        {
+            _enemy.GiveAway(this);
+        }
+
+        _enemy = enemy;
+    }
+}

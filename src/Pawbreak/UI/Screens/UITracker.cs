@@ -1,0 +1,81 @@
+using Pawbreak.Eggs;
+using Pawbreak.PlayerState;
+using Velkorin.Engine;
+
+namespace Pawbreak.UI.Screens;
+
+/// <summary>
+/// Holds the current screen, switches the listed screen objects when it changes, and announces the change. A
+/// hatch jumps to the new pet view by itself; the hub handles the hatch first, since it subscribed earlier.
+/// </summary>
+public sealed class UITracker : Component
+{
+    internal UIStateObject[] _uiStateCanvas = Array.Empty<UIStateObject>();
+    internal readonly Hook _onBase = new();
+    internal readonly Hook _onOther = new();
+
+    /// <summary>The current screen.</summary>
+    public static UIState state = UIState.Base;
+
+    /// <summary>Raised after every change.</summary>
+    public static event Action<UIState>? OnState;
+
+    public Hook OnBaseHook => _onBase;
+
+    public Hook OnOtherHook => _onOther;
+
+    public void Configure(params UIStateObject[] screens) => _uiStateCanvas = screens;
+
+    public void SetState(UIState uiState)
+    {
+        state = uiState;
+        if (uiState == UIState.Base)
+        {
+            _onBase.Invoke();
+        }
+        else
+        {
+            _onOther.Invoke();
+        }
+
+        for (int k = 0; k < _uiStateCanvas.Length; k++)
+        {
+            _uiStateCanvas[k].Apply(uiState);
+        }
+
+        OnState?.Invoke(uiState);
+    }
+
+    public void SetRewardPetState(bool success)
+    {
+        if (success)
+        {
+            SetState(UIState.RewardPet);
+        }
+    }
+
+    public void SetRewardPetState(InventoryPet pet) => SetState(UIState.RewardPet);
+
+    internal static void ResetStatics()
+    {
+        state = UIState.Base;
+        OnState = null;
+    }
+
+    protected override void Awake()
+    {
+        SetState(Player.data.tuto == 1 ? UIState.Base : UIState.Tutorial);
+    }
+
+    protected override void OnEnable()
+    {
+        UIStateButton.onSetState += SetState;
+        DropSystemEgg.onReward += SetRewardPetState;
+    }
+
+    protected override void OnDisable()
+    {
+        UIStateButton.onSetState -= SetState;
+        DropSystemEgg.onReward -= SetRewardPetState;
+    }
+}
