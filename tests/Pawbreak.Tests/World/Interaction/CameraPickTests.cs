@@ -73,7 +73,7 @@ public class CameraPickTests : WorldTestBase
     }
 
     [Fact]
-    public void MouseObject_UnderTheWorldsPointerSurface_HearsTheMouseOnItsCollider()
+    public void MouseObject_InTheBuiltWorld_HearsTheMouseOnItsCollider()
     {
         var target = new GameObject("mouse target");
         target.Transform.Position = new Vector3(0f, 1f, 0f);
