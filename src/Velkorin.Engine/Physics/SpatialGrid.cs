@@ -206,7 +206,8 @@ internal sealed class SpatialGrid
             return RayPlan.Miss;
         }
 
-        if (!ClipToBounds(origin, direction, maxDistance, out float enter, out float exit))
+        Vector3 inverse = ShapeMath.InverseDirection(direction);
+        if (!ShapeMath.ClipRayToBounds(origin, inverse, _boundsMin, _boundsMax, maxDistance, out float enter, out float exit))
         {
             return RayPlan.Miss;
         }
@@ -286,18 +287,6 @@ internal sealed class SpatialGrid
             delta = float.PositiveInfinity;
             next = float.PositiveInfinity;
         }
-    }
-
-    private bool ClipToBounds(Vector3 origin, Vector3 direction, float maxDistance, out float enter, out float exit)
-    {
-        Vector3 inverse = ShapeMath.InverseDirection(direction);
-        Vector3 t1 = (_boundsMin - origin) * inverse;
-        Vector3 t2 = (_boundsMax - origin) * inverse;
-        Vector3 near = Vector3.Min(t1, t2);
-        Vector3 far = Vector3.Max(t1, t2);
-        enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
-        return enter <= exit;
     }
 
     private static void Take(int item, int[] stamps, int stamp, List<int> results)
