@@ -1,3 +1,4 @@
+using Pawbreak.Content.Catalog;
 using System.Numerics;
 using Pawbreak.Bench;
 using Pawbreak.World.Breakables;
@@ -38,9 +39,10 @@ public static class WorldBench
         GameObject orbRoot = null!;
         host.Construct(() =>
         {
-            for (int zone = 1; zone <= WorldContent.ZONE_COUNT; zone++)
+            int zones = ContentCatalog.Current.ZoneCount;
+            for (int zone = 1; zone <= zones; zone++)
             {
-                WorldContent.BuildZone(zone).GetComponentsInChildren(spawners);
+                ZoneBuilder.BuildSpawnerAreas(zone).GetComponentsInChildren(spawners);
             }
 
             orbRoot = WorldContent.BuildOrbSpawners(null);
@@ -50,14 +52,14 @@ public static class WorldBench
             SphereCollider body = character.AddComponent<SphereCollider>();
             body.Radius = 0.6f;
             body.Center = new Vector3(0f, 1f, 0f);
-            character.Transform.Position = WorldContent.ZoneCenter(1) + new Vector3(0f, 0f, 12f);
+            character.Transform.Position = ZoneBuilder.ZoneCenter(1) + new Vector3(0f, 0f, 12f);
             WorldContent.AttachOrbMagnet(character);
 
             // The camera the bars are projected through, over zone 1 looking down at it.
             var camera = new GameObject("Bench Camera") { Tag = Camera.MAIN_CAMERA_TAG };
             camera.AddComponent<Camera>();
-            camera.Transform.Position = WorldContent.ZoneCenter(1) + new Vector3(0f, 30f, -30f);
-            camera.Transform.LookAt(WorldContent.ZoneCenter(1));
+            camera.Transform.Position = ZoneBuilder.ZoneCenter(1) + new Vector3(0f, 30f, -30f);
+            camera.Transform.LookAt(ZoneBuilder.ZoneCenter(1));
         });
         var breaker = new GameObject("Bench Breaker").AddComponent<Breaker>();
         breaker.Spawners = spawners;

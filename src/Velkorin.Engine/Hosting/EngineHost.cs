@@ -23,6 +23,7 @@ public sealed class EngineHost
     private readonly List<(EngineObject Target, long Due)> _delayedDestroy = new();
     private readonly List<GameObject> _shutdownScratch = new();
     private bool _shutDown;
+    private volatile bool _quitRequested;
 
     private static readonly Action<Component> UpdateStep = static c => c.InvokeUpdate();
     private static readonly Action<Component> LateUpdateStep = static c => c.InvokeLateUpdate();
@@ -57,6 +58,13 @@ public sealed class EngineHost
     public int ObjectCount => _objects.Count;
 
     public int RoutineCount => Routines.ActiveCount;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called: <see cref="Run"/> ends after the current frame.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the frame loop to end after the frame in progress; safe from any thread (a signal handler).
+    /// <see cref="Run"/> then shuts down as after any other end, every deactivation step included.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     internal Lifecycle Lifecycle { get; }
 
@@ -240,7 +248,7 @@ public sealed class EngineHost
                 }
 
                 double dt = Backend != null ? Backend.BeginFrame() : limits.HeadlessFrameSeconds;
-                if (Backend is { QuitRequested: true })
+                if (_quitRequested || Backend is { QuitRequested: true })
                 {
                     break;
                 }
@@ -260,7 +268,7 @@ public sealed class EngineHost
                 }
 
                 Backend?.EndFrame();
-                if (last)
+                if (last || _quitRequested)
                 {
                     break;
                 }

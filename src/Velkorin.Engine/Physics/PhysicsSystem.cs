@@ -200,6 +200,90 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// The first collider a sphere of <paramref name="radius"/> meets when swept from <paramref name="origin"/>
+    /// along <paramref name="direction"/> for up to <paramref name="maxDistance"/>. The hit's distance is how far
+    /// the sphere's centre travelled before touching, its point the touched surface point. As with ray casts, a
+    /// collider the sphere already touches at the start is passed over, so a probe from inside a body sees out.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool? hitTriggers = null)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-9f) || !(maxDistance > 0f) || !float.IsFinite(maxDistance))
+        {
+            return false;
+        }
+
+        bool triggers = hitTriggers ?? QueriesHitTriggers;
+        radius = MathF.Max(0f, radius);
+        Vector3 dir = direction / length;
+        Vector3 end = origin + (dir * maxDistance);
+        var r = new Vector3(radius);
+        Vector3 sweptMin = Vector3.Min(origin, end) - r;
+        Vector3 sweptMax = Vector3.Max(origin, end) + r;
+        EnsureStatics();
+        var sweep = new SphereSweep(origin, dir, radius, layerMask, triggers, sweptMin, sweptMax, maxDistance);
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            TestSweep(_movers[i], ref sweep);
+        }
+
+        List<int> candidates = _queryCandidates;
+        candidates.Clear();
+        _staticGrid.Query(sweptMin, sweptMax, _stamps, NextStamp(), candidates);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            TestSweep(_slotOwners[candidates[i]]!, ref sweep);
+        }
+
+        candidates.Clear();
+        float best = sweep.Best;
+        Collider? found = sweep.Found;
+        Vector3 foundPoint = sweep.Point;
+
+        if (found == null)
+        {
+            return false;
+        }
+
+        Vector3 centre = origin + (dir * best);
+        Vector3 away = centre - foundPoint;
+        float awayLength = away.Length();
+        hit = new RaycastHit
+        {
+            Collider = found,
+            Distance = best,
+            Point = foundPoint,
+            Normal = awayLength > 1e-6f ? away / awayLength : -dir,
+        };
+        return true;
+    }
+
+    private static void TestSweep(Collider c, ref SphereSweep sweep)
+    {
+        if ((sweep.LayerMask & (1 << c.Layer)) == 0 || (c.IsTrigger && !sweep.Triggers))
+        {
+            return;
+        }
+
+        c.RefreshShape();
+        ref readonly WorldShape shape = ref c._shape;
+        Vector3 sweptMin = sweep.SweptMin, sweptMax = sweep.SweptMax;
+        if (shape.Min.X > sweptMax.X || shape.Max.X < sweptMin.X || shape.Min.Y > sweptMax.Y || shape.Max.Y < sweptMin.Y
+            || shape.Min.Z > sweptMax.Z || shape.Max.Z < sweptMin.Z || ShapeMath.DistanceOutside(shape, sweep.Origin) <= sweep.Radius)
+        {
+            return;
+        }
+
+        if (SweepSphere(shape, sweep.Origin, sweep.Direction, sweep.Radius, sweep.Best, out float distance))
+        {
+            sweep.Best = distance;
+            sweep.Found = c;
+            sweep.Point = ShapeMath.ClosestPoint(shape, sweep.Origin + (sweep.Direction * distance));
+        }
+    }
+
     /// <summary>Adds to <paramref name="results"/> every collider that touches the sphere; returns how many were
     /// added.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.ALL_LAYERS, bool? hitTriggers = null)
@@ -403,6 +487,33 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         _releasingNow.Clear();
+    }
+
+    /// <summary>Advances the sphere along the ray by its clearance from the convex shape until it touches: the
+    /// clearance never overshoots, so the first touch is found without solving each shape pair.</summary>
+    private static bool SweepSphere(in WorldShape shape, Vector3 origin, Vector3 dir, float radius, float maxDistance, out float distance)
+    {
+        const float CONTACT = 1e-3f;
+        const int MAX_STEPS = 48;
+        float t = 0f;
+        for (int step = 0; step < MAX_STEPS; step++)
+        {
+            float gap = ShapeMath.DistanceOutside(shape, origin + (dir * t)) - radius;
+            if (gap <= CONTACT)
+            {
+                distance = t;
+                return true;
+            }
+
+            t += gap;
+            if (t > maxDistance)
+            {
+                break;
+            }
+        }
+
+        distance = 0f;
+        return false;
     }
 
     private static void CheckLayer(int layer)
@@ -806,6 +917,34 @@ public sealed class PhysicsSystem : EngineSystem
             Best = maxDistance;
             Found = null;
             Normal = default;
+        }
+    }
+
+    private struct SphereSweep
+    {
+        public readonly Vector3 Origin;
+        public readonly Vector3 Direction;
+        public readonly float Radius;
+        public readonly int LayerMask;
+        public readonly bool Triggers;
+        public readonly Vector3 SweptMin;
+        public readonly Vector3 SweptMax;
+        public float Best;
+        public Collider? Found;
+        public Vector3 Point;
+
+        public SphereSweep(Vector3 origin, Vector3 direction, float radius, int layerMask, bool triggers, Vector3 sweptMin, Vector3 sweptMax, float maxDistance)
+        {
+            Origin = origin;
+            Direction = direction;
+            Radius = radius;
+            LayerMask = layerMask;
+            Triggers = triggers;
+            SweptMin = sweptMin;
+            SweptMax = sweptMax;
+            Best = maxDistance;
+            Found = null;
+            Point = default;
         }
     }
 }

@@ -142,7 +142,7 @@ public sealed class Canvas : UiBehaviour
         return _isRoot;
     }
 
-    internal void BeginLayout(Vector2 screen, float uiScale)
+    internal void BeginLayout(Vector2 screen, float uiScale, float minScale = 0f)
     {
         if (RenderMode == CanvasRenderMode.WorldSpace)
         {
@@ -152,6 +152,11 @@ public sealed class Canvas : UiBehaviour
         }
 
         ScaleFactor = ComputeScaleFactor(screen, uiScale);
+        if (ScaleWithScreen && ScaleFactor < minScale)
+        {
+            ScaleFactor = minScale;
+        }
+
         Size = screen / ScaleFactor;
         CanvasToScreen = Matrix3x2.CreateScale(ScaleFactor);
     }

@@ -41,6 +41,9 @@ public sealed class UiSystem : EngineSystem
     private readonly List<IPointerRaycaster> _raycasters = new();
     private readonly List<GameObject> _hoverPath = new();
     private readonly List<GameObject> _newHoverPath = new();
+    private readonly List<Selectable> _focusables = new();
+    private readonly List<Selectable> _focusOrder = new();
+    private bool _focusPointerDown;
     private readonly UiMeshWriter _writer = new();
     private readonly PointerEventData _pointer = new();
     private float _uiScale = 1f;
@@ -77,8 +80,44 @@ public sealed class UiSystem : EngineSystem
         set => _uiScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
     }
 
+    /// <summary>The least pixels per canvas unit a screen canvas that scales with the window gets, so a small
+    /// window keeps the interface usable (0: no floor). Text has its own floor (see <see cref="Label"/>).</summary>
+    public float MinScaleFactor { get; set; }
+
     /// <summary>How far, in pixels, a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 8f;
+
+    /// <summary>The keys that move and use the keyboard focus; null leaves the interface to the pointer alone.</summary>
+    public IUiKeySource? Keys { get; set; }
+
+    /// <summary>The widget the keyboard works on, drawn with a ring; null when the pointer is in use.</summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>Colour of the ring round the focused widget.</summary>
+    public Color FocusRingColor { get; set; } = new(1f, 0.85f, 0.3f, 1f);
+
+    /// <summary>Thickness of the focus ring in screen pixels.</summary>
+    public float FocusRingWidth { get; set; } = 3f;
+
+    /// <summary>Gives the keyboard focus to <paramref name="selectable"/> (null: to nothing).</summary>
+    public void SetFocus(Selectable? selectable)
+    {
+        if (Focused == selectable)
+        {
+            return;
+        }
+
+        if (Focused != null)
+        {
+            Focused.HasFocus = false;
+        }
+
+        Focused = selectable;
+        if (selectable != null)
+        {
+            selectable.HasFocus = true;
+        }
+    }
 
     /// <summary>What to draw this frame (valid after the layout pass).</summary>
     public UiDrawList DrawList { get; } = new();
@@ -145,6 +184,7 @@ public sealed class UiSystem : EngineSystem
         list.ScreenWidth = Screen.Width;
         list.ScreenHeight = Screen.Height;
         _hits.Clear();
+        _focusables.Clear();
 
         UiTexture solid = UiTexture.White;
         Vector2 solidUv = new(0.5f, 0.5f);
@@ -165,7 +205,11 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    protected internal override void EarlyUpdate() => ProcessPointer();
+    protected internal override void EarlyUpdate()
+    {
+        ProcessPointer();
+        ProcessKeys();
+    }
 
     protected internal override void AfterLateUpdate() => Rebuild();
 
@@ -224,7 +268,7 @@ public sealed class UiSystem : EngineSystem
     {
         _canvas = canvas;
         RectTransform root = canvas.RectTransform;
-        canvas.BeginLayout(_screen, _uiScale);
+        canvas.BeginLayout(_screen, _uiScale, MinScaleFactor);
         if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
         {
             if (!TryGetViewProjection(out _viewProjection))
@@ -318,11 +362,19 @@ public sealed class UiSystem : EngineSystem
         }
 
         List<Selectable> selectables = rt._selectables;
+        bool focusedHere = false;
         for (int i = 0; i < selectables.Count; i++)
         {
-            if (selectables[i].IsActiveAndEnabled)
+            Selectable selectable = selectables[i];
+            if (selectable.IsActiveAndEnabled)
             {
-                selectables[i].Refresh(state.Interactable);
+                selectable.Refresh(state.Interactable);
+                // Tab follows the order the interface is laid out in: canvases by draw order, then depth first.
+                if (!_worldCanvas && selectable.IsInteractable() && state.BlocksRaycasts && state.Alpha > 0f && screenRect.Overlaps(state.Clip))
+                {
+                    _focusables.Add(selectable);
+                    focusedHere |= selectable == Focused;
+                }
             }
         }
 
@@ -349,6 +401,11 @@ public sealed class UiSystem : EngineSystem
             {
                 _hits.Add(new HitCandidate(g, rt, _canvas, state.Clip));
             }
+        }
+
+        if (focusedHere)
+        {
+            DrawFocusRing(rt, toScreen, state.Alpha);
         }
 
         layout?.ArrangeChildren(rt);
@@ -387,6 +444,96 @@ public sealed class UiSystem : EngineSystem
         Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return UiRect.FromMinMax(min, max);
+    }
+
+    /// <summary>A ring just outside the focused widget's rectangle, drawn over its own graphics and under its
+    /// children's.</summary>
+    private void DrawFocusRing(RectTransform rt, in Matrix3x2 toScreen, float alpha)
+    {
+        _writer.BeginScreenElement(rt, toScreen, UiRect.Infinite, alpha, Color.White);
+        float unit = _writer.PixelsPerUnit > 1e-6f ? 1f / _writer.PixelsPerUnit : 1f;
+        float w = FocusRingWidth * unit;
+        float gap = 2f * unit;
+        UiRect r = rt.Rect;
+        float left = r.Left - gap - w;
+        float top = r.Top - gap - w;
+        float width = r.Width + (2f * (gap + w));
+        float height = r.Height + (2f * (gap + w));
+        Color c = FocusRingColor;
+        _writer.AddSolid(new UiRect(left, top, width, w), c);
+        _writer.AddSolid(new UiRect(left, top + height - w, width, w), c);
+        _writer.AddSolid(new UiRect(left, top + w, w, height - (2f * w)), c);
+        _writer.AddSolid(new UiRect(left + width - w, top + w, w, height - (2f * w)), c);
+    }
+
+    /// <summary>Tab and Shift+Tab walk the focus over the widgets laid out last frame, Enter or Space presses the
+    /// focused one, the arrows move a focused slider; a press of the pointer or Escape lets go.</summary>
+    private void ProcessKeys()
+    {
+        bool pointerDown = Pointer != null && Pointer.IsPresent && Pointer.IsPressed(PointerButton.Left);
+        if (pointerDown && !_focusPointerDown)
+        {
+            SetFocus(null);
+        }
+
+        _focusPointerDown = pointerDown;
+        if (Focused != null && (Focused.IsDestroyed || !Focused.IsInteractable() || !_focusables.Contains(Focused)))
+        {
+            SetFocus(null);
+        }
+
+        IUiKeySource? keys = Keys;
+        if (keys == null)
+        {
+            return;
+        }
+
+        bool next = keys.WasPressed(UiKey.Next);
+        if (next || keys.WasPressed(UiKey.Previous))
+        {
+            MoveFocus(next ? 1 : -1);
+            return;
+        }
+
+        Selectable? focused = Focused;
+        if (focused == null)
+        {
+            return;
+        }
+
+        if (keys.WasPressed(UiKey.Cancel))
+        {
+            SetFocus(null);
+        }
+        else if (keys.WasPressed(UiKey.Submit))
+        {
+            focused.OnSubmit();
+        }
+        else if (keys.WasPressed(UiKey.Left) || keys.WasPressed(UiKey.Down))
+        {
+            focused.OnMoveKey(-1);
+        }
+        else if (keys.WasPressed(UiKey.Right) || keys.WasPressed(UiKey.Up))
+        {
+            focused.OnMoveKey(1);
+        }
+    }
+
+    private void MoveFocus(int step)
+    {
+        // The list is rebuilt by the coming layout pass: walk a copy, so a focus change never edits it mid-walk.
+        _focusOrder.Clear();
+        _focusOrder.AddRange(_focusables);
+        int count = _focusOrder.Count;
+        if (count == 0)
+        {
+            SetFocus(null);
+            return;
+        }
+
+        int at = Focused == null ? -1 : _focusOrder.IndexOf(Focused);
+        int index = at < 0 ? (step > 0 ? 0 : count - 1) : (((at + step) % count) + count) % count;
+        SetFocus(_focusOrder[index]);
     }
 
     private void ProcessPointer()

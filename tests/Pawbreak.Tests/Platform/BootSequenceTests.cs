@@ -68,10 +68,16 @@ public class BootSequenceTests : PlayerWorld
         var duringFirst = new List<float>();
         var duringSecond = new List<float>();
         var fills = new List<float>();
+        var statuses = new List<string> { bar.Status };
         for (int f = 0; f < 300 && !loader.IsDestroyed; f++)
         {
             Host.Step(FRAME);
             fills.Add(bar.FillAmount);
+            if (bar.Status != statuses[^1])
+            {
+                statuses.Add(bar.Status);
+            }
+
             if (loader.Operation2 == null)
             {
                 duringFirst.Add(bar.FillAmount);
@@ -95,6 +101,7 @@ public class BootSequenceTests : PlayerWorld
         Assert.Equal(0.9f, duringSecond.Max(), 4);
         Assert.Equal(1f, fills[^1]);
         Assert.Equal(SceneLoader.WORLD_SCENE, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(new[] { SceneLoader.LOADING_SAVE, SceneLoader.LOADING_WORLD, SceneLoader.READY }, statuses.Skip(1));
     }
 
     [Fact]

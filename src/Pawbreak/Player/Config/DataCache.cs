@@ -1,3 +1,4 @@
+using Pawbreak.Content.Catalog;
 using Velkorin.Engine;
 
 namespace Pawbreak.PlayerState;
@@ -29,6 +30,10 @@ public sealed class DataCache : Component
         else
         {
             instance = this;
+            if (itemDatas.Length == 0)
+            {
+                itemDatas = ContentCatalog.Current.ToItemDatas();
+            }
         }
 
         GameObject.KeepAcrossLoads();

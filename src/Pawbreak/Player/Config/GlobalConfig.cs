@@ -1,3 +1,5 @@
+using Pawbreak.Content.Catalog;
+
 namespace Pawbreak.PlayerState;
 
 /// <summary>
@@ -18,9 +20,6 @@ public static class GlobalConfig
     /// <summary>Most pets in the party at once.</summary>
     public const int MAX_EQUIPPED_PETS = 4;
 
-    private static readonly int[] ZoneValues = { 1, 4, 9, 15, 38, 70, 150, 340 };
-    private static readonly ulong[] RewardedCoins = { 150, 1500, 8750, 35000, 108000, 270000, 750000, 2500000 };
-
     /// <summary>Another pet may join the party.</summary>
     public static bool CAN_EQUIP_PET() => Player.data.pets < MAX_EQUIPPED_PETS;
 
@@ -28,22 +27,12 @@ public static class GlobalConfig
     public static int ZONE_MULTIPLIER_GLOBAL()
     {
         int n = Player.data.gates.Count;
-        return n >= 1 && n <= ZoneValues.Length ? ZoneValues[n - 1] : 0;
+        ContentCatalog content = ContentCatalog.Current;
+        return n >= 1 && n <= content.ZoneCount ? (int)content.Zone(n).Factor : 0;
     }
 
     /// <summary>The zone number (1-based) of a zone multiplier value, or 0 when it is not one.</summary>
-    public static int GEMS_ZONE_MULTIPLIER(int zoneMultiplier)
-    {
-        for (int n = 0; n < ZoneValues.Length; n++)
-        {
-            if (ZoneValues[n] == zoneMultiplier)
-            {
-                return n + 1;
-            }
-        }
-
-        return 0;
-    }
+    public static int GEMS_ZONE_MULTIPLIER(int zoneMultiplier) => ContentCatalog.Current.ZoneNumberOf(zoneMultiplier);
 
     /// <summary>The zone number of a zone multiplier, or 0 when it is not one of the eight.</summary>
     public static int GEMS_ZONE_MULTIPLIER(ZoneMultiplier zoneMultiplier) => GEMS_ZONE_MULTIPLIER((int)zoneMultiplier);
@@ -55,7 +44,8 @@ public static class GlobalConfig
     public static ulong REWARDED_COINS()
     {
         int n = Player.data.gates.Count;
-        return n >= 1 && n <= RewardedCoins.Length ? RewardedCoins[n - 1] : 0UL;
+        ContentCatalog content = ContentCatalog.Current;
+        return n >= 1 && n <= content.ZoneCount ? content.Zone(n).RewardedCoins : 0UL;
     }
 
     /// <summary>Gems offered by a rewarded video: 75 per zone open.</summary>

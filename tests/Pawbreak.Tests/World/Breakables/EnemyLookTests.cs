@@ -1,3 +1,4 @@
+using Pawbreak.Content.Catalog;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
@@ -54,10 +55,10 @@ public class EnemyLookTests : WorldTestBase
     public void BuiltBreakable_WearsItsZonesLook_AndItsBarShowsTheHealthLeft()
     {
         SpawnByRarity spawner = null!;
-        Host.Construct(() => spawner = WorldContent.BuildSpawner("area", ZoneMultiplier.C, new GameObject("zone").Transform, default, 1, spawnCount: 1));
+        Host.Construct(() => spawner = ZoneBuilder.BuildSpawner("area", ZoneMultiplier.C, new GameObject("zone").Transform, default, 1, spawnCount: 1));
         Run(0.2);
         Enemy crate = spawner.Transform.GetChild(0).GameObject.GetComponent<Enemy>()!;
-        Assert.Equal($"{crate.data.type} Ice", crate.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
+        Assert.Equal($"{crate.data.type} {ContentCatalog.Current.Zone(3).Name}", crate.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
         EnemyHealthBar bar = crate.GetComponentInChildren<EnemyHealthBar>(includeInactive: true)!;
         Assert.False(bar.GameObject.ActiveSelf);
 

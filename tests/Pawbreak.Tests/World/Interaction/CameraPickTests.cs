@@ -1,3 +1,4 @@
+using Pawbreak.World;
 using System.Numerics;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
@@ -27,9 +28,9 @@ public class CameraPickTests : WorldTestBase
         camera.Transform.Position = new Vector3(0f, 1f, -10f);
         var character = new GameObject("character") { Tag = "Player" };
         SpawnByRarity? area = null;
-        Host.Construct(() => area = WorldContent.BuildSpawner("area", ZoneMultiplier.A, new GameObject("zone").Transform, default, 3, spawnCount: 0));
+        Host.Construct(() => area = ZoneBuilder.BuildSpawner("area", ZoneMultiplier.A, new GameObject("zone").Transform, default, 3, spawnCount: 0));
         _area = area!;
-        Host.Construct(() => WorldContent.BuildWorld(character));
+        Host.Construct(() => WorldContent.BuildWorld(character, new GameObject("zones"), new WorldOptions()));
         Enemy.onSelect += e => _journal.Add("tap " + e.data.type);
         Host.Step(FRAME);
     }
@@ -37,7 +38,7 @@ public class CameraPickTests : WorldTestBase
     private Enemy Standing(EnemyType type, Vector3 at)
     {
         GameObject go = null!;
-        Host.Construct(() => go = WorldContent.BreakableTemplate(type).Instantiate(at, Quaternion.Identity, _area.Transform));
+        Host.Construct(() => go = BreakableTemplates.Of(Host).Breakable(type).Instantiate(at, Quaternion.Identity, _area.Transform));
         Host.Step(FRAME);
         return go.GetComponent<Enemy>()!;
     }

@@ -72,12 +72,21 @@ public class SpawnByRarityTests
     }
 
     [Fact]
-    public void EmptyArea_FillsInFiveRealSecondsWhileTheGameIsPaused()
+    public void EmptyArea_IsFilledBeforeTheFirstFrame_VacanciesRefillInRealTimeWhileTheGameIsPaused()
     {
         SpawnByRarity spawner = MakeSpawner(50, 60);
-        _host.Clock.TimeScale = 0f;
+        Assert.Equal((50, 50, 10), (spawner.TotalSpawned, spawner.Transform.ChildCount, spawner.FreeSpots.Count));
+        Assert.Equal(0, _host.RoutineCount);
 
-        _host.RunSeconds(4.95, FRAME);
+        _host.Clock.TimeScale = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            Transform dying = spawner.Transform.GetChild(i);
+            spawner.Respawn(dying.LocalPosition);
+            EngineObject.Destroy(dying.GameObject);
+        }
+
+        _host.RunSeconds(0.25, FRAME);
         Assert.Equal(49, spawner.TotalSpawned);
         _host.RunSeconds(0.1, FRAME);
 

@@ -1,3 +1,4 @@
+using Pawbreak.Content.Catalog;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
@@ -6,15 +7,15 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.World.Zones;
 
-public class WorldContentTests : WorldTestBase
+public class ZoneBuilderTests : WorldTestBase
 {
     [Fact]
     public void EveryZone_FillsItsSpawnersWithBreakablesOfItsFactor()
     {
         var spawners = new List<SpawnByRarity>();
-        for (int zone = 1; zone <= WorldContent.ZONE_COUNT; zone++)
+        for (int zone = 1; zone <= ContentCatalog.Current.ZoneCount; zone++)
         {
-            WorldContent.BuildZone(zone).GetComponentsInChildren(spawners);
+            ZoneBuilder.BuildSpawnerAreas(zone).GetComponentsInChildren(spawners);
         }
 
         Run(5.5);
@@ -24,7 +25,7 @@ public class WorldContentTests : WorldTestBase
         foreach (SpawnByRarity spawner in spawners)
         {
             Assert.Equal(50, spawner.TotalSpawned);
-            Assert.Equal(WorldContent.SPOTS_PER_SPAWNER - 50, spawner.FreeSpots.Count);
+            Assert.Equal(ZoneBuilder.SPOTS_PER_SPAWNER - ZoneBuilder.SPAWN_COUNT, spawner.FreeSpots.Count);
             var enemies = new List<Enemy>();
             spawner.GetComponentsInChildren(enemies);
             Assert.Equal(50, enemies.Count);
@@ -36,7 +37,7 @@ public class WorldContentTests : WorldTestBase
             }
         }
 
-        Assert.Equal(7, kinds.Count);
+        Assert.Equal(Enum.GetValues<EnemyType>().Length, kinds.Count);
         Assert.Equal(ZoneMultiplier.H, spawners[^1].zoneMultiplier);
     }
 
@@ -44,19 +45,19 @@ public class WorldContentTests : WorldTestBase
     public void SpawnerAreas_CoverEverySpotOfEveryZone_AndLeaveThePathFree()
     {
         var spawners = new List<SpawnByRarity>();
-        for (int zone = 1; zone <= WorldContent.ZONE_COUNT; zone++)
+        for (int zone = 1; zone <= ContentCatalog.Current.ZoneCount; zone++)
         {
-            WorldContent.BuildZone(zone).GetComponentsInChildren(spawners);
+            ZoneBuilder.BuildSpawnerAreas(zone).GetComponentsInChildren(spawners);
         }
 
         foreach (SpawnByRarity spawner in spawners)
         {
             foreach (System.Numerics.Vector3 spot in spawner.FreeSpots)
             {
-                Assert.True(WorldContent.IsInSpawnerArea(spawner.Transform.TransformPoint(spot), 0f), $"{spawner.Name} {spot}");
+                Assert.True(ZoneBuilder.IsInSpawnerArea(spawner.Transform.TransformPoint(spot), 0f), $"{spawner.Name} {spot}");
             }
         }
 
-        Assert.False(WorldContent.IsInSpawnerArea(WorldContent.ZoneCenter(3), 1.5f));
+        Assert.False(ZoneBuilder.IsInSpawnerArea(ZoneBuilder.ZoneCenter(3), 1.5f));
     }
 }
