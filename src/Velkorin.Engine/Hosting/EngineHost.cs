@@ -71,6 +71,10 @@ public sealed class EngineHost
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Bumped whenever an object changes parent (or a canvas comes or goes): what was cached about an
+    /// object's ancestors is out of date once it differs.</summary>
+    internal int HierarchyVersion { get; set; }
+
     internal RoutineScheduler Routines { get; }
 
     internal SceneRegistry Scenes { get; }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Content.Models;
 using Pawbreak.Platform.Boot;
+using Pawbreak.UI.Kit;
+using Pawbreak.UI.Screens;
 using Pawbreak.World.Ambience;
 using Pawbreak.World.Spawning;
 using Pawbreak.World;
@@ -39,6 +41,7 @@ public static class WorldScene
         GameObject breakables = WorldContent.BuildWorld(character, zone, options ?? new WorldOptions());
         BuildClouds(new Random(23));
         BuildGlint(breakables);
+        GameScreens.Build(new ScreenContext(new UiKit(), character));
     }
 
     /// <summary>Soft unlit clouds high over the meadow, drifting with the wind.</summary>

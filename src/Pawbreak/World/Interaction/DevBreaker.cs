@@ -83,7 +83,7 @@ public sealed class DevBreaker : Component
             return;
         }
 
-        Enemy? under = _raycaster.Raycast(_raycaster.PointerPosition)?.GetComponent<Enemy>();
+        Enemy? under = _raycaster.UnderPointer?.GetComponent<Enemy>();
         if (under != null && !under.IsDead)
         {
             Hit(under);
