@@ -2,12 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Pawbreak.Options;
+using Pawbreak.Platform.Boot;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Hosting;
-using Velkorin.Engine.Raylib;
-using Velkorin.Engine.Raylib.UI;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
@@ -82,12 +81,13 @@ public static class GalleryScene
 
         var host = new EngineHost();
         host.Clock.TimeScale = options.TimeScale;
-        using var backend = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, VSync = false, Title = "Pawbreak widget gallery" });
+        using IPlatformBackend backend = DesktopWindow.Open(options.Width, options.Height, "Pawbreak widget gallery", vsync: false);
         host.Backend = backend;
         using var signals = new QuitSignals(host);
-        RenderWorld.Of(host);
+        host.GetOrAddSystem<RenderWorld>();
         using TextEngine text = TextEngine.CreateDefault();
-        UiSystem ui = RaylibUi.Install(host, backend, text, out RaylibUiRenderer renderer);
+        IUiDrawStats renderer = DesktopWindow.InstallInterface(host, backend, text);
+        UiSystem ui = host.GetSystem<UiSystem>()!;
         Register();
         host.LoadSceneNow(BUILD_INDEX);
 

@@ -174,7 +174,7 @@ public static class ShowroomScene
         host.Clock.TimeScale = options.TimeScale;
         using var backend = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, VSync = false, Title = "Pawbreak showroom" });
         host.Backend = backend;
-        RenderWorld.Of(host);
+        host.GetOrAddSystem<RenderWorld>();
         Register();
         host.LoadSceneNow(BUILD_INDEX);
 
