@@ -7,6 +7,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.Content;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class GallerySceneTests : IDisposable
 {
     private readonly TextEngine _text = TextEngine.CreateDefault();
@@ -19,7 +20,7 @@ public sealed class GallerySceneTests : IDisposable
         Screen.Set(1280, 720);
         _host = EngineHost.CreateHeadless();
         _ui = _host.AddSystem(new UiSystem(_text) { Pointer = _pointer });
-        RenderWorld.Of(_host);
+        _host.GetOrAddSystem<RenderWorld>();
         GalleryScene.Register();
         _host.LoadSceneNow(GalleryScene.BUILD_INDEX);
         Frame();
@@ -40,10 +41,12 @@ public sealed class GallerySceneTests : IDisposable
         Slider volume = canvas.Find("Volume")!.GameObject.GetComponent<Slider>()!;
         ScrollView slots = GameObject.FindObjectOfType<ScrollView>()!;
 
-        Click(546, 202);
+        UiRect live = canvas.Find("Press me")!.Find("Face")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Click(live.Center.X, live.Center.Y);
         Assert.Equal("Clicks: 1", clicks.Text);
 
-        Click(550 + (0.3f * 220), 252);
+        UiRect track = volume.RectTransform.ScreenRect;
+        Click(track.X + (0.3f * track.Width), track.Center.Y);
         Assert.Equal(3f, volume.Value);
 
         _pointer.MoveTo(1000, 300);

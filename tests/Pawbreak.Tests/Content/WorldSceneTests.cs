@@ -1,3 +1,4 @@
+using Pawbreak.World.Zones;
 using System.Numerics;
 using Pawbreak.Content.Scenes;
 using Pawbreak.Tests.World;
@@ -12,9 +13,10 @@ using Velkorin.Engine.Rendering;
 namespace Pawbreak.Tests.Content;
 
 /// <summary>The world scene as the game builds it, driven through scripted keys.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class WorldSceneTests : WorldTestBase
 {
-    private const int CAMERA_BLOCKERS = (1 << WorldScene.SCENERY_LAYER) | (1 << WorldScene.FOLIAGE_LAYER);
+    private const int CAMERA_BLOCKERS = (1 << ZoneScenery.SCENERY_LAYER) | (1 << ZoneScenery.FOLIAGE_LAYER);
 
     private readonly ScriptedInputDevices _devices = new();
     private readonly GameObject _character;

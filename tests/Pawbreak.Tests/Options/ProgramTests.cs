@@ -4,6 +4,7 @@ namespace Pawbreak.Tests.Options;
 
 /// <summary>The start of <see cref="Program.Main"/>: what it refuses, and that refusing leaves the data directory
 /// exactly as it was.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class ProgramTests : IDisposable
 {
     private const string PREVIOUS_LOG = "2026-12-24 07:00:00.000 [Info] the run before\n";

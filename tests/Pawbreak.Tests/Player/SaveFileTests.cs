@@ -3,6 +3,7 @@ using Velkorin.Engine.Diagnostics;
 
 namespace Pawbreak.Tests.PlayerState;
 
+[Collection(GameStaticsCollection.Name)]
 public class SaveFileTests : PlayerWorld
 {
     [Fact]
@@ -165,7 +166,7 @@ public class SaveFileTests : PlayerWorld
         Assert.Contains(named, text);
         Assert.Contains(SavePath + suffix, text);
         Assert.True(File.Exists(Path.Combine(SavePath + suffix, "inside")));
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         Assert.Equal(7UL, (ulong)SaveSystemJsonCrypt.Load<PlayerData>().c);
     }
 

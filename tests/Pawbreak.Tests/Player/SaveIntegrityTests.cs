@@ -7,6 +7,7 @@ namespace Pawbreak.Tests.PlayerState;
 
 /// <summary>Damage that still parses, unreadable backups, oversized files and the older copies: nothing the player
 /// has earned is lost or silently changed.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class SaveIntegrityTests : PlayerWorld
 {
     public static TheoryData<string, string> ParsingFlips => new()
@@ -30,7 +31,7 @@ public class SaveIntegrityTests : PlayerWorld
         Assert.NotNull(JsonRecord.Read<PlayerData>(damagedJson.ToString()));
         WriteSaveJson(damagedJson.ToString());
         byte[] damaged = File.ReadAllBytes(SavePath);
-        Player.ResetStatics();
+        GameStatics.ResetAll();
 
         PlayerData loaded = SaveSystemJsonCrypt.Load<PlayerData>();
 
@@ -56,7 +57,7 @@ public class SaveIntegrityTests : PlayerWorld
 
         SaveSystemJsonCrypt.Save(record);
         Assert.True(File.Exists(SaveSystemJsonCrypt.checksumPath));
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         RecordAssert.Equal(record, SaveSystemJsonCrypt.Load<PlayerData>());
         Assert.Empty(Logged);
     }
@@ -91,7 +92,7 @@ public class SaveIntegrityTests : PlayerWorld
         }
 
         File.WriteAllText(SavePath, "garbage");
-        Player.ResetStatics();
+        GameStatics.ResetAll();
 
         RecordAssert.Equal(new PlayerData(), SaveSystemJsonCrypt.Load<PlayerData>());
         SaveSystemJsonCrypt.Save(new PlayerData { c = 1UL });
@@ -117,7 +118,7 @@ public class SaveIntegrityTests : PlayerWorld
         // Valid JSON padded past the limit: read in full it would load.
         string huge = JsonRecord.Write(new PlayerData { c = 5UL }) + new string(' ', SaveSystemJsonCrypt.MAX_FILE_BYTES);
         WriteSaveJson(huge);
-        Player.ResetStatics();
+        GameStatics.ResetAll();
 
         Assert.Equal(3UL, (ulong)SaveSystemJsonCrypt.Load<PlayerData>().c);
 
@@ -133,7 +134,7 @@ public class SaveIntegrityTests : PlayerWorld
         SaveSystemJsonCrypt.Save(good);
 
         // The next session saves a bad record twice: both the file and its backup now hold it.
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         PlayerData record = SaveSystemJsonCrypt.Load<PlayerData>();
         record.c = 0UL;
         SaveSystemJsonCrypt.Save(record);
@@ -148,7 +149,7 @@ public class SaveIntegrityTests : PlayerWorld
         // With the file and the backup damaged, the newest older copy is loaded.
         File.WriteAllText(SavePath, "x");
         File.WriteAllText(BackupPath, "y");
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         Assert.Equal(100UL, (ulong)SaveSystemJsonCrypt.Load<PlayerData>().c);
     }
 
@@ -168,7 +169,7 @@ public class SaveIntegrityTests : PlayerWorld
 
         Assert.Equal(hourRenewed ? 3UL : 1UL, (ulong)SaveSystemJsonCrypt.TryRead<PlayerData>(SavePath + SaveSystemJsonCrypt.HOUR_SUFFIX).Record!.c);
         Assert.Equal(dayRenewed ? 3UL : 1UL, (ulong)SaveSystemJsonCrypt.TryRead<PlayerData>(SavePath + SaveSystemJsonCrypt.DAY_SUFFIX).Record!.c);
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         Assert.Equal(4UL, (ulong)SaveSystemJsonCrypt.Load<PlayerData>().c);
         Assert.Empty(Logged);
     }
@@ -180,7 +181,7 @@ public class SaveIntegrityTests : PlayerWorld
         SaveSystemJsonCrypt.Save(record);
         SaveSystemJsonCrypt.Save(record);
         File.WriteAllText(SaveSystemJsonCrypt.checksumPath, "not a checksum\n", Encoding.UTF8);
-        Player.ResetStatics();
+        GameStatics.ResetAll();
 
         RecordAssert.Equal(record, SaveSystemJsonCrypt.Load<PlayerData>());
         Assert.Empty(CorruptFiles());

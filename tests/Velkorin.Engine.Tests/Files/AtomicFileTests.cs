@@ -3,6 +3,7 @@ using Velkorin.Engine.Files;
 
 namespace Velkorin.Engine.Tests.Files;
 
+[Collection(EngineStaticsCollection.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "velkorin-files-" + Guid.NewGuid().ToString("N"));

@@ -2,8 +2,11 @@ using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Content.Models;
 using Pawbreak.Platform.Boot;
+using Pawbreak.UI.Kit;
+using Pawbreak.UI.Screens;
 using Pawbreak.World.Ambience;
 using Pawbreak.World.Spawning;
+using Pawbreak.World;
 using Pawbreak.World.Zones;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
@@ -15,44 +18,30 @@ using Color = Velkorin.Engine.Rendering.Color;
 namespace Pawbreak.Content.Scenes;
 
 /// <summary>
-/// Scene 2, the world. For now zone 1: a grass meadow fenced in, low-poly trees, rocks and bushes (merged static
-/// scenery), the sun, fog, the character tagged "Player" with its input, and the follow camera with zoom.
+/// Scene 2, the world. For now zone 1 (see <see cref="ZoneBuilder"/>), the sun, fog, the character tagged "Player"
+/// with its input, and the follow camera with zoom.
 /// </summary>
 public static class WorldScene
 {
     public const int BUILD_INDEX = 2;
     public const string NAME = "World";
 
-    /// <summary>Half the side of the fenced square of zone 1.</summary>
-    public const float ZONE_HALF_SIZE = 34f;
-
-    /// <summary>Solid scenery (trunks, rocks, the fence): it stops the character and the follow camera.</summary>
-    public const int SCENERY_LAYER = 8;
-
-    /// <summary>Tree crowns: they stop only the follow camera. The layer ray casts pass over, so a click through
-    /// leaves still lands on the breakable behind them.</summary>
-    public const int FOLIAGE_LAYER = Physics.IGNORE_RAYCAST_LAYER;
-
-    /// <summary>How far from the fence the outer forest's crowns still stop the camera.</summary>
-    private const float CAMERA_FOREST_REACH = 12f;
-
     /// <summary>Where the character starts.</summary>
-    public static readonly Vector3 SpawnPoint = new(0f, 0f, -6f);
+    public static readonly Vector3 SpawnPoint = ZoneScenery.Entry;
 
-    /// <param name="autoplay">A bot plays (see <see cref="Bots.AutoPlayer"/>).</param>
-    public static void Build(Scene scene, bool autoplay = false)
+    /// <param name="options">The bot and the development helpers asked for on the command line.</param>
+    public static void Build(Scene scene, WorldOptions? options = null)
     {
         BuildEnvironment();
-        BuildGround();
-        BuildScenery(new Random(11));
-        BuildFence();
+        GameObject zone = ZoneBuilder.Build(1);
         OnScreenStick? stick = PlatformInfo.IS_MOBILE ? BuildTouchControls() : null;
         GameObject character = BuildCharacter(stick, out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
-        GameObject breakables = WorldContent.BuildWorld(character, autoplay: autoplay);
+        GameObject breakables = WorldContent.BuildWorld(character, zone, options ?? new WorldOptions());
         BuildClouds(new Random(23));
         BuildGlint(breakables);
+        GameScreens.Build(new ScreenContext(new UiKit(), character));
     }
 
     /// <summary>Soft unlit clouds high over the meadow, drifting with the wind.</summary>
@@ -117,9 +106,8 @@ public static class WorldScene
         knob.RaycastTarget = false;
         ring.Enabled = false;
         knob.Enabled = false;
-        stickArea.GameObject.AddComponent<Velkorin.Input.FloatingJoystick>().Configure(knob, ring);
-
         var stick = new OnScreenStick { MovementRange = 60f };
+        stickArea.GameObject.AddComponent<Velkorin.Input.FloatingJoystick>().Configure(knob, ring, stick);
         // The areas are interface elements themselves; only something else drawn over the stick's half takes the
         // press away from it.
         UiSystem? ui = EngineHost.Current.GetSystem<UiSystem>();
@@ -133,7 +121,7 @@ public static class WorldScene
             };
         }
 
-        InputSystem.Current?.AddOnScreenStick(stick);
+        EngineHost.Current.GetSystem<InputSystem>()?.AddOnScreenStick(stick);
         knob.GameObject.AddComponent<OnScreenStickKnob>().Stick = stick;
 
         Image lookArea = Ui.Image("Look area", root, Color.Clear);
@@ -165,157 +153,6 @@ public static class WorldScene
         light.AmbientColor = new Color(0.46f, 0.52f, 0.62f);
         light.GroundAmbientColor = new Color(0.34f, 0.35f, 0.27f);
         light.ShadowStrength = 0.7f;
-    }
-
-    private static void BuildGround()
-    {
-        Texture grass = ProceduralTextures.Noise(128, Color.FromHex(0x59A23F), Color.FromHex(0x73B94F), scale: 8, seed: 3, name: "Grass");
-        var material = new Material(Color.White, grass, name: "Grass") { MainTextureScale = new Vector2(48f, 48f) };
-        var ground = new GameObject("Ground");
-        Mesh meadow = GroundModels.Meadow(260f, (ZONE_HALF_SIZE * 2f) + 24f, 2.5f, 12f, seed: 7, lush: new Color(0.74f, 0.86f, 0.76f), dry: new Color(1f, 0.96f, 0.76f));
-        MeshRenderer.Attach(ground, meadow, material, isStatic: true).CastShadows = false;
-
-        // A trodden path from the spawn point forwards, so walking direction reads on screen; it is blended so its
-        // edges fade into the grass.
-        Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xB38C5A), Color.FromHex(0xC6A06C), scale: 6, seed: 5, name: "Path");
-        var path = new GameObject("Path");
-        path.Transform.Position = new Vector3(0f, 0.01f, 8f);
-        Mesh strip = GroundModels.Path(3.6f, 40f, 20, Color.White, new Color(0.86f, 0.82f, 0.76f));
-        var pathMaterial = new Material(Color.White, sand, ShaderKind.Transparent, name: "Path") { MainTextureScale = new Vector2(1f, 10f) };
-        MeshRenderer.Attach(path, strip, pathMaterial, isStatic: true).CastShadows = false;
-    }
-
-    private static void BuildScenery(Random random)
-    {
-        Mesh tree = TreeMesh();
-        Mesh pine = PineMesh();
-        Mesh rock = new MeshBuilder()
-            .AddSphere(0.8f, 7, 5, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 20f, 0f), new Vector3(1.3f, 0.7f, 1f)), Color.FromHex(0x8C8C96))
-            .ToMesh("Rock");
-        Mesh bush = new MeshBuilder()
-            .AddSphere(0.6f, 8, 6, MeshBuilder.Place(new Vector3(0f, 0.35f, 0f)), Color.FromHex(0x3F8F3A))
-            .AddSphere(0.45f, 8, 6, MeshBuilder.Place(new Vector3(0.5f, 0.3f, 0.1f)), Color.FromHex(0x4DA145))
-            .ToMesh("Bush");
-        var scenery = new Material("Scenery");
-        // Leaves bend in the wind: drawn one by one rather than merged, so the wind reaches them.
-        var foliage = new Material("Foliage") { Sway = 0.012f };
-        var grass = new Material("Grass blades") { Sway = 0.25f, CastShadows = false };
-        Mesh tuft = new MeshBuilder()
-            .AddCone(0.05f, 0.42f, 3, MeshBuilder.Place(new Vector3(0f, 0.21f, 0f), new Vector3(8f, 0f, 0f)), Color.FromHex(0x4E9A38))
-            .AddCone(0.05f, 0.34f, 3, MeshBuilder.Place(new Vector3(0.08f, 0.17f, 0.03f), new Vector3(0f, 0f, -14f)), Color.FromHex(0x62AD45))
-            .AddCone(0.05f, 0.3f, 3, MeshBuilder.Place(new Vector3(-0.07f, 0.15f, -0.02f), new Vector3(-6f, 0f, 12f)), Color.FromHex(0x58A340))
-            .ToMesh("Grass tuft");
-
-        Physics.IgnoreLayerCollision(FOLIAGE_LAYER, Physics.DEFAULT_LAYER);
-
-        // Inside the fence: a loose ring of props, leaving the middle and the path free.
-        // Counted by props placed, not by tries, so the clear areas thin nothing out.
-        for (int placed = 0, tries = 0; placed < 45 && tries < 2000; tries++)
-        {
-            float angle = (float)(random.NextDouble() * Math.PI * 2);
-            float radius = 9f + (float)(random.NextDouble() * (ZONE_HALF_SIZE - 12f));
-            var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            // Keep the path and the start clear, the camera's place behind the character included.
-            if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || Vector3.DistanceSquared(position, SpawnPoint) < 10f * 10f
-                || WorldContent.IsInSpawnerArea(position, 1.5f))
-            {
-                continue;
-            }
-
-            Mesh mesh = (placed++ % 5) switch
-            {
-                0 or 1 => tree,
-                2 => pine,
-                3 => rock,
-                _ => bush,
-            };
-            GameObject prop = Place(mesh, mesh == rock ? scenery : foliage, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.5f), isStatic: mesh == rock);
-            // Trunks and rocks stop the character; bushes are soft enough to walk through.
-            if (mesh != bush)
-            {
-                BoxCollider solid = prop.AddComponent<BoxCollider>();
-                solid.Size = mesh == rock ? new Vector3(1.9f, 1.1f, 1.5f) : new Vector3(0.5f, 3f, 0.5f);
-                solid.Center = new Vector3(0f, solid.Size.Y * 0.5f, 0f);
-                solid.Layer = SCENERY_LAYER;
-            }
-
-            if (mesh != rock && mesh != bush)
-            {
-                AddCrown(prop, mesh == pine);
-            }
-        }
-
-        // Outside: a forest that fades into the fog.
-        for (int i = 0; i < 220; i++)
-        {
-            float angle = (float)(random.NextDouble() * Math.PI * 2);
-            float radius = ZONE_HALF_SIZE + 6f + (float)(random.NextDouble() * 80f);
-            var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            // Far trees stay merged: in the fog their sway would not be seen.
-            bool near = radius < ZONE_HALF_SIZE + CAMERA_FOREST_REACH;
-            GameObject prop = Place(i % 3 == 0 ? pine : tree, near ? foliage : scenery, position, (float)(random.NextDouble() * 360), 0.9f + ((float)random.NextDouble() * 0.8f), isStatic: !near);
-            if (near)
-            {
-                AddCrown(prop, i % 3 == 0);
-            }
-        }
-
-        // Tufts of grass over the meadow, clear of the path and the breakables' areas.
-        for (int placed = 0, tries = 0; placed < 260 && tries < 3000; tries++)
-        {
-            var position = new Vector3(((float)random.NextDouble() * 2f - 1f) * (ZONE_HALF_SIZE - 1f), 0f, ((float)random.NextDouble() * 2f - 1f) * (ZONE_HALF_SIZE - 1f));
-            if ((MathF.Abs(position.X) < 2.6f && position.Z > -13f) || WorldContent.IsInSpawnerArea(position, 0.5f))
-            {
-                continue;
-            }
-
-            Place(tuft, grass, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.6f), isStatic: false).GetComponent<MeshRenderer>()!.CastShadows = false;
-            placed++;
-        }
-    }
-
-    /// <summary>A sphere round a tree's crown that keeps the follow camera out of the leaves.</summary>
-    private static void AddCrown(GameObject tree, bool pine)
-    {
-        SphereCollider crown = tree.AddComponent<SphereCollider>();
-        crown.Radius = pine ? 1.0f : 1.35f;
-        crown.Center = new Vector3(0f, pine ? 2.2f : 2.5f, 0f);
-        crown.Layer = FOLIAGE_LAYER;
-    }
-
-    private static void BuildFence()
-    {
-        const float spacing = 2.5f;
-        Mesh post = new MeshBuilder().AddBox(new Vector3(0.22f, 1.2f, 0.22f), MeshBuilder.Place(new Vector3(0f, 0.6f, 0f)), Color.FromHex(0x8B5A2B)).ToMesh("Fence post");
-        Mesh rail = new MeshBuilder()
-            .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.45f, spacing * 0.5f)), Color.FromHex(0xA0703C))
-            .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.9f, spacing * 0.5f)), Color.FromHex(0xA0703C))
-            .ToMesh("Fence rails");
-        var wood = new Material("Fence");
-        float h = ZONE_HALF_SIZE;
-        int perSide = (int)MathF.Round(2f * h / spacing);
-        for (int side = 0; side < 4; side++)
-        {
-            // Each side runs from one corner towards the next, rails pointing along it.
-            float yaw = side * 90f;
-            Quaternion turn = MathUtil.Euler(0f, yaw, 0f);
-            Vector3 start = Vector3.Transform(new Vector3(-h, 0f, -h), turn);
-            Vector3 along = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, yaw + 90f, 0f));
-            for (int i = 0; i < perSide; i++)
-            {
-                Vector3 p = start + (along * (i * spacing));
-                Place(post, wood, p, 0f, 1f);
-                Place(rail, wood, p, yaw + 90f, 1f);
-            }
-
-            // The fence holds the character in: one static box along the side.
-            var wall = new GameObject("Fence wall");
-            wall.Transform.Position = start + (along * h) + new Vector3(0f, 1f, 0f);
-            wall.Transform.Rotation = MathUtil.Euler(0f, yaw + 90f, 0f);
-            BoxCollider fence = wall.AddComponent<BoxCollider>();
-            fence.Size = new Vector3(0.4f, 2f, 2f * h);
-            fence.Layer = SCENERY_LAYER;
-        }
     }
 
     private static GameObject BuildCharacter(OnScreenStick? stick, out CharacterInputMovement movement, out PlayerInput input)
@@ -353,32 +190,9 @@ public static class WorldScene
         rig.ShoulderOffset = new Vector3(0f, 1.5f, -2.6f);
         rig.Offset = new Vector3(0f, 0f, -4.5f);
         rig.Pitch = 24f;
-        rig.CollisionMask = (1 << SCENERY_LAYER) | (1 << FOLIAGE_LAYER);
+        rig.CollisionMask = (1 << ZoneScenery.SCENERY_LAYER) | (1 << ZoneScenery.FOLIAGE_LAYER);
         CharacterCameraZoom zoom = cameraObject.AddComponent<CharacterCameraZoom>();
         zoom.Configure(rig);
         return zoom;
     }
-
-    private static GameObject Place(Mesh mesh, Material material, Vector3 position, float yaw, float scale, bool isStatic = true)
-    {
-        var go = new GameObject(mesh.Name);
-        go.Transform.Position = position;
-        go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        go.Transform.LocalScale = new Vector3(scale);
-        MeshRenderer.Attach(go, mesh, material, isStatic: isStatic);
-        return go;
-    }
-
-    private static Mesh TreeMesh() => new MeshBuilder()
-        .AddCylinder(0.22f, 1.6f, 7, MeshBuilder.Place(new Vector3(0f, 0.8f, 0f)), Color.FromHex(0x7A5230))
-        .AddSphere(1.2f, 9, 7, MeshBuilder.Place(new Vector3(0f, 2.3f, 0f)), Color.FromHex(0x4E9E3E))
-        .AddSphere(0.8f, 8, 6, MeshBuilder.Place(new Vector3(0.55f, 2.9f, 0.2f)), Color.FromHex(0x5DB04A))
-        .ToMesh("Tree");
-
-    private static Mesh PineMesh() => new MeshBuilder()
-        .AddCylinder(0.18f, 1.0f, 6, MeshBuilder.Place(new Vector3(0f, 0.5f, 0f)), Color.FromHex(0x6B4A2B))
-        .AddCone(1.1f, 1.6f, 8, MeshBuilder.Place(new Vector3(0f, 1.6f, 0f)), Color.FromHex(0x2F7D4A))
-        .AddCone(0.85f, 1.4f, 8, MeshBuilder.Place(new Vector3(0f, 2.4f, 0f)), Color.FromHex(0x368A52))
-        .AddCone(0.6f, 1.1f, 8, MeshBuilder.Place(new Vector3(0f, 3.1f, 0f)), Color.FromHex(0x3F9A5C))
-        .ToMesh("Pine");
 }

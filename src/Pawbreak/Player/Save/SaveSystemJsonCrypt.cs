@@ -251,15 +251,14 @@ public static class SaveSystemJsonCrypt
         _keepBackup = false;
     }
 
-    /// <summary>Forgets the path (the data directory may have moved) and the per-run state.</summary>
-    internal static void ResetStatics()
+    static SaveSystemJsonCrypt() => GameStatics.Register(static () =>
     {
         UsePath(null);
         UtcNow = () => DateTime.UtcNow;
         _backupProblemLogged = false;
         _temporaryProblemLogged = false;
         _generationProblemLogged = false;
-    }
+    });
 
     /// <summary>Points the save file somewhere else (benches and child processes of tests), or back to the data
     /// directory with null.</summary>

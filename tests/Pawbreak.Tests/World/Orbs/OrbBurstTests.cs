@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
@@ -10,6 +11,7 @@ using Velkorin.Engine.Physics;
 
 namespace Pawbreak.Tests.World.Orbs;
 
+[Collection(GameStaticsCollection.Name)]
 public class OrbBurstTests : WorldTestBase
 {
     private static readonly Vector3 BreakablePlace = new(4, 0, 9);
@@ -85,7 +87,7 @@ public class OrbBurstTests : WorldTestBase
         const Currency ODD = (Currency)7;
         var odd = new GameObject("odd orbs");
         odd.Transform.SetParent(_orbRoot.Transform);
-        odd.AddComponent<OrbParticlesSpawner>().Configure(ODD, WorldContent.OrbTemplate(Currency.Coins));
+        odd.AddComponent<OrbParticlesSpawner>().Configure(ODD, BreakableTemplates.Of(Host).Orbs(Currency.Coins));
         GlobalConfig.REWARD_COINS = 2f;
         Break(R(ODD, 100));
         Host.Step(FRAME);
