@@ -1,7 +1,9 @@
 using Pawbreak.Platform.Diagnostics;
 using Pawbreak.PlayerState;
+using Pawbreak.Settings;
 using Velkorin;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 
 namespace Pawbreak.Content.Scenes;
 
@@ -23,6 +25,12 @@ public static class PersistentScene
 
         new GameObject("Migrator").AddComponent<PlayerMigrator>();
         new GameObject("DataCache").AddComponent<DataCache>();
+
+        // After the hub, whose record says which language the player chose.
+        var localization = new GameObject("Localization");
+        localization.AddComponent<LocalizationManager>();
+        localization.AddComponent<LanguageLoader>();
+        localization.KeepAcrossLoads();
 
         // Keeps itself across loads; with no address in the build settings it runs on the built-in values.
         new GameObject("RemoteConfig").AddComponent<RemoteConfig>();

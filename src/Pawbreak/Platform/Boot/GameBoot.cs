@@ -1,5 +1,6 @@
 using Pawbreak.Content.Scenes;
 using Pawbreak.Options;
+using Pawbreak.Settings;
 using Velkorin.Engine;
 using Velkorin.Engine.Audio;
 using Velkorin.Engine.Diagnostics;
@@ -63,6 +64,7 @@ public static class GameBoot
         }
 
         host.GetSystem<UiSystem>()!.Text ??= text;
+        LanguageTables.Install(host);
         if (host.Backend is RaylibBackend window)
         {
             // The interface draws over the world, the diagnostics over both.
