@@ -305,6 +305,7 @@ public sealed partial class Player : Component
         Pets.PetController.ResetStatics();
         UI.Screens.UITracker.ResetStatics();
         UI.Screens.UIStateButton.ResetStatics();
+        Settings.LanguagesExtensions.ResetStatics();
     }
 
     protected override void Awake()
