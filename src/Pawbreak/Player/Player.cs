@@ -306,6 +306,7 @@ public sealed partial class Player : Component
         UI.Screens.UITracker.ResetStatics();
         UI.Screens.UIStateButton.ResetStatics();
         Settings.LanguagesExtensions.ResetStatics();
+        Velkorin.WebGL.Audio.AudioReciever.ResetStatics();
     }
 
     protected override void Awake()
