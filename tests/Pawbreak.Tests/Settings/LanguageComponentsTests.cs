@@ -8,6 +8,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.Settings;
 
+[Collection(GameStaticsCollection.Name)]
 public class LanguageComponentsTests : PlayerWorld
 {
     private readonly LocalizationSystem _localization;

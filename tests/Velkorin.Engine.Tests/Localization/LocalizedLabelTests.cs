@@ -4,6 +4,7 @@ using Velkorin.Engine.UI;
 
 namespace Velkorin.Engine.Tests.Localization;
 
+[Collection(EngineStaticsCollection.Name)]
 public class LocalizedLabelTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

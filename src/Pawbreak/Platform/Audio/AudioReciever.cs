@@ -31,12 +31,7 @@ public sealed class AudioReciever : Component
         }
     }
 
-    internal static void ResetStatics()
-    {
-        _audioAssets = null;
-        _audioSource = null;
-        _owner = null;
-    }
+    static AudioReciever() => Pawbreak.GameStatics.Register(Clear);
 
     protected override void Awake()
     {
@@ -50,7 +45,14 @@ public sealed class AudioReciever : Component
         // A newer receiver keeps its own references.
         if (ReferenceEquals(_owner, this))
         {
-            ResetStatics();
+            Clear();
         }
+    }
+
+    private static void Clear()
+    {
+        _audioAssets = null;
+        _audioSource = null;
+        _owner = null;
     }
 }

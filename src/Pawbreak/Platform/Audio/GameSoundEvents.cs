@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.PlayerState;

@@ -76,7 +76,7 @@ public static class LanguagesExtensions
         return list;
     }
 
-    internal static void ResetStatics() => DeviceLanguage = DefaultDeviceLanguage;
+    static LanguagesExtensions() => GameStatics.Register(static () => DeviceLanguage = DefaultDeviceLanguage);
 
     private static SystemLanguage DefaultDeviceLanguage() => DesktopLocale.GetSystemLanguage();
 }

@@ -11,6 +11,7 @@ using Velkorin.WebGL.Audio;
 
 namespace Pawbreak.Tests.Platform.Audio;
 
+[Collection(GameStaticsCollection.Name)]
 public class AudioPlaybackTests : PlayerWorld
 {
     private readonly PlayJournalDevice _device = new();
