@@ -130,7 +130,7 @@ public sealed class LocalizedLabel : Component
 
         _dirty = false;
         _appliedRevision = system.Revision;
-        Text = Format(system.Translate(_key));
+        Text = _key.Length == 0 ? string.Empty : Format(system.Translate(_key));
         if (_label != null)
         {
             _label.Text = Text;
@@ -139,9 +139,9 @@ public sealed class LocalizedLabel : Component
 
     private string Format(string pattern)
     {
-        if (_argCount == 0 || _key.Length == 0)
+        if (_argCount == 0)
         {
-            return _key.Length == 0 ? string.Empty : pattern;
+            return pattern;
         }
 
         try

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Pawbreak.Platform.Boot;
 using Pawbreak.Settings;
 using Velkorin.Engine.Localization;
 using Velkorin.Engine.Text;
@@ -71,6 +72,18 @@ public partial class TranslationTablesTests
         }
 
         Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData(SceneLoader.LOADING_SAVE, "Spielstand wird geladen …")]
+    [InlineData(SceneLoader.LOADING_WORLD, "Die Welt wird erschaffen …")]
+    [InlineData(SceneLoader.READY, "Bereit")]
+    [InlineData("", "")]
+    public void BootStatuses_ReadTranslated(string status, string german)
+    {
+        string key = BootStatusLabel.KeyOf(status);
+
+        Assert.Equal(german, key.Length == 0 ? string.Empty : LanguageTables.Tables.Get("de", key));
     }
 
     private static List<string> Placeholders(string text)
