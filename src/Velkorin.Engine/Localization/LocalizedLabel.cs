@@ -47,6 +47,16 @@ public sealed class LocalizedLabel : Component
         }
     }
 
+    /// <summary>Makes <paramref name="label"/> show the translation of <paramref name="key"/> from now on.</summary>
+    public static LocalizedLabel Attach(Label label, string key)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        LocalizedLabel localized = label.GameObject.GetComponent<LocalizedLabel>() ?? label.GameObject.AddComponent<LocalizedLabel>();
+        localized.Label = label;
+        localized.Key = key;
+        return localized;
+    }
+
     /// <summary>The text last written (empty before the first).</summary>
     public string Text { get; private set; } = string.Empty;
 

@@ -108,6 +108,19 @@ public class LocalizedLabelTests : IDisposable
     }
 
     [Fact]
+    public void Attach_OnALiveLabel_WritesAtOnce_AndReusesItsComponent()
+    {
+        Label label = null!;
+        _host.Construct(() => label = new GameObject("Plain").AddComponent<Label>());
+
+        LocalizedLabel first = LocalizedLabel.Attach(label, "quit.title");
+        Assert.Equal("Quit?", label.Text);
+
+        Assert.Same(first, LocalizedLabel.Attach(label, "hud.level"));
+        Assert.Equal("Level {0}", label.Text);
+    }
+
+    [Fact]
     public void ManagerEvent_IsTheSystemsChange()
     {
         var journal = new List<string>();
