@@ -2,6 +2,7 @@ using System.Collections;
 using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
+using Pawbreak.Inventory.Fusion;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
@@ -361,11 +362,15 @@ public sealed partial class Player : Component
         Enemy.onDie += OnEnemyDie;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         OrbParticles.onCollect += IncrementWallet;
+        UIFuse.onFusePurchase += DecrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
         DropSystemEgg.onReward += OnEggReward;
         UIInventorySlot.onDelete += RemoveInventoryPet;
         UIInventorySlot.onEquip += OnEquip;
         UIInventorySlot.onUnequip += OnUnequip;
+        UIFuse.onFuseSuccess += AddInventoryPet;
+        UIFuseInventorySlot.onDelete += RemoveInventoryPet;
+        UIFuseInventorySlot.onUnequip += OnUnequip;
     }
 
     private void Unsubscribe()
@@ -373,10 +378,14 @@ public sealed partial class Player : Component
         Enemy.onDie -= OnEnemyDie;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         OrbParticles.onCollect -= IncrementWallet;
+        UIFuse.onFusePurchase -= DecrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
         DropSystemEgg.onReward -= OnEggReward;
         UIInventorySlot.onDelete -= RemoveInventoryPet;
         UIInventorySlot.onEquip -= OnEquip;
         UIInventorySlot.onUnequip -= OnUnequip;
+        UIFuse.onFuseSuccess -= AddInventoryPet;
+        UIFuseInventorySlot.onDelete -= RemoveInventoryPet;
+        UIFuseInventorySlot.onUnequip -= OnUnequip;
     }
 }
