@@ -1,5 +1,7 @@
 using Pawbreak.Inventory;
+using Pawbreak.Inventory.Fusion;
 using Pawbreak.PlayerState;
+using Pawbreak.Progression.Teleports;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 
@@ -56,12 +58,18 @@ public sealed class PetsCustomization : Component
     {
         UIInventorySlot.onEquip += Equip;
         UIInventorySlot.onUnequip += Unequip;
+        UIFuseInventorySlot.onUnequip += Unequip;
+        CharacterTeleporter.onTeleportStart += UnequipPets;
+        CharacterTeleporter.onTeleportFinish += EquipPets;
     }
 
     protected override void OnDisable()
     {
         UIInventorySlot.onEquip -= Equip;
         UIInventorySlot.onUnequip -= Unequip;
+        UIFuseInventorySlot.onUnequip -= Unequip;
+        CharacterTeleporter.onTeleportStart -= UnequipPets;
+        CharacterTeleporter.onTeleportFinish -= EquipPets;
     }
 
     protected override void Start()

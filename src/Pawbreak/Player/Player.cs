@@ -3,6 +3,7 @@ using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.Inventory.Fusion;
+using Pawbreak.Progression.Teleports;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
@@ -361,9 +362,11 @@ public sealed partial class Player : Component
     {
         Enemy.onDie += OnEnemyDie;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
+        UITeleportLocation.onPurchaseTeleport += AddTeleportLocation;
         OrbParticles.onCollect += IncrementWallet;
         UIFuse.onFusePurchase += DecrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
+        UITeleportLocation.onPurchase += DecrementWallet;
         DropSystemEgg.onReward += OnEggReward;
         UIInventorySlot.onDelete += RemoveInventoryPet;
         UIInventorySlot.onEquip += OnEquip;
@@ -377,9 +380,11 @@ public sealed partial class Player : Component
     {
         Enemy.onDie -= OnEnemyDie;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
+        UITeleportLocation.onPurchaseTeleport -= AddTeleportLocation;
         OrbParticles.onCollect -= IncrementWallet;
         UIFuse.onFusePurchase -= DecrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
+        UITeleportLocation.onPurchase -= DecrementWallet;
         DropSystemEgg.onReward -= OnEggReward;
         UIInventorySlot.onDelete -= RemoveInventoryPet;
         UIInventorySlot.onEquip -= OnEquip;

@@ -1,4 +1,5 @@
 using Pawbreak.Inventory.Fusion;
+using Pawbreak.Progression.Teleports;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 
@@ -15,6 +16,7 @@ public static class GameScreens
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
         FuseScreen.Build,
+        TeleportScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
