@@ -3,6 +3,7 @@ using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.Inventory.Fusion;
+using Pawbreak.Progression.Skins;
 using Pawbreak.Progression.Teleports;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
@@ -363,6 +364,7 @@ public sealed partial class Player : Component
         Enemy.onDie += OnEnemyDie;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         UITeleportLocation.onPurchaseTeleport += AddTeleportLocation;
+        PurchasableObjectSkin.onChangeSkin += ChangeCurrentSkin;
         OrbParticles.onCollect += IncrementWallet;
         UIFuse.onFusePurchase += DecrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
@@ -381,6 +383,7 @@ public sealed partial class Player : Component
         Enemy.onDie -= OnEnemyDie;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         UITeleportLocation.onPurchaseTeleport -= AddTeleportLocation;
+        PurchasableObjectSkin.onChangeSkin -= ChangeCurrentSkin;
         OrbParticles.onCollect -= IncrementWallet;
         UIFuse.onFusePurchase -= DecrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;

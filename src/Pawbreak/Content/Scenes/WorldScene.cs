@@ -41,6 +41,7 @@ public static class WorldScene
         GameObject breakables = WorldContent.BuildWorld(character, zone, options ?? new WorldOptions());
         BuildClouds(new Random(23));
         BuildGlint(breakables);
+        Progression.Skins.SkinStands.Build(character);
         GameScreens.Build(new ScreenContext(new UiKit(), character));
     }
 
