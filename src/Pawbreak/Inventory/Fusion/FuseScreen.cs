@@ -30,15 +30,15 @@ public static class FuseScreen
         Image dim = Ui.Image("Dim", root, new Color(0f, 0f, 0f, 0.45f));
         dim.RectTransform.Stretch();
 
-        RectTransform panel = kit.Panel(root, string.Empty, new Vector2(940f, 600f));
-        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 600f));
+        RectTransform panel = kit.Panel(root, string.Empty, new Vector2(940f, 590f));
+        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 590f));
         LocalizedLabel.Attach(TitleOf(panel), "fuse.title");
         Label hint = kit.Text(panel, string.Empty, 16f, 24f, UiKit.Muted);
         LocalizedLabel.Attach(hint, "fuse.hint");
 
         RectTransform body = kit.Row(panel, "Body", 470f, spacing: 16f, fillHeight: true);
         RectTransform left = kit.Column(body, "Pets", 540f, spacing: 6f);
-        RectTransform grid = kit.SlotGrid(left, new Vector2(540f, 440f), CELL, out _);
+        RectTransform grid = kit.SlotGrid(left, new Vector2(540f, 452f), CELL, out _);
         Label overflow = kit.Text(left, string.Empty, 15f, 22f, UiKit.Red, style: FontStyle.Bold);
         LocalizedLabel overflowText = LocalizedLabel.Attach(overflow, "fuse.overflow");
         overflow.GameObject.SetActive(false);
@@ -58,7 +58,7 @@ public static class FuseScreen
 
         Button close = kit.IconButton(root, UiIcon.Close, 52f, UiKit.Red);
         close.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(470f, 300f), new Vector2(52f, 52f));
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(462f, -292f), new Vector2(52f, 52f));
         UIStateButton back = close.GameObject.AddComponent<UIStateButton>();
         back.Configure(UIState.Base);
         close.OnClick.Add(back.SetState);
@@ -162,8 +162,11 @@ public static class FuseScreen
         Image pickedRim = Ui.Image("Rim", picked, new Color(1f, 0.83f, 0.36f, 0.45f), kit.Small);
         pickedRim.RectTransform.Stretch();
         pickedRim.RaycastTarget = false;
-        RectTransform mark = Ui.Element("Mark", picked).Place(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(26f, 26f));
-        kit.Icon(mark, UiIcon.Star);
+        RectTransform mark = Ui.Element("Mark", picked).Place(new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(26f, 26f));
+        Image markDisc = Ui.Image("Disc", mark, UiKit.Gold, kit.Disc);
+        markDisc.RectTransform.Stretch();
+        markDisc.RaycastTarget = false;
+        kit.Icon(mark, UiIcon.Star, new UiPadding(4f));
 
         RectTransform locked = Ui.Element("Locked", faceRect).Stretch();
         Image shade = Ui.Image("Shade", locked, new Color(0.05f, 0.05f, 0.12f, 0.7f), kit.Small);

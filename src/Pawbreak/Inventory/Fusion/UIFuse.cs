@@ -93,7 +93,8 @@ public sealed class UIFuse : Component
             {
                 if (_icon != null)
                 {
-                    _icon.Sprite = icon;
+                    // Without a picture of its own the pet keeps the preview's drawn one.
+                    _icon.Sprite = icon ?? _icon.Sprite;
                     _icon.Color = Color.White;
                 }
 
@@ -194,7 +195,6 @@ public sealed class UIFuse : Component
         _fusePrice = 0UL;
         if (_icon != null)
         {
-            _icon.Sprite = null;
             _icon.Color = Color.Clear;
         }
 

@@ -19,7 +19,7 @@ using FontStyle = Velkorin.Engine.Text.FontStyle;
 namespace Pawbreak.Progression.Skins;
 
 /// <summary>
-/// The skin stands of the first zone: a row along its west side, each a pedestal with a statue wearing the skin,
+/// The skin stands of the first zone: a row along its west side, west of the breakables, each a pedestal with a statue wearing the skin,
 /// a board with its price (and the discount badge), and a trigger volume in front that offers the skin through a
 /// button at the bottom of the screen. Also dresses the character in the worn skin and puts the skin icon in the
 /// screen's corner.
@@ -27,8 +27,8 @@ namespace Pawbreak.Progression.Skins;
 public static class SkinStands
 {
     /// <summary>The first stand's place in zone 1 and the step to the next one.</summary>
-    public static readonly Vector3 FirstSpot = new(-23f, 0f, -18f);
-    public static readonly Vector3 Step = new(0f, 0f, 4.5f);
+    public static readonly Vector3 FirstSpot = new(-28.5f, 0f, -20f);
+    public static readonly Vector3 Step = new(0f, 0f, 5f);
 
     /// <summary>Where a character stands to be offered a stand's skin (the volume's centre, in front of it).</summary>
     public static readonly Vector3 OfferOffset = new(2.4f, 0f, 0f);
@@ -75,7 +75,8 @@ public static class SkinStands
     private static void BuildIcon(RectTransform root)
     {
         Image back = Ui.Image("Skin icon back", root, new Color(0f, 0f, 0f, 0.35f), UiSprites.Circle(64));
-        back.RectTransform.Place(new Vector2(0f, 0f), new Vector2(46f, 46f), new Vector2(64f, 64f));
+        // Bottom left, clear of the wallets and menus along the top.
+        back.RectTransform.Place(new Vector2(0f, 1f), new Vector2(46f, -46f), new Vector2(64f, 64f));
         back.RaycastTarget = false;
         Image icon = Ui.Image("Skin icon", back.RectTransform, Color.White);
         icon.RectTransform.Stretch(new UiPadding(4f));
@@ -100,7 +101,8 @@ public static class SkinStands
         pedestal.Transform.SetParent(go.Transform, false);
         MeshRenderer.Attach(pedestal, _pedestalMesh, _pedestal);
         GameObject statue = CharacterModel.BuildMannequin(go.Transform, SkinLibrary.Texture(skin.Id));
-        statue.Transform.LocalPosition = new Vector3(0f, 0.46f, 0f);
+        // Legless, so the body sinks to sit on the pedestal.
+        statue.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
 
         BoxCollider solid = go.AddComponent<BoxCollider>();
         solid.Size = new Vector3(1.8f, 2.2f, 1.8f);
@@ -131,7 +133,7 @@ public static class SkinStands
         canvas.WorldPixelsPerUnit = 2f;
         GameObject board = canvas.GameObject;
         board.Transform.SetParent(stand, worldPositionStays: false);
-        board.Transform.LocalPosition = new Vector3(0f, 2.55f, 0f);
+        board.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
         // The canvas faces its own −Z; turned round, it faces the way the stand does.
         board.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
         board.Transform.LocalScale = new Vector3(0.01f);

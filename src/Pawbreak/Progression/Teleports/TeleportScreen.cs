@@ -43,7 +43,7 @@ public static class TeleportScreen
         RectTransform root = canvas.RectTransform;
         Image dim = Ui.Image("Dim", root, new Color(0f, 0f, 0f, 0.45f));
         dim.RectTransform.Stretch();
-        float height = 90f + (prices.Count * (ROW_HEIGHT + 6f));
+        float height = 66f + (prices.Count * (ROW_HEIGHT + 6f));
         RectTransform panel = kit.Panel(root, string.Empty, new Vector2(620f, height), spacing: 6f);
         panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, height));
         LocalizedLabel.Attach(panel.GameObject.GetComponentInChildren<OutlinedText>()!.Face, "teleport.title");
@@ -55,7 +55,7 @@ public static class TeleportScreen
 
         Button close = kit.IconButton(root, UiIcon.Close, 52f, UiKit.Red);
         close.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(310f, height * 0.5f), new Vector2(52f, 52f));
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(302f, -(height * 0.5f) + 8f), new Vector2(52f, 52f));
         UIStateButton back = close.GameObject.AddComponent<UIStateButton>();
         back.Configure(UIState.Base);
         close.OnClick.Add(back.SetState);
@@ -96,7 +96,7 @@ public static class TeleportScreen
         RectTransform padlock = Ui.Element("Padlock", locked).Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(36f, 36f));
         kit.Icon(padlock, UiIcon.Lock);
         Label hint = Ui.Label("Hint", locked, string.Empty, 16f, UiKit.Muted, TextAlign.Right, VerticalAlign.Middle);
-        hint.RectTransform.Stretch(new UiPadding(250f, 0f, 70f, 0f));
+        hint.RectTransform.Stretch(new UiPadding(250f, 0f, 84f, 0f));
         hint.RaycastTarget = false;
         LocalizedLabel.Attach(hint, "teleport.locked_hint");
 
