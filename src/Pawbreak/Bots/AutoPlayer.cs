@@ -26,6 +26,7 @@ public sealed class AutoPlayer : Component
     public const float COLLECT_PAUSE = 1.2f;
 
     private readonly List<SpawnByRarity> _areas = new();
+    private readonly ProgressionSteps _progression = new();
 
     // One reused event: a tap allocates nothing.
     private readonly PointerEventData _pointer = new();
@@ -40,6 +41,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Breaks so far.</summary>
     public int Breaks { get; private set; }
 
+    /// <summary>Fusions, jumps and skins so far.</summary>
+    public ProgressionSteps Progression => _progression;
+
     public void Configure(CharacterInputMovement character, IReadOnlyList<SpawnByRarity> areas)
     {
         _character = character;
@@ -50,6 +54,11 @@ public sealed class AutoPlayer : Component
     protected override void Update()
     {
         if (_character == null)
+        {
+            return;
+        }
+
+        if (_progression.Step(_character, Time.DeltaTime))
         {
             return;
         }
