@@ -2,6 +2,7 @@ using System.Collections;
 using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
+using Pawbreak.Inventory.NewPet;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
@@ -360,6 +361,7 @@ public sealed partial class Player : Component
         UIInventorySlot.onDelete += RemoveInventoryPet;
         UIInventorySlot.onEquip += OnEquip;
         UIInventorySlot.onUnequip += OnUnequip;
+        UITutorialChooseItem.onChoose += AddInventoryPet;
     }
 
     private void Unsubscribe()
@@ -372,5 +374,6 @@ public sealed partial class Player : Component
         UIInventorySlot.onDelete -= RemoveInventoryPet;
         UIInventorySlot.onEquip -= OnEquip;
         UIInventorySlot.onUnequip -= OnUnequip;
+        UITutorialChooseItem.onChoose -= AddInventoryPet;
     }
 }
