@@ -54,6 +54,12 @@ public sealed class AutoPlayer : Component
             return;
         }
 
+        if (StarterSteps.Step())
+        {
+            _character.Move(Vector2.Zero);
+            return;
+        }
+
         if (_target != null && (_target.IsDead || _target.IsDestroyRequested || !_target.GameObject.ActiveInHierarchy))
         {
             _target = null;

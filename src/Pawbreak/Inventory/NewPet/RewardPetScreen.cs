@@ -26,7 +26,7 @@ public static class RewardPetScreen
     /// <summary>Where the stage stands: under the world and away from the icon studios' row.</summary>
     public static readonly Vector3 StagePosition = new(-80f, -560f, 0f);
 
-    private static readonly Color Backdrop = new(0.04f, 0.03f, 0.1f, 0.78f);
+    private static readonly Color Backdrop = new(0.04f, 0.03f, 0.1f, 0.86f);
 
     public static UIStateObject Build(ScreenContext context)
     {

@@ -18,6 +18,9 @@ public sealed class TutorialView : Component
     /// <summary>The studio slots the choices take on the studios' row, clear of the inventory's icons.</summary>
     public const int FIRST_SLOT = 60;
 
+    /// <summary>How many model heights the picture spans.</summary>
+    private const float FRAMING = 1.45f;
+
     internal UITutorialChooseItem[] _choices = Array.Empty<UITutorialChooseItem>();
     internal RawImage[] _pictures = Array.Empty<RawImage>();
 
@@ -41,7 +44,9 @@ public sealed class TutorialView : Component
             {
                 ModelIconStudio studio = ModelIconStudio.Create(PICTURE_SIZE, FIRST_SLOT + k);
                 studio.Live = true;
-                studio.ShowPet(_choices[k].Item?.id ?? 0, InventoryItemType.Base);
+                // Framed a little wider than an inventory icon, so ears and tails stay in the picture as it turns.
+                int id = _choices[k].Item?.id ?? 0;
+                studio.Show(PetModel.Build(studio.Transform, id, InventoryItemType.Base), PetSpeciesTable.For(id).Size * FRAMING);
                 _studios[k] = studio;
                 if (k < _pictures.Length)
                 {

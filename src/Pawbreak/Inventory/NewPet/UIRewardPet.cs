@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawbreak.Content.Models.Pets;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
@@ -87,6 +88,8 @@ public sealed class UIRewardPet : Component
         }
 
         InventoryItemType type = TypeOf(pet);
+        // Each presentation starts with the pet's face to the camera, turned a little towards the light.
+        _stage.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.45f);
         if (_model == null || _modelItem != pet.i || _modelType != type)
         {
             if (_model != null)
