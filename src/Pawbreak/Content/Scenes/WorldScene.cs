@@ -42,6 +42,10 @@ public static class WorldScene
         BuildClouds(new Random(23));
         BuildGlint(breakables);
         GameScreens.Build(new ScreenContext(new UiKit(), character));
+        if (options?.DevBreaker == true)
+        {
+            new GameObject("New pet key").AddComponent<Inventory.NewPet.NewPetDevKey>();
+        }
     }
 
     /// <summary>Soft unlit clouds high over the meadow, drifting with the wind.</summary>

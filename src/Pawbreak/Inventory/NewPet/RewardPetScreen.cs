@@ -118,7 +118,7 @@ public static class RewardPetScreen
         stage.Transform.Position = StagePosition;
         var table = new GameObject("Turntable");
         table.Transform.SetParent(stage.Transform, false);
-        table.AddComponent<ObjectRotator>().Configure(new Vector3(0f, 35f, 0f));
+        table.AddComponent<RewardPetTurntable>();
         turntable = table.Transform;
         var cameraObject = new GameObject("New pet camera");
         cameraObject.Transform.SetParent(stage.Transform, false);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pawbreak.Content.Models.Pets;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
@@ -88,8 +87,8 @@ public sealed class UIRewardPet : Component
         }
 
         InventoryItemType type = TypeOf(pet);
-        // Each presentation starts with the pet's face to the camera, turned a little towards the light.
-        _stage.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.45f);
+        // Each presentation starts with the pet's face to the camera.
+        _stage.GameObject.GetComponent<RewardPetTurntable>()?.Restart();
         if (_model == null || _modelItem != pet.i || _modelType != type)
         {
             if (_model != null)
