@@ -28,6 +28,7 @@ public sealed class RewardPetPresentation : Component
     public const float START_SCALE = 0.6f;
 
     private RectTransform? _content;
+    private FitToCanvas? _fit;
     private CanvasGroup? _contentGroup;
     private RawImage? _image;
     private CanvasGroup? _rays;
@@ -39,10 +40,11 @@ public sealed class RewardPetPresentation : Component
     /// <summary>True until the button shows.</summary>
     public bool IsPlaying => _time < DURATION;
 
-    public void Configure(RectTransform content, CanvasGroup contentGroup, RawImage image, CanvasGroup rays, ObjectRotator raysRotator,
+    public void Configure(RectTransform content, FitToCanvas? fit, CanvasGroup contentGroup, RawImage image, CanvasGroup rays, ObjectRotator raysRotator,
         GameObject[] stars, GameObject button)
     {
         _content = content;
+        _fit = fit;
         _contentGroup = contentGroup;
         _image = image;
         _rays = rays;
@@ -86,6 +88,8 @@ public sealed class RewardPetPresentation : Component
     {
         if (_time >= DURATION)
         {
+            // At rest only the fit can change (the window resized).
+            Scale(1f);
             return;
         }
 
@@ -93,15 +97,20 @@ public sealed class RewardPetPresentation : Component
         Apply(_time);
     }
 
+    private void Scale(float pop)
+    {
+        if (_content != null)
+        {
+            float s = pop * (_fit?.Factor ?? 1f);
+            _content.Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
     private static float Ramp(float t, float from, float to) => Math.Clamp((t - from) / (to - from), 0f, 1f);
 
     private void Apply(float t)
     {
-        if (_content != null)
-        {
-            float s = PopScale(t);
-            _content.Transform.LocalScale = new Vector3(s, s, 1f);
-        }
+        Scale(PopScale(t));
 
         if (_contentGroup != null)
         {

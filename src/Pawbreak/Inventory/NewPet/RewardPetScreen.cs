@@ -26,6 +26,9 @@ public static class RewardPetScreen
     /// <summary>Where the stage stands: under the world and away from the icon studios' row.</summary>
     public static readonly Vector3 StagePosition = new(-80f, -560f, 0f);
 
+    /// <summary>The room the view is laid out in; a smaller canvas shrinks it to fit.</summary>
+    private static readonly Vector2 DesignSize = new(700f, 720f);
+
     private static readonly Color Backdrop = new(0.04f, 0.03f, 0.1f, 0.86f);
 
     public static UIStateObject Build(ScreenContext context)
@@ -41,6 +44,8 @@ public static class RewardPetScreen
 
         RectTransform content = Ui.Element("Content", canvas.RectTransform).Stretch();
         CanvasGroup contentGroup = content.GameObject.AddComponent<CanvasGroup>();
+        FitToCanvas fit = content.GameObject.AddComponent<FitToCanvas>();
+        fit.Configure(canvas, DesignSize, applyScale: false);
 
         RectTransform rays = Ui.Element("Rays", content).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(660f, 660f));
         CanvasGroup raysGroup = rays.GameObject.AddComponent<CanvasGroup>();
@@ -53,7 +58,7 @@ public static class RewardPetScreen
         ObjectRotator raysRotator = burst.GameObject.AddComponent<ObjectRotator>();
         raysRotator.Configure(new Vector3(0f, 0f, 18f));
 
-        RectTransform title = Ui.Element("Title", content).Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(700f, 64f));
+        RectTransform title = Ui.Element("Title", content).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -306f), new Vector2(700f, 64f));
         OutlinedText.Create(title, NewPetTexts.TITLE, 46f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 2.5f);
 
         RawImage picture = Ui.RawImage("Pet", content, null);
@@ -92,7 +97,7 @@ public static class RewardPetScreen
         UIRewardPet look = canvas.GameObject.AddComponent<UIRewardPet>();
         look.Configure(turntable);
         RewardPetPresentation presentation = canvas.GameObject.AddComponent<RewardPetPresentation>();
-        presentation.Configure(content, contentGroup, picture, raysGroup, raysRotator, stars, closeSlot.GameObject);
+        presentation.Configure(content, fit, contentGroup, picture, raysGroup, raysRotator, stars, closeSlot.GameObject);
         UIRewardPetView view = canvas.GameObject.AddComponent<UIRewardPetView>();
         view.Configure(look, content.GameObject, closeSlot.GameObject, picture, presentation, camera, stage, raysRotator, raysGroup,
             new[] { glow, burst }, rating.GameObject, stars);
@@ -118,7 +123,7 @@ public static class RewardPetScreen
         stage.Transform.Position = StagePosition;
         var table = new GameObject("Turntable");
         table.Transform.SetParent(stage.Transform, false);
-        table.AddComponent<RewardPetTurntable>();
+        table.AddComponent<PetSway>();
         turntable = table.Transform;
         var cameraObject = new GameObject("New pet camera");
         cameraObject.Transform.SetParent(stage.Transform, false);

@@ -65,7 +65,9 @@ public static class TutorialScreen
 
         List<PetKind> offer = Offer(ContentCatalog.Current);
         float width = Math.Max(offer.Count, 1) * (CardSize.X + 20f) + 60f;
-        RectTransform content = Ui.Element("Content", canvas.RectTransform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Math.Max(width, 640f), 444f));
+        var size = new Vector2(Math.Max(width, 640f), 444f);
+        RectTransform content = Ui.Element("Content", canvas.RectTransform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        content.GameObject.AddComponent<FitToCanvas>().Configure(canvas, size + new Vector2(24f, 24f));
         RectTransform panel = kit.Panel(content, NewPetTexts.CHOOSE_TITLE, Vector2.Zero, spacing: 10f);
         panel.Stretch();
         kit.Text(panel, NewPetTexts.CHOOSE_HINT, 19f, 28f, UiKit.Muted, TextAlign.Center);

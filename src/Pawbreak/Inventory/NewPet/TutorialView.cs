@@ -19,7 +19,7 @@ public sealed class TutorialView : Component
     public const int FIRST_SLOT = 60;
 
     /// <summary>How many model heights the picture spans.</summary>
-    private const float FRAMING = 1.45f;
+    private const float FRAMING = 1.6f;
 
     internal UITutorialChooseItem[] _choices = Array.Empty<UITutorialChooseItem>();
     internal RawImage[] _pictures = Array.Empty<RawImage>();
@@ -46,7 +46,9 @@ public sealed class TutorialView : Component
                 studio.Live = true;
                 // Framed a little wider than an inventory icon, so ears and tails stay in the picture as it turns.
                 int id = _choices[k].Item?.id ?? 0;
-                studio.Show(PetModel.Build(studio.Transform, id, InventoryItemType.Base), PetSpeciesTable.For(id).Size * FRAMING);
+                GameObject model = PetModel.Build(studio.Transform, id, InventoryItemType.Base);
+                studio.Show(model, PetSpeciesTable.For(id).Size * FRAMING);
+                model.Transform.Parent!.GameObject.AddComponent<PetSway>().Phase = k * 1.3f;
                 _studios[k] = studio;
                 if (k < _pictures.Length)
                 {

@@ -88,7 +88,7 @@ public sealed class UIRewardPet : Component
 
         InventoryItemType type = TypeOf(pet);
         // Each presentation starts with the pet's face to the camera.
-        _stage.GameObject.GetComponent<RewardPetTurntable>()?.Restart();
+        _stage.GameObject.GetComponent<PetSway>()?.Restart();
         if (_model == null || _modelItem != pet.i || _modelType != type)
         {
             if (_model != null)
