@@ -3,6 +3,7 @@ using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.Inventory.NewPet;
 using Pawbreak.PlayerState;
+using Pawbreak.Settings;
 using Pawbreak.Tests.PlayerState;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
@@ -25,6 +26,7 @@ public class NewPetViewTests : PlayerWorld
     {
         Screen.Set(1280, 720);
         Host.AddSystem(new UiSystem(_text));
+        LanguageTables.Install(Host);
     }
 
     public override void Dispose()
@@ -88,7 +90,10 @@ public class NewPetViewTests : PlayerWorld
     {
         Start(1);
 
-        Present(4, InventoryItemType.GoldShiny);
+        Present(4, InventoryItemType.GoldShiny).s = 11;
+        UIStateButton.Request(UIState.Base);
+        UIStateButton.Request(UIState.RewardPet);
+        Host.Step(FRAME);
         Assert.False(View.IsButtonShown);
         Assert.Equal(0f, View._raysGroup!.Alpha);
         Assert.All(View._raysImages, image => Assert.Equal(DropRarity.Legendary.ColorByRarity().R, image.Color.R));
@@ -96,8 +101,8 @@ public class NewPetViewTests : PlayerWorld
 
         Assert.True(View.IsButtonShown);
         Assert.Equal((1f, 1f), (View._raysGroup.Alpha, View._image!.Color.R));
-        Assert.Equal("Legendary", View._rarity!.Text);
-        Assert.Equal("Gold Shiny", View._type!.Text);
+        Assert.Equal(("Legendary", "Strength 11"), (View._rarity!.GetComponent<OutlinedText>()!.Text, View._strength!.GetComponent<OutlinedText>()!.Text));
+        Assert.True(View._goldBadge!.ActiveSelf && View._shinyBadge!.ActiveSelf);
         View.CloseButton!.Click();
         Assert.Equal(UIState.Base, UITracker.state);
         Assert.False(View._stage!.ActiveSelf);

@@ -2,50 +2,37 @@ using Pawbreak.PlayerState;
 
 namespace Pawbreak.Inventory.NewPet;
 
-/// <summary>The new pet view's and the starter choice's own words, in one place for translation (the translation
-/// table's key is noted on each).</summary>
+/// <summary>The translation keys of the new pet view's and the starter choice's words, in one place (the English
+/// text is noted on each; the tables hold every language).</summary>
 public static class NewPetTexts
 {
-    /// <summary>newpet.title</summary>
-    public const string TITLE = "New pet!";
+    /// <summary>"New pet!"</summary>
+    public const string TITLE = "newpet.title";
 
-    /// <summary>newpet.awesome</summary>
-    public const string CLOSE = "Awesome!";
+    /// <summary>"Continue": closes the view, and goes on from a choice with nothing to offer.</summary>
+    public const string CONTINUE = "newpet.continue";
 
-    /// <summary>newpet.close_hint</summary>
-    public const string CLOSE_HINT = "Enter, Space or Esc";
+    /// <summary>"Strength {0}", the strength already shortened.</summary>
+    public const string STRENGTH = "newpet.strength";
 
-    /// <summary>newpet.strength: the pet's strength, already shortened.</summary>
-    public const string STRENGTH_FORMAT = "Strength {0}";
+    /// <summary>"Gold"</summary>
+    public const string GOLD = "pet.gold";
 
-    /// <summary>tutorial.choose_title</summary>
-    public const string CHOOSE_TITLE = "Choose your first pet!";
+    /// <summary>"Shiny"</summary>
+    public const string SHINY = "pet.shiny";
 
-    /// <summary>tutorial.choose_hint</summary>
-    public const string CHOOSE_HINT = "It follows you and breaks chests for coins. Hatch more from eggs later.";
+    /// <summary>"Choose your first pet!"</summary>
+    public const string CHOOSE_TITLE = "tutorial.choose_title";
 
-    /// <summary>tutorial.choose</summary>
-    public const string CHOOSE = "Choose";
+    /// <summary>"It follows you and breaks chests for coins."</summary>
+    public const string CHOOSE_HINT = "tutorial.choose_hint";
 
-    /// <summary>common.continue: the way on when there is nothing to choose.</summary>
-    public const string CONTINUE = "Continue";
-
-    /// <summary>rarity.common, rarity.rare, rarity.epic, rarity.legendary</summary>
-    public static string RarityName(DropRarity rarity) => rarity switch
+    /// <summary>"Common", "Rare", "Epic", "Legendary".</summary>
+    public static string RarityKey(DropRarity rarity) => rarity switch
     {
-        DropRarity.Common => "Common",
-        DropRarity.Rare => "Rare",
-        DropRarity.Epic => "Epic",
-        DropRarity.Legendary => "Legendary",
-        _ => "Unknown",
-    };
-
-    /// <summary>pet.gold, pet.shiny, pet.gold_shiny; nothing for a plain pet.</summary>
-    public static string TypeName(InventoryItemType type) => type switch
-    {
-        InventoryItemType.Gold => "Gold",
-        InventoryItemType.BaseShiny => "Shiny",
-        InventoryItemType.GoldShiny => "Gold Shiny",
-        _ => string.Empty,
+        DropRarity.Rare => "rarity.rare",
+        DropRarity.Epic => "rarity.epic",
+        DropRarity.Legendary => "rarity.legendary",
+        _ => "rarity.common",
     };
 }

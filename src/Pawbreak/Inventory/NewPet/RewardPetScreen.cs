@@ -29,6 +29,8 @@ public static class RewardPetScreen
     /// <summary>The room the view is laid out in; a smaller canvas shrinks it to fit.</summary>
     private static readonly Vector2 DesignSize = new(700f, 720f);
 
+    private static readonly Color ShinyColor = Color.FromHex(0xE45CC8);
+
     private static readonly Color Backdrop = new(0.04f, 0.03f, 0.1f, 0.86f);
 
     public static UIStateObject Build(ScreenContext context)
@@ -59,7 +61,7 @@ public static class RewardPetScreen
         raysRotator.Configure(new Vector3(0f, 0f, 18f));
 
         RectTransform title = Ui.Element("Title", content).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -306f), new Vector2(700f, 64f));
-        OutlinedText.Create(title, NewPetTexts.TITLE, 46f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 2.5f);
+        LocalizedOutlinedText.Attach(OutlinedText.Create(title, string.Empty, 46f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 2.5f), NewPetTexts.TITLE);
 
         RawImage picture = Ui.RawImage("Pet", content, null);
         picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(330f, 330f));
@@ -80,16 +82,20 @@ public static class RewardPetScreen
         OutlinedText name = OutlinedText.Create(nameLine, string.Empty, 38f, Color.White, UiKit.Ink, TextAlign.Center, 2.5f);
 
         RectTransform badges = kit.Row(content, "Badges", 34f, spacing: 10f, align: LayoutAlign.Center);
-        badges.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 203f), new Vector2(420f, 34f));
-        Image rarityBadge = Badge(kit, badges, "Rarity", out OutlinedText rarityText);
-        Image typeBadge = Badge(kit, badges, "Type", out OutlinedText typeText);
-        typeBadge.Color = UiKit.Gold;
+        badges.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 203f), new Vector2(460f, 34f));
+        Image rarityBadge = Badge(kit, badges, "Rarity", string.Empty, out LocalizedOutlinedText rarityText);
+        Image goldBadge = Badge(kit, badges, "Gold", NewPetTexts.GOLD, out _);
+        goldBadge.Color = UiKit.Gold;
+        Image shinyBadge = Badge(kit, badges, "Shiny", NewPetTexts.SHINY, out _);
+        shinyBadge.Color = ShinyColor;
 
         RectTransform strengthLine = Ui.Element("Strength", content).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 243f), new Vector2(400f, 36f));
-        OutlinedText strength = OutlinedText.Create(strengthLine, string.Empty, 26f, UiKit.Muted, UiKit.Ink, TextAlign.Center, 2f);
+        LocalizedOutlinedText strength = LocalizedOutlinedText.Attach(
+            OutlinedText.Create(strengthLine, string.Empty, 26f, UiKit.Muted, UiKit.Ink, TextAlign.Center, 2f), NewPetTexts.STRENGTH);
 
         RectTransform closeSlot = Ui.Element("Close", content).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(250f, 62f));
-        Button close = kit.Button(closeSlot, NewPetTexts.CLOSE, new Vector2(250f, 62f), UiKit.Green, 28f);
+        Button close = kit.Button(closeSlot, NewPetTexts.CONTINUE, new Vector2(250f, 62f), UiKit.Green, 28f);
+        LocalizedOutlinedText.Attach(close.GetComponentInChildren<OutlinedText>()!, NewPetTexts.CONTINUE);
 
         GameObject stage = BuildStage(out Transform turntable, out Camera camera);
         picture.Texture = camera.TargetTexture;
@@ -101,19 +107,19 @@ public static class RewardPetScreen
         UIRewardPetView view = canvas.GameObject.AddComponent<UIRewardPetView>();
         view.Configure(look, content.GameObject, closeSlot.GameObject, picture, presentation, camera, stage, raysRotator, raysGroup,
             new[] { glow, burst }, rating.GameObject, stars);
-        view.ConfigureTexts(name, strength, rarityText.Face, rarityBadge, typeText.Face, typeBadge);
+        view.ConfigureTexts(name, strength, rarityText, rarityBadge, goldBadge.GameObject, shinyBadge.GameObject);
         close.OnClick.Add(view.Close);
         return screen;
     }
 
     /// <summary>A pill in a colour with an outlined word on it.</summary>
-    private static Image Badge(UiKit kit, RectTransform row, string name, out OutlinedText text)
+    private static Image Badge(UiKit kit, RectTransform row, string name, string key, out LocalizedOutlinedText text)
     {
         Image badge = Ui.Image(name, row, Color.White, kit.Pill);
-        badge.RectTransform.SizeDelta = new Vector2(150f, 34f);
+        badge.RectTransform.SizeDelta = new Vector2(140f, 34f);
         badge.RaycastTarget = false;
         RectTransform line = Ui.Element("Text", badge.RectTransform).Stretch(new UiPadding(8f, 0f, 8f, 0f));
-        text = OutlinedText.Create(line, string.Empty, 20f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
+        text = LocalizedOutlinedText.Attach(OutlinedText.Create(line, string.Empty, 20f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f), key);
         return badge;
     }
 

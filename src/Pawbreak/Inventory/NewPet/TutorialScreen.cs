@@ -1,11 +1,12 @@
-using System.Globalization;
 using System.Numerics;
 using Pawbreak.Content.Catalog;
 using Pawbreak.Eggs;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
 using Color = Velkorin.Engine.Rendering.Color;
@@ -68,9 +69,10 @@ public static class TutorialScreen
         var size = new Vector2(Math.Max(width, 640f), 444f);
         RectTransform content = Ui.Element("Content", canvas.RectTransform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         content.GameObject.AddComponent<FitToCanvas>().Configure(canvas, size + new Vector2(24f, 24f));
-        RectTransform panel = kit.Panel(content, NewPetTexts.CHOOSE_TITLE, Vector2.Zero, spacing: 10f);
+        RectTransform panel = kit.Panel(content, string.Empty, Vector2.Zero, spacing: 10f);
         panel.Stretch();
-        kit.Text(panel, NewPetTexts.CHOOSE_HINT, 19f, 28f, UiKit.Muted, TextAlign.Center);
+        LocalizedOutlinedText.Attach(panel.GetComponentInChildren<OutlinedText>()!, NewPetTexts.CHOOSE_TITLE);
+        LocalizedLabel.Attach(kit.Text(panel, string.Empty, 19f, 28f, UiKit.Muted, TextAlign.Center), NewPetTexts.CHOOSE_HINT);
         RectTransform cards = kit.Row(panel, "Choices", CardSize.Y + 16f, spacing: 20f, align: LayoutAlign.Center);
 
         var choices = new UITutorialChooseItem[offer.Count];
@@ -83,6 +85,7 @@ public static class TutorialScreen
         if (offer.Count == 0)
         {
             Button next = kit.Button(cards, NewPetTexts.CONTINUE, new Vector2(240f, 62f), UiKit.Green, 26f);
+            LocalizedOutlinedText.Attach(next.GetComponentInChildren<OutlinedText>()!, NewPetTexts.CONTINUE);
             next.OnClick.Add(static () => UIStateButton.Request(UIState.Base));
         }
 
@@ -115,11 +118,12 @@ public static class TutorialScreen
         badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 248f), new Vector2(130f, 28f));
         badge.RaycastTarget = false;
         RectTransform badgeLine = Ui.Element("Text", badge.RectTransform).Stretch();
-        OutlinedText.Create(badgeLine, NewPetTexts.RarityName(item.rarity), 18f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
+        LocalizedOutlinedText.Attach(OutlinedText.Create(badgeLine, string.Empty, 18f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f),
+            NewPetTexts.RarityKey(item.rarity));
 
         RectTransform strengthLine = Ui.Element("Strength", face).Place(new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(230f, 28f));
-        string strength = string.Format(CultureInfo.InvariantCulture, NewPetTexts.STRENGTH_FORMAT, item.rarity.StrengthByRarity());
-        OutlinedText.Create(strengthLine, strength, 19f, UiKit.Muted, UiKit.Ink, TextAlign.Center, 1.5f);
+        LocalizedOutlinedText.Attach(OutlinedText.Create(strengthLine, string.Empty, 19f, UiKit.Muted, UiKit.Ink, TextAlign.Center, 1.5f), NewPetTexts.STRENGTH)
+            .SetArgument(((float)item.rarity.StrengthByRarity()).ToShortenStrength());
 
         UITutorialChooseItem choice = card.GameObject.AddComponent<UITutorialChooseItem>();
         choice.Configure(item);

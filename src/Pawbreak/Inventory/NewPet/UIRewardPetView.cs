@@ -36,11 +36,11 @@ public sealed class UIRewardPetView : Component
     internal GameObject[] _stars = Array.Empty<GameObject>();
     internal GameObject? _content;
     internal OutlinedText? _name;
-    internal OutlinedText? _strength;
-    internal Label? _rarity;
+    internal LocalizedOutlinedText? _strength;
+    internal LocalizedOutlinedText? _rarity;
     internal Image? _rarityBadge;
-    internal Label? _type;
-    internal Image? _typeBadge;
+    internal GameObject? _goldBadge;
+    internal GameObject? _shinyBadge;
 
     private InputSystem? _input;
     private bool _nothingToShow;
@@ -76,16 +76,17 @@ public sealed class UIRewardPetView : Component
         _stars = stars;
     }
 
-    /// <summary>The texts under the pet: its name, its rarity and type (each a coloured badge with its word, so
+    /// <summary>The texts under the pet: its name, its rarity and finish (each a coloured badge with its word, so
     /// it reads without colour vision) and its strength.</summary>
-    public void ConfigureTexts(OutlinedText name, OutlinedText strength, Label rarity, Image rarityBadge, Label type, Image typeBadge)
+    public void ConfigureTexts(OutlinedText name, LocalizedOutlinedText strength, LocalizedOutlinedText rarity, Image rarityBadge,
+        GameObject goldBadge, GameObject shinyBadge)
     {
         _name = name;
         _strength = strength;
         _rarity = rarity;
         _rarityBadge = rarityBadge;
-        _type = type;
-        _typeBadge = typeBadge;
+        _goldBadge = goldBadge;
+        _shinyBadge = shinyBadge;
     }
 
     /// <summary>Back to the heads-up view: the button's press action.</summary>
@@ -219,17 +220,13 @@ public sealed class UIRewardPetView : Component
     {
         if (_name != null)
         {
-            _name.Text = item != null && item.name.Length > 0 ? item.name : NewPetTexts.RarityName(rarity);
+            _name.Text = item != null && item.name.Length > 0 ? item.name : string.Empty;
         }
 
-        if (_strength != null)
-        {
-            _strength.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, NewPetTexts.STRENGTH_FORMAT, ((float)pet.s).ToShortenStrength());
-        }
-
+        _strength?.SetArgument(((float)pet.s).ToShortenStrength());
         if (_rarity != null)
         {
-            _rarity.Text = NewPetTexts.RarityName(rarity);
+            _rarity.Key = NewPetTexts.RarityKey(rarity);
         }
 
         if (_rarityBadge != null)
@@ -237,13 +234,9 @@ public sealed class UIRewardPetView : Component
             _rarityBadge.Color = tint;
         }
 
-        string typeName = NewPetTexts.TypeName(UIRewardPet.TypeOf(pet));
-        if (_type != null)
-        {
-            _type.Text = typeName;
-        }
-
-        _typeBadge?.GameObject.SetActive(typeName.Length > 0);
+        InventoryItemType type = UIRewardPet.TypeOf(pet);
+        _goldBadge?.SetActive(PetModel.IsGold(type));
+        _shinyBadge?.SetActive(PetModel.IsShiny(type));
     }
 
     /// <summary>Points the camera at the pet so it fills the picture, whatever its size.</summary>
