@@ -119,7 +119,7 @@ public sealed class UIRewardPetView : Component
 
         InventoryPet pet = Pet!;
         InventoryItem? item = DataCache.instance?.GetItem(pet.i);
-        DropRarity rarity = item?.rarity ?? ContentCatalogRarity(pet.i);
+        DropRarity rarity = item?.rarity ?? CatalogRarity(pet.i);
         if (_rating != null)
         {
             _rating.SetActive(pet.f != 0);
@@ -184,7 +184,7 @@ public sealed class UIRewardPetView : Component
         }
     }
 
-    private static DropRarity ContentCatalogRarity(int id) =>
+    private static DropRarity CatalogRarity(int id) =>
         Content.Catalog.ContentCatalog.Current.Pet(id)?.Rarity ?? DropRarity.Common;
 
     private void Reset()
