@@ -1,7 +1,9 @@
 using System.Collections;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
+using Pawbreak.UI.RewardPopUps;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Gifts;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
 
@@ -299,6 +301,8 @@ public sealed partial class Player : Component
         Pets.PetController.ResetStatics();
         UI.Screens.UITracker.ResetStatics();
         UI.Screens.UIStateButton.ResetStatics();
+        UI.RewardPopUps.UIRewardedContent.ResetStatics();
+        Velkorin.Ads.AdNetwork.ResetStatics();
     }
 
     protected override void Awake()
@@ -366,8 +370,10 @@ public sealed partial class Player : Component
     private void Subscribe()
     {
         Enemy.onDie += OnEnemyDie;
+        GiftBox.onCollect += OnGiftBoxCollect;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         OrbParticles.onCollect += IncrementWallet;
+        UIRewardedContent.onReward += IncrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
         DropSystemEgg.onReward += OnEggReward;
         UIInventorySlot.onDelete += RemoveInventoryPet;
@@ -378,8 +384,10 @@ public sealed partial class Player : Component
     private void Unsubscribe()
     {
         Enemy.onDie -= OnEnemyDie;
+        GiftBox.onCollect -= OnGiftBoxCollect;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         OrbParticles.onCollect -= IncrementWallet;
+        UIRewardedContent.onReward -= IncrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
         DropSystemEgg.onReward -= OnEggReward;
         UIInventorySlot.onDelete -= RemoveInventoryPet;

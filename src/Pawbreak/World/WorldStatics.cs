@@ -17,5 +17,7 @@ internal static class WorldStatics
         OrbParticles.ResetStatics();
         ParticleCollectorPlayer.ResetStatics();
         OnMouseObject.ResetStatics();
+        Gifts.GiftBox.ResetStatics();
+        Gifts.UIGiftBox.ResetStatics();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Gifts;
 using Velkorin.Engine;
 
 namespace Pawbreak.World.Orbs;
@@ -24,11 +25,36 @@ public sealed class OrbParticlesSpawner : Component
     protected override void OnEnable()
     {
         Enemy.onDie += EmitParticles;
+        GiftBox.onCollect += EmitParticles;
     }
 
     protected override void OnDisable()
     {
         Enemy.onDie -= EmitParticles;
+        GiftBox.onCollect -= EmitParticles;
+    }
+
+    /// <summary>A gift box pays by the player's progress rather than by a zone of its own.</summary>
+    private void EmitParticles(GiftBox giftBox)
+    {
+        Reward[]? rewards = giftBox.data?.rewards;
+        if (_template == null || rewards == null)
+        {
+            return;
+        }
+
+        Vector3 at = giftBox.Transform.Position;
+        for (int i = 0; i < rewards.Length; i++)
+        {
+            Reward reward = rewards[i];
+            if (reward == null || reward.currency != _currency)
+            {
+                continue;
+            }
+
+            int factor = _currency == Currency.Gems ? GlobalConfig.GEMS_ZONE_MULTIPLIER_GLOBAL() : GlobalConfig.ZONE_MULTIPLIER_GLOBAL();
+            Spawn(at, factor, reward.quantity);
+        }
     }
 
     private void EmitParticles(Enemy enemy)
@@ -48,11 +74,11 @@ public sealed class OrbParticlesSpawner : Component
                 continue;
             }
 
-            Spawn(at, enemy.zoneMultiplier, reward.quantity);
+            Spawn(at, _currency == Currency.Gems ? GlobalConfig.GEMS_ZONE_MULTIPLIER(enemy.zoneMultiplier) : (int)enemy.zoneMultiplier, reward.quantity);
         }
     }
 
-    private void Spawn(Vector3 at, ZoneMultiplier zone, ulong quantity)
+    private void Spawn(Vector3 at, int factor, ulong quantity)
     {
         GameObject copy = _template!.Instantiate(Transform);
         // The template's own position is an offset from the place of the burst. Its own turn is kept too: it
@@ -69,11 +95,11 @@ public sealed class OrbParticlesSpawner : Component
         switch (_currency)
         {
             case Currency.Gems:
-                orbs.SetZoneMultiplier(GlobalConfig.GEMS_ZONE_MULTIPLIER(zone));
+                orbs.SetZoneMultiplier(factor);
                 orbs.SetRewardMultiplier(GlobalConfig.REWARD_GEMS);
                 break;
             case Currency.Coins:
-                orbs.SetZoneMultiplier((int)zone);
+                orbs.SetZoneMultiplier(factor);
                 orbs.SetRewardMultiplier(GlobalConfig.REWARD_COINS);
                 break;
         }
