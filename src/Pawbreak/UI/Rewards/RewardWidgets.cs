@@ -1,0 +1,43 @@
+using System.Numerics;
+using Velkorin.Engine.Rendering;
+using Velkorin.Engine.Text;
+using Velkorin.Engine.UI;
+
+namespace Pawbreak.UI.Rewards;
+
+/// <summary>The few looks the reward screens share: colours, rounded panels, pill buttons and labels.</summary>
+public static class RewardWidgets
+{
+    public static readonly Color Panel = Color.FromHex(0x2A3247);
+    public static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 0.78f);
+    public static readonly Color Coins = Color.FromHex(0xFFC93C);
+    public static readonly Color Gems = Color.FromHex(0xB86BFF);
+    public static readonly Color Action = Color.FromHex(0x4CBF5A);
+    public static readonly Color Muted = Color.FromHex(0xAEB7CC);
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
+
+    public static Image PanelAt(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 14)
+    {
+        Image image = Ui.Image(name, parent, color, UiSprites.RoundedRect(radius));
+        image.RectTransform.Place(anchor, position, size);
+        return image;
+    }
+
+    public static Button PillButton(string name, RectTransform parent, string text, Color color, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 24f)
+    {
+        Button button = Ui.Button(name, parent, text, UiSprites.RoundedRect(12), color, fontSize);
+        button.RectTransform.Place(anchor, position, size);
+        return button;
+    }
+
+    public static Label Text(string name, RectTransform parent, string text, float size, Color color, TextAlign align = TextAlign.Center, FontStyle style = FontStyle.Bold)
+    {
+        Label label = Ui.Label(name, parent, text, size, color, align, VerticalAlign.Middle, style);
+        label.ShadowColor = Shadow;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>The label a button was made with.</summary>
+    public static Label? ButtonLabel(Button button) => button.GameObject.GetComponentInChildren<Label>(includeInactive: true);
+}
