@@ -4,7 +4,9 @@ namespace Velkorin.Engine.Ads;
 /// The game's own advertising: full-screen cards drawn with the engine's interface that promote the game itself.
 /// Loads take <see cref="HouseAdOptions.LoadSeconds"/> and may find no fill; an interstitial can be closed after
 /// its minimum time; a rewarded video plays to its end behind a progress bar, pays, and only then can be closed.
-/// A rewarded video is kept loaded on its own once its unit is started, retrying after a failed fill.
+/// A rewarded video is kept loaded on its own once its unit is started, retrying after a failed fill. The reward
+/// is reported as the card closes, just before the close, so what the game does with it is seen, not hidden under
+/// the card.
 /// </summary>
 public sealed class HouseAdService : AdService
 {
@@ -136,9 +138,6 @@ public sealed class HouseAdService : AdService
         View?.Advance(realSeconds);
     }
 
-    /// <summary>The view reports that the rewarded video has played to its end.</summary>
-    internal void Watched() => PostRewardedVideoRewarded(Placement, RewardedInfo);
-
     /// <summary>The view was closed by the player.</summary>
     internal void Dismissed(HouseAdView view)
     {
@@ -151,6 +150,8 @@ public sealed class HouseAdService : AdService
         view.Destroy();
         if (view.IsRewarded)
         {
+            // Closing is offered only once the video has played to its end, so a close always pays.
+            PostRewardedVideoRewarded(Placement, RewardedInfo);
             PostRewardedVideoClosed(RewardedInfo);
             _rewardedLoadLeft = _options.LoadSeconds;
         }

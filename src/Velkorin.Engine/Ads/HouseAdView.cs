@@ -155,10 +155,6 @@ public sealed class HouseAdView
         _finished = true;
         _close.GameObject.SetActive(true);
         _status.Text = IsRewarded ? _rewardedText : string.Empty;
-        if (IsRewarded)
-        {
-            _service.Watched();
-        }
     }
 
     internal void Destroy() => EngineObject.Destroy(Root);

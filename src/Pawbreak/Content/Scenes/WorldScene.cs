@@ -39,7 +39,7 @@ public static class WorldScene
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
         WorldContent.BuildWorld(character, autoplay: autoplay);
-        UI.Rewards.RewardsHud.Build(ZONE_HALF_SIZE);
+        UI.Rewards.RewardsHud.Build(ZONE_HALF_SIZE, autoplay);
     }
 
     /// <summary>Touch builds: the left half of the screen is the floating stick, the right half a drag-to-look

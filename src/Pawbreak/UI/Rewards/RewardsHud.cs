@@ -19,7 +19,8 @@ public static class RewardsHud
 
     /// <param name="groundHalfSize">Half the side of the walkable square the gift boxes may drop on when no zone
     /// has laid its own navigation area.</param>
-    public static Parts Build(float groundHalfSize)
+    /// <param name="autoplay">The bot plays: it also opens gifts and closes ads.</param>
+    public static Parts Build(float groundHalfSize, bool autoplay = false)
     {
         EnsureTracker();
         GiftBoxSpawner spawner = GiftBoxWorld.Build(groundHalfSize);
@@ -28,7 +29,14 @@ public static class RewardsHud
         Button offers = RewardedOffersBuilder.BuildButton(hud.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 70f));
         UIRewarded screen = RewardedOffersBuilder.BuildScreen();
         InterstitialPopUp popUp = InterstitialPopUpBuilder.Build();
-        return new Parts(gift, offers, screen, popUp, spawner);
+        var parts = new Parts(gift, offers, screen, popUp, spawner);
+        string demo = autoplay ? RewardsDemo.AUTOPLAY : RewardsDemo.Requested();
+        if (demo.Length > 0)
+        {
+            new GameObject("Rewards Demo").AddComponent<RewardsDemo>().Configure(parts, demo);
+        }
+
+        return parts;
     }
 
     /// <summary>The objects of the whole run: the network's start-up, which waits for consent, and the loader
