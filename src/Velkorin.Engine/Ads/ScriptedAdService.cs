@@ -21,6 +21,9 @@ public sealed class ScriptedAdService : AdService
 
     public bool RewardedAvailable { get; set; }
 
+    /// <summary>How often the game asked whether an interstitial is ready (not journaled: it polls).</summary>
+    public int InterstitialReadyQueries { get; private set; }
+
     public int CallCount(string call)
     {
         int n = 0;
@@ -64,7 +67,11 @@ public sealed class ScriptedAdService : AdService
 
     public override void LoadInterstitial() => Calls.Add("load interstitial");
 
-    public override bool IsInterstitialReady() => InterstitialReady;
+    public override bool IsInterstitialReady()
+    {
+        InterstitialReadyQueries++;
+        return InterstitialReady;
+    }
 
     public override void ShowInterstitial() => Calls.Add("show interstitial");
 
