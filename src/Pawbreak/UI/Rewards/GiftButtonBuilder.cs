@@ -11,8 +11,8 @@ public static class GiftButtonBuilder
 {
     public static readonly Vector2 Size = new(112f, 112f);
 
-    private static readonly Color Paper = Color.FromHex(0xE2403A);
-    private static readonly Color Ribbon = Color.FromHex(0xFFD23F);
+    private static readonly Color Paper = Color.FromHex(0x2FA8E8);
+    private static readonly Color Ribbon = Color.FromHex(0xFF5FA2);
 
     /// <summary>Builds the button under <paramref name="parent"/>; the returned component sits on the button's
     /// object, which a layout can move as a whole.</summary>

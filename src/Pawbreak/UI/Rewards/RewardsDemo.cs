@@ -12,8 +12,8 @@ namespace Pawbreak.UI.Rewards;
 
 /// <summary>
 /// A development helper for screenshots and hand checks, asked for by the environment variable
-/// PAWBREAK_REWARDS_DEMO: "gift" opens the first gift as soon as it is ready, through its button, and walks the
-/// character onto the box; "rewarded" opens the rewarded screen and presses the coin offer's watch button, then
+/// PAWBREAK_REWARDS_DEMO: "gift" shortens the first gift to five seconds, opens it as soon as it is ready,
+/// through its button, and three seconds later puts the character onto the box; "rewarded" opens the rewarded screen and presses the coin offer's watch button, then
 /// closes the card when it may be; "interstitial" shortens the spacing to five seconds so the countdown and
 /// the card come soon. The bot of <c>--autoplay</c> uses it as "autoplay": it opens each gift when ready and
 /// closes every card once it may. Presses go through the buttons, so a button that cannot be pressed is not
@@ -39,6 +39,11 @@ public sealed class RewardsDemo : Component
         if (_mode == "interstitial")
         {
             Initialize.SET_INTERSTITIAL_SHOW_DELAY(5000);
+        }
+        else if (_mode == "gift" && parts.Gift._datas.Length > 0)
+        {
+            // The catalogue's first gift takes a minute; the demo's takes five seconds.
+            parts.Gift._datas[0].time = 5;
         }
     }
 
@@ -80,9 +85,9 @@ public sealed class RewardsDemo : Component
             return;
         }
 
-        // Two seconds to see the box lying there, then the character steps onto it.
+        // Three seconds to see the box lying there, then the character steps onto it.
         GiftBox? box = parts.Spawner.GetComponentInChildren<GiftBox>();
-        if (_pressed && box != null && _elapsed > 2f && GameObject.FindWithTag(GiftBox.PLAYER_TAG)?.GetComponent<Rigidbody>() is { } body)
+        if (_pressed && box != null && _elapsed > 3f && GameObject.FindWithTag(GiftBox.PLAYER_TAG)?.GetComponent<Rigidbody>() is { } body)
         {
             body.Position = box.Transform.Position + new Vector3(0f, 0.05f, 0f);
         }

@@ -32,15 +32,16 @@ public static class GiftBoxWorld
         return spawner;
     }
 
-    /// <summary>The gift box: a wrapped present with a ribbon and bow, turning slowly, with a trigger volume.</summary>
+    /// <summary>The gift box: a wrapped present with a ribbon and bow, turning slowly, with a trigger volume. Blue
+    /// and pink, and a size up, so it never passes for one of the red presents that are breakables.</summary>
     public static Template Template() => _template ??= MakeTemplate();
 
     internal static void ResetStatics() => _template = null;
 
     private static Template MakeTemplate()
     {
-        Color paper = Color.FromHex(0xE2403A);
-        Color ribbon = Color.FromHex(0xFFD23F);
+        Color paper = Color.FromHex(0x2FA8E8);
+        Color ribbon = Color.FromHex(0xFF5FA2);
         Mesh mesh = new MeshBuilder()
             .AddBox(new Vector3(0.9f, 0.7f, 0.9f), MeshBuilder.Place(new Vector3(0f, 0.35f, 0f)), paper)
             .AddBox(new Vector3(1f, 0.18f, 1f), MeshBuilder.Place(new Vector3(0f, 0.76f, 0f)), paper)
@@ -54,6 +55,7 @@ public static class GiftBoxWorld
         {
             var model = new GameObject("Model");
             model.Transform.SetParent(go.Transform, worldPositionStays: false);
+            model.Transform.LocalScale = new Vector3(1.25f);
             MeshRenderer.Attach(model, mesh, material);
             model.AddComponent<ObjectRotator>().Configure(new Vector3(0f, 45f, 0f));
             SphereCollider trigger = go.AddComponent<SphereCollider>();
