@@ -14,7 +14,7 @@ namespace Pawbreak.UI.Rewards;
 /// A development helper for screenshots and hand checks, asked for by the environment variable
 /// PAWBREAK_REWARDS_DEMO: "gift" shortens the first gift to five seconds, opens it as soon as it is ready,
 /// through its button, and three seconds later puts the character onto the box; "rewarded" opens the rewarded screen and presses the coin offer's watch button, then
-/// closes the card when it may be; "interstitial" shortens the spacing to five seconds so the countdown and
+/// closes the card when it may be; "offers" only opens the rewarded screen; "interstitial" shortens the spacing to five seconds so the countdown and
 /// the card come soon. The bot of <c>--autoplay</c> uses it as "autoplay": it opens each gift when ready and
 /// closes every card once it may. Presses go through the buttons, so a button that cannot be pressed is not
 /// pressed.
@@ -62,6 +62,13 @@ public sealed class RewardsDemo : Component
                 break;
             case "rewarded":
                 StepRewarded(_parts);
+                break;
+            case "offers":
+                if (_elapsed > 1f && UITracker.state != UIState.Rewarded)
+                {
+                    UIStateButton.Request(UIState.Rewarded);
+                }
+
                 break;
             case AUTOPLAY:
                 if (_parts.Gift.IsReady)
