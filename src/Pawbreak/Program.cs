@@ -4,17 +4,27 @@ using Pawbreak.Platform.Boot;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Files;
+using Velkorin.Engine.Raylib;
 
 namespace Pawbreak;
 
 public static class Program
 {
+    /// <summary>The exit code when a window was wanted and there is no display to open it on.</summary>
+    public const int EXIT_NO_DISPLAY = 3;
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == PlayerState.SaveLoopCommand.NAME)
         {
             // A hidden tool for the crash test: saves in a loop until it is killed.
             return PlayerState.SaveLoopCommand.Run(args);
+        }
+
+        if (args.Length > 0 && args[0] == Platform.Shipping.IconCommand.NAME)
+        {
+            // A hidden tool for tools/package.sh.
+            return Platform.Shipping.IconCommand.Run(args);
         }
 
         GameOptions? options = CommandLine.Parse(args, out string? error);
@@ -34,12 +44,20 @@ public static class Program
         if (options.Bench)
         {
             Log.ConsoleLevel = LogLevel.Warning;
-            return BenchCommand.Run(options.BenchScenarios);
+            try
+            {
+                return BenchCommand.Run(options.BenchScenarios);
+            }
+            catch (NoDisplayException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return EXIT_NO_DISPLAY;
+            }
         }
 
         try
         {
-            DataDirectory.Use(options.DataDirectory ?? DataDirectory.ResolveDefault());
+            DataDirectory.Use(options.DataDirectory ?? GameIdentity.DefaultDataDirectory());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -70,12 +88,32 @@ public static class Program
 
             return options.Gallery
                 ? Content.Scenes.GalleryScene.Run(options)
-                : GameBoot.Run(options, new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay });
+                : GameBoot.Run(options, BootOptions(options));
+        }
+        catch (NoDisplayException e)
+        {
+            Log.Error(e.Message);
+            return EXIT_NO_DISPLAY;
         }
         finally
         {
             Log.Info("Pawbreak stopped.");
             Log.CloseFile();
         }
+    }
+
+    /// <summary>The boot's options from the command line; the development helpers may also be asked for by the
+    /// environment, which is read here and nowhere deeper.</summary>
+    private static GameBootOptions BootOptions(GameOptions options)
+    {
+        bool dev = options.DevBreaker;
+        bool demo = options.DevDemo;
+        if (!dev && World.Interaction.DevBreaker.IsRequested(Environment.GetEnvironmentVariable(World.Interaction.DevBreaker.ENVIRONMENT_VARIABLE), out bool envDemo))
+        {
+            dev = true;
+            demo = envDemo;
+        }
+
+        return new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay, DevBreaker = dev, DevDemo = demo };
     }
 }

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Raylib_cs;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Hosting;
+using Velkorin.Engine.Raylib.Diagnostics;
+using Velkorin.Engine.Raylib.Input;
 using Velkorin.Engine.Raylib.Rendering;
 using Velkorin.Engine.Rendering;
 
@@ -30,6 +32,11 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
         _options = options ?? new RaylibBackendOptions();
+        if (DisplayCheck.Problem() is string problem)
+        {
+            throw new NoDisplayException(problem);
+        }
+
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (_options.VSync)
         {
@@ -50,7 +57,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
@@ -154,12 +161,14 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             Raylib_cs.Raylib.PollInputEvents();
         }
 
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        // From the press queue, not the held state: a tap within one poll is never seen held.
+        RaylibKeyPresses.Drain();
+        if (RaylibKeyPresses.Contains(Velkorin.Engine.Input.Key.F11))
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
 
-        if (_options.StatsHotkey && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (_options.StatsHotkey && RaylibKeyPresses.Contains(Velkorin.Engine.Input.Key.F3))
         {
             ShowStats = !ShowStats;
         }

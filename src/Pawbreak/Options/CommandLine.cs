@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.Options;
 
@@ -15,6 +16,8 @@ public static class CommandLine
           --data-dir DIR             save, preferences and log directory (also PAWBREAK_DATA_DIR)
           --seed N                   a reproducible random source
           --autoplay                 a bot plays the game
+          --dev [demo]               development stand-in for the pets (demo: it also picks targets;
+                                     also PAWBREAK_DEV=1 or PAWBREAK_DEV=demo)
           --time-scale X             run game time faster (bots, soak tests)
           --gallery                  open the widget gallery instead of the game
           --showroom [WHAT]          show the pets, eggs, stands and gates (WHAT: all, eggs, gate, or pet ids 0,3 / 6-11)
@@ -58,6 +61,15 @@ public static class CommandLine
                 case "--autoplay":
                     options.Autoplay = true;
                     break;
+                case "--dev":
+                    options.DevBreaker = true;
+                    if (i + 1 < args.Count && args[i + 1] == "demo")
+                    {
+                        options.DevDemo = true;
+                        i++;
+                    }
+
+                    break;
                 case "--gallery":
                     options.Gallery = true;
                     break;
@@ -89,9 +101,9 @@ public static class CommandLine
                     options.Frames = frames;
                     break;
                 case "--quality":
-                    if (!TakeInt(args, ref i, arg, out int quality, out error) || quality < 0)
+                    if (!TakeInt(args, ref i, arg, out int quality, out error) || quality < 0 || quality >= QualitySettings.Count)
                     {
-                        error ??= "--quality needs a level of 0 or more.";
+                        error ??= $"--quality needs a level from 0 to {QualitySettings.Count - 1}.";
                         return null;
                     }
 

@@ -24,6 +24,12 @@ public sealed class GameOptions
 
     public bool Autoplay { get; set; }
 
+    /// <summary>The development stand-in for the pets (<c>--dev</c>).</summary>
+    public bool DevBreaker { get; set; }
+
+    /// <summary>The stand-in also picks its own targets (<c>--dev demo</c>).</summary>
+    public bool DevDemo { get; set; }
+
     public float TimeScale { get; set; } = 1f;
 
     public bool Gallery { get; set; }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.UI.RewardPopUps;
@@ -277,8 +278,7 @@ public sealed partial class Player : Component
         data.pets = data.pets - 1;
     }
 
-    /// <summary>Resets every static of the hub and of the save system (tests start each case from a clean run).</summary>
-    internal static void ResetStatics()
+    static Player() => GameStatics.Register(static () =>
     {
         data = new PlayerData();
         isLoaded = false;
@@ -288,26 +288,12 @@ public sealed partial class Player : Component
         onIncrementExp = null;
         onIncrementAchievment = null;
         onSave = null;
-        SaveSystemJsonCrypt.ResetStatics();
-        Migrator.ResetStatics();
-        GlobalConfig.ResetStatics();
-        DataCache.ResetStatics();
-        RemoteConfig.ResetStatics();
-        DropSystemEgg.ResetStatics();
-        DropSystem.ResetStatics();
-        PurchasableObject.ResetStatics();
-        PurchasableObjectLock.ResetStatics();
-        UIInventorySlot.ResetStatics();
-        Pets.PetController.ResetStatics();
-        UI.Screens.UITracker.ResetStatics();
-        UI.Screens.UIStateButton.ResetStatics();
-        UI.RewardPopUps.UIRewardedContent.ResetStatics();
-        Velkorin.Ads.AdNetwork.ResetStatics();
-    }
+    });
 
     protected override void Awake()
     {
         GameObject.KeepAcrossLoads();
+        GiftBoxProgress.ZonesOpen = ZonesOpen;
         Load();
     }
 
@@ -328,6 +314,8 @@ public sealed partial class Player : Component
             Save();
         }
     }
+
+    private static int ZonesOpen() => data.gates.Count;
 
     private static ulong AddCapped(ulong wallet, ulong value)
     {

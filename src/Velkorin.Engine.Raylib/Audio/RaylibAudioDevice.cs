@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Velkorin.Engine.Audio;
 using Velkorin.Engine.Diagnostics;
+using Velkorin.Engine.Raylib.Diagnostics;
 
 namespace Velkorin.Engine.Raylib.Audio;
 
@@ -31,6 +32,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         bool ready;
         try
         {
+            NativeLog.Install();
+            // A machine without sound output fails here in many native lines; the file keeps them, the console
+            // gets the one line below.
+            NativeLog.Quiet = true;
             Raylib_cs.Raylib.InitAudioDevice();
             ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         }
@@ -39,10 +44,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Log.Warning($"Audio: the audio library could not be loaded: {e.Message}");
             ready = false;
         }
+        finally
+        {
+            NativeLog.Quiet = false;
+        }
 
         if (!ready)
         {
-            _silent = new SilentAudioDevice();
+            Log.Info(SilentAudioDevice.SILENT_MESSAGE);
+            _silent = new SilentAudioDevice(announced: true);
             return;
         }
 

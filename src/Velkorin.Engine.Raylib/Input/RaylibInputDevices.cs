@@ -52,6 +52,10 @@ public sealed class RaylibInputDevices : IInputDevices, IKeyboard, IMouse, IGame
     // Our key values are the windowing layer's key codes, as raylib's are.
     bool IKeyboard.IsKeyDown(Key key) => RL.IsKeyDown((RlKey)(int)key);
 
+    int IKeyboard.PressCount => RaylibKeyPresses.Count;
+
+    Key IKeyboard.GetPress(int index) => RaylibKeyPresses.Get(index);
+
     bool IMouse.IsButtonDown(MouseButton button) => button switch
     {
         MouseButton.Left => RL.IsMouseButtonDown(RlMouse.Left),

@@ -55,6 +55,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Per-pass state, so uniforms and bindings are only sent when they change.
     private uint _boundTexture;
     private Vector4 _boundTiling;
+    private float _boundSway;
+    private readonly int _litSway, _litTime;
     private float _boundUnlit;
 
     public SceneRenderer()
@@ -64,6 +66,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _litViewProjection = _lit.Location("u_viewProjection");
         _litLightViewProjection = _lit.Location("u_lightViewProjection");
         _litTiling = _lit.Location("u_tiling");
+        _litSway = _lit.Location("u_sway");
+        _litTime = _lit.Location("u_time");
         _litLightDirection = _lit.Location("u_lightDirection");
         _litLightColor = _lit.Location("u_lightColor");
         _litAmbient = _lit.Location("u_ambient");
@@ -316,7 +320,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             RenderBatch batch = batches[i];
-            Bind(batch.Texture, batch.Tiling, batch.Shader == ShaderKind.Unlit ? 1f : 0f);
+            Bind(batch.Texture, batch.Tiling, batch.Shader == ShaderKind.Unlit ? 1f : 0f, batch.Sway);
             DrawBatch(batch, baseInstance, buffer);
             RenderStats.CountBatch(batch.InstanceCount);
         }
@@ -460,11 +464,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         _boundTexture = uint.MaxValue;
         _boundTiling = new Vector4(float.NaN);
+        _boundSway = float.NaN;
+        // Wrapped so the wind's phase keeps its precision in a long session.
+        ShaderProgram.SetFloat(_litTime, (float)(Velkorin.Engine.Time.GameTimeDouble % 3600.0));
         _boundUnlit = -1f;
     }
 
-    private void Bind(TextureBase? texture, Vector4 tiling, float unlit)
+    private void Bind(TextureBase? texture, Vector4 tiling, float unlit, float sway = 0f)
     {
+        if (sway != _boundSway)
+        {
+            ShaderProgram.SetFloat(_litSway, sway);
+            _boundSway = sway;
+        }
+
         uint id = TextureFor(texture ?? EngineTexture.White).Id;
         if (id != _boundTexture)
         {

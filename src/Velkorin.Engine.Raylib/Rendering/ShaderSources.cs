@@ -25,6 +25,8 @@ internal static class ShaderSources
     public const string LitVertex = InstancedInputs + """
         uniform mat4 u_lightViewProjection;
         uniform vec4 u_tiling;
+        uniform float u_sway;
+        uniform float u_time;
         out vec3 v_worldPosition;
         out vec3 v_normal;
         out vec2 v_uv;
@@ -35,6 +37,15 @@ internal static class ShaderSources
         {
             mat4 model = mat4(instanceColumn0, instanceColumn1, instanceColumn2, instanceColumn3);
             vec4 world = model * vec4(vertexPosition, 1.0);
+            if (u_sway > 0.0)
+            {
+                // Wind: the higher a point above the ground, the further it bends; the phase drifts across the
+                // world so neighbours do not move in step.
+                float h = max(world.y, 0.0);
+                float phase = dot(world.xz, vec2(0.31, 0.47));
+                world.xz += u_sway * h * h * vec2(sin(u_time * 1.6 + phase), 0.6 * sin(u_time * 1.1 + phase * 1.7));
+            }
+
             mat3 basis = mat3(model);
             // The inverse transpose of a rotation-and-scale matrix, without inverting: divide by the squared scales.
             vec3 scale2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));

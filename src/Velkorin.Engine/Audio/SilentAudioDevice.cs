@@ -10,11 +10,17 @@ namespace Velkorin.Engine.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     /// <summary>The line logged once, on the first voice played.</summary>
-    public const string SILENT_MESSAGE = "Audio: no audio device, running silent.";
+    public const string SILENT_MESSAGE = "Audio: no audio device; running silent.";
 
     private readonly List<SilentVoice> _voices = new();
     private int _nextId = 1;
     private bool _announced;
+
+    /// <param name="announced">True when the caller has already logged why there is no sound.</param>
+    public SilentAudioDevice(bool announced = false)
+    {
+        _announced = announced;
+    }
 
     public bool IsSilent => true;
 

@@ -21,6 +21,8 @@ public static class Log
     /// <summary>The lowest level echoed to the console; the file and listeners always get every line.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -112,6 +114,7 @@ public static class Log
     {
         LogLevel.Warning => "Warning",
         LogLevel.Error => "Error",
+        LogLevel.Debug => "Debug",
         _ => "Info",
     };
 }

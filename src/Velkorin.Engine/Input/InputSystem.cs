@@ -19,6 +19,7 @@ public sealed class InputSystem : EngineSystem
 
     private bool[] _keys = new bool[KEY_SLOTS];
     private bool[] _previousKeys = new bool[KEY_SLOTS];
+    private readonly bool[] _pressedKeys = new bool[KEY_SLOTS];
     private readonly bool[] _mouse = new bool[MOUSE_BUTTONS];
     private readonly bool[] _previousMouse = new bool[MOUSE_BUTTONS];
     private readonly bool[] _pad = new bool[PAD_BUTTONS];
@@ -39,9 +40,6 @@ public sealed class InputSystem : EngineSystem
     {
         Devices = devices;
     }
-
-    /// <summary>The input system of the running engine, or null when it has none.</summary>
-    public static InputSystem? Current => EngineHost.HasCurrent ? EngineHost.Current.GetSystem<InputSystem>() : null;
 
     public IInputDevices Devices { get; }
 
@@ -78,9 +76,14 @@ public sealed class InputSystem : EngineSystem
 
     public bool IsKeyDown(Key key) => InRange(key) && _keys[(int)key];
 
-    public bool WasKeyPressedThisFrame(Key key) => InRange(key) && _keys[(int)key] && !_previousKeys[(int)key];
+    /// <summary>The key went down since the previous frame: held now and not then, or a press the device queued
+    /// (a tap released again before this frame, or a key let go and pressed again within one frame).</summary>
+    public bool WasKeyPressedThisFrame(Key key) =>
+        InRange(key) && ((_keys[(int)key] && !_previousKeys[(int)key]) || _pressedKeys[(int)key]);
 
-    public bool WasKeyReleasedThisFrame(Key key) => InRange(key) && !_keys[(int)key] && _previousKeys[(int)key];
+    /// <summary>The key came up since the previous frame, a tap that is already over included.</summary>
+    public bool WasKeyReleasedThisFrame(Key key) =>
+        InRange(key) && !_keys[(int)key] && (_previousKeys[(int)key] || _pressedKeys[(int)key]);
 
     public bool IsMouseButtonDown(MouseButton button) => (uint)button < MOUSE_BUTTONS && _mouse[(int)button];
 
@@ -206,6 +209,17 @@ public sealed class InputSystem : EngineSystem
         {
             Key key = AllKeys[i];
             _keys[(int)key] = keyboard.IsKeyDown(key);
+        }
+
+        Array.Clear(_pressedKeys);
+        int presses = keyboard.PressCount;
+        for (int i = 0; i < presses; i++)
+        {
+            Key key = keyboard.GetPress(i);
+            if (InRange(key) && key != Key.None)
+            {
+                _pressedKeys[(int)key] = true;
+            }
         }
     }
 

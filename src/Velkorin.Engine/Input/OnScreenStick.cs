@@ -6,7 +6,8 @@ namespace Velkorin.Engine.Input;
 /// <summary>
 /// A virtual stick for touch screens: a press inside its screen area (a finger, or the left mouse button when
 /// <see cref="UseMouse"/>) becomes the stick's centre wherever it lands, and dragging away from it tilts the stick
-/// up to full deflection at <see cref="MovementRange"/> pixels. Letting go recentres it. Bind it to an action with
+/// up to full deflection at <see cref="MovementRange"/> pixels. Letting go recentres it, and a new press always
+/// centres a new stick, also one that lands in the frame the previous finger lifted. Bind it to an action with
 /// <see cref="OnScreenStickBinding"/>; add it to the input system so it is sampled each frame.
 /// </summary>
 public sealed class OnScreenStick
@@ -40,7 +41,16 @@ public sealed class OnScreenStick
     /// <summary>Where the press landed, in window pixels.</summary>
     public Vector2 Origin { get; private set; }
 
-    /// <summary>Where the knob is drawn: the origin moved towards the pointer by at most the movement range.</summary>
+    /// <summary>Radius of the drawn ring in window pixels: the ring is kept that far inside the screen's edges, so
+    /// a press in a corner shows the whole ring. 0 draws it on the press point.</summary>
+    public float RingRadius { get; set; }
+
+    /// <summary>Where the ring is drawn: the press point, moved inside the screen by <see cref="RingRadius"/>. The
+    /// stick's value is still measured from the press point, so a finger that does not move does not steer.</summary>
+    public Vector2 RingCentre { get; private set; }
+
+    /// <summary>Where the knob is drawn: the ring's centre moved the way the pointer moved from the press point,
+    /// by at most the movement range.</summary>
     public Vector2 KnobPosition { get; private set; }
 
     /// <summary>A press captured the stick at this window position.</summary>
@@ -81,6 +91,8 @@ public sealed class OnScreenStick
         if (!down)
         {
             Release();
+            // A finger that lands as the other lifts is a new press, not a drag of the old one.
+            TryCapture(input);
             return;
         }
 
@@ -92,7 +104,7 @@ public sealed class OnScreenStick
             offset *= range / length;
         }
 
-        KnobPosition = Origin + offset;
+        KnobPosition = RingCentre + offset;
         Value = new Vector2(offset.X / range, -offset.Y / range);
     }
 
@@ -108,7 +120,7 @@ public sealed class OnScreenStick
         _byMouse = false;
         _touchId = NO_TOUCH;
         Value = Vector2.Zero;
-        KnobPosition = Origin;
+        KnobPosition = RingCentre;
         PointerUp?.Invoke();
     }
 
@@ -132,13 +144,22 @@ public sealed class OnScreenStick
         }
     }
 
+    /// <summary><paramref name="point"/> moved so a circle of <paramref name="radius"/> round it lies inside
+    /// <paramref name="screen"/> (centred where the screen is smaller than the circle).</summary>
+    public static Vector2 KeepInside(Vector2 point, float radius, Vector2 screen)
+    {
+        static float Axis(float v, float r, float size) => size <= 2f * r ? size * 0.5f : Math.Clamp(v, r, size - r);
+        return radius <= 0f ? point : new Vector2(Axis(point.X, radius, screen.X), Axis(point.Y, radius, screen.Y));
+    }
+
     private bool Accepts(Vector2 position) => Contains(position) && !(IsPointerBlocked?.Invoke(position) ?? false);
 
     private void Capture(Vector2 position)
     {
         IsHeld = true;
         Origin = position;
-        KnobPosition = position;
+        RingCentre = KeepInside(position, RingRadius, new Vector2(Screen.Width, Screen.Height));
+        KnobPosition = RingCentre;
         Value = Vector2.Zero;
         PointerDown?.Invoke(position);
     }

@@ -12,6 +12,8 @@ public sealed class ScriptedInputDevices : IInputDevices, IKeyboard, IMouse, IGa
     private const int KEY_SLOTS = 512;
 
     private readonly bool[] _keys = new bool[KEY_SLOTS];
+    private readonly List<Key> _pendingPresses = new(16);
+    private readonly List<Key> _presses = new(16);
     private readonly bool[] _mouseButtons = new bool[3];
     private readonly float[] _axes = new float[6];
     private readonly bool[] _padButtons = new bool[17];
@@ -49,7 +51,24 @@ public sealed class ScriptedInputDevices : IInputDevices, IKeyboard, IMouse, IGa
 
     int ITouchscreen.PointCount => _touches.Count;
 
-    public void Press(Key key) => SetKey(key, true);
+    /// <summary>Holds <paramref name="key"/> down; the next frame also gets it as a queued press.</summary>
+    public void Press(Key key)
+    {
+        if (!IsHeld(key))
+        {
+            QueuePress(key);
+        }
+
+        SetKey(key, true);
+    }
+
+    /// <summary>A press and release both between two frames, as a quick tap at a low frame rate is: the key is
+    /// never seen held, only in the next frame's press queue.</summary>
+    public void Tap(Key key)
+    {
+        QueuePress(key);
+        SetKey(key, false);
+    }
 
     public void Release(Key key) => SetKey(key, false);
 
@@ -141,16 +160,34 @@ public sealed class ScriptedInputDevices : IInputDevices, IKeyboard, IMouse, IGa
 
     public void Update()
     {
+        _presses.Clear();
+        _presses.AddRange(_pendingPresses);
+        _pendingPresses.Clear();
         _delta = _pendingDelta;
         _pendingDelta = Vector2.Zero;
         _scroll = _pendingScroll;
         _pendingScroll = 0f;
     }
 
-    bool IKeyboard.IsKeyDown(Key key)
+    bool IKeyboard.IsKeyDown(Key key) => IsHeld(key);
+
+    int IKeyboard.PressCount => _presses.Count;
+
+    Key IKeyboard.GetPress(int index) => _presses[index];
+
+    private bool IsHeld(Key key)
     {
         int code = (int)key;
         return code > 0 && code < KEY_SLOTS && _keys[code];
+    }
+
+    private void QueuePress(Key key)
+    {
+        int code = (int)key;
+        if (code > 0 && code < KEY_SLOTS)
+        {
+            _pendingPresses.Add(key);
+        }
     }
 
     bool IMouse.IsButtonDown(MouseButton button) => (uint)button < (uint)_mouseButtons.Length && _mouseButtons[(int)button];

@@ -59,6 +59,17 @@ public sealed class ParticleSystem : Component
     /// <summary>Speed damping per second.</summary>
     public float Drag { get; set; }
 
+    /// <summary>Particles land on the level ground at <see cref="GroundHeight"/> instead of falling through it.</summary>
+    public bool CollideWithGround { get; set; }
+
+    public float GroundHeight { get; set; }
+
+    /// <summary>Share of the downward speed kept as it bounces off the ground (0 lands dead, 1 bounces forever).</summary>
+    public float Bounce { get; set; } = 0.4f;
+
+    /// <summary>Share of the sideways speed lost at each touch of the ground.</summary>
+    public float GroundFriction { get; set; } = 0.3f;
+
     /// <summary>A looping system emits until stopped; otherwise emission ends after <see cref="Duration"/>.</summary>
     public bool Looping { get; set; } = true;
 
@@ -331,8 +342,14 @@ public sealed class ParticleSystem : Component
             }
 
             v *= damping;
+            position += v * dt;
+            if (CollideWithGround)
+            {
+                Land(ref position, ref v, p.Size * 0.5f, dt);
+            }
+
             p.Velocity = v;
-            p.Position = position + (v * dt);
+            p.Position = position;
         }
 
         if (Trigger.Enabled && Trigger.Enter != ParticleTriggerAction.Ignore && Trigger.ColliderCount > 0)
@@ -343,9 +360,34 @@ public sealed class ParticleSystem : Component
         Version++;
     }
 
+    /// <summary>Keeps a particle of <paramref name="radius"/> on or above the ground: a fall bounces back with
+    /// <see cref="Bounce"/> of its speed, and one too slow to leave the ground again comes to rest on it.</summary>
+    private void Land(ref Vector3 position, ref Vector3 v, float radius, float dt)
+    {
+        float floor = GroundHeight + radius;
+        if (position.Y > floor)
+        {
+            return;
+        }
+
+        position.Y = floor;
+        if (v.Y >= 0f)
+        {
+            return;
+        }
+
+        // A bounce lower than one frame's fall would only jitter: settle instead.
+        float up = -v.Y * Math.Clamp(Bounce, 0f, 1f);
+        float settle = 2f * MathF.Max(9.81f * MathF.Abs(GravityModifier), 1f) * dt;
+        v.Y = up > settle ? up : 0f;
+        float keep = 1f - Math.Clamp(GroundFriction, 0f, 1f);
+        v.X *= keep;
+        v.Z *= keep;
+    }
+
     protected override void OnEnable()
     {
-        _systems = ParticleSystems.For(GameObject.Host);
+        _systems = GameObject.Host.GetOrAddSystem<ParticleSystems>();
         _systems.Register(this);
         if (PlayOnAwake)
         {

@@ -15,7 +15,7 @@ public static class Physics
     /// <summary>Every layer but <see cref="IGNORE_RAYCAST_LAYER"/>.</summary>
     public const int DEFAULT_RAYCAST_LAYERS = ~(1 << IGNORE_RAYCAST_LAYER);
 
-    public static PhysicsSystem World => PhysicsSystem.For(EngineHost.Current);
+    public static PhysicsSystem World => EngineHost.Current.GetOrAddSystem<PhysicsSystem>();
 
     public static Vector3 Gravity
     {
@@ -37,6 +37,11 @@ public static class Physics
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
         World.Raycast(new Ray(origin, direction), maxDistance, layerMask, out hit);
+
+    /// <summary>The first collider a sphere meets when swept along <paramref name="direction"/> (see
+    /// <see cref="PhysicsSystem.SphereCast"/>).</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
+        World.SphereCast(origin, radius, direction, maxDistance, layerMask, out hit);
 
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ALL_LAYERS) =>
         World.OverlapSphere(center, radius, results, layerMask);

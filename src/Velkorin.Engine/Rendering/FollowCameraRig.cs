@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velkorin.Engine.Physics;
 
 namespace Velkorin.Engine.Rendering;
 
@@ -9,6 +10,11 @@ namespace Velkorin.Engine.Rendering;
 /// behind (the zoom changes only that). The heading follows the target at once; the pivot's position follows
 /// with <see cref="Damping"/>: seconds to close 99 % of a gap, per axis of the target's heading (x sideways,
 /// y up, z forwards). A damping of zero snaps. The rig moves after every LateUpdate, before drawing.
+/// <para>
+/// With a <see cref="CollisionMask"/>, a sphere swept from the target's head towards the camera's place stops the
+/// camera in front of the first collider of those layers, so scenery never hides the target: the camera pulls in
+/// at once and eases back out over <see cref="CollisionRecoverTime"/> once the way is clear.
+/// </para>
 /// </summary>
 public sealed class FollowCameraRig : Component
 {
@@ -17,7 +23,9 @@ public sealed class FollowCameraRig : Component
 
     private RenderWorld? _world;
     private Vector3 _pivot;
+    private float _boom;
     private bool _placed;
+    private bool _placedBoom;
     internal int _worldSlot = -1;
 
     /// <summary>What the camera follows (the character's root).</summary>
@@ -41,8 +49,24 @@ public sealed class FollowCameraRig : Component
     /// <summary>The heading in degrees used when <see cref="FollowTargetHeading"/> is false.</summary>
     public float Yaw { get; set; }
 
+    /// <summary>Layers whose colliders the camera keeps in front of; 0 lets it pass through everything.</summary>
+    public int CollisionMask { get; set; }
+
+    /// <summary>Radius of the swept probe: how much room the camera keeps from what it stops at.</summary>
+    public float CollisionRadius { get; set; } = 0.3f;
+
+    /// <summary>Seconds to ease 99 % of the way back out once nothing stands between camera and target.</summary>
+    public float CollisionRecoverTime { get; set; } = 0.5f;
+
+    /// <summary>How far the camera stands from the target's head this frame (after any pull-in).</summary>
+    public float BoomLength => _boom;
+
     /// <summary>Jump to the target on the next placement instead of moving there with damping.</summary>
-    public void Snap() => _placed = false;
+    public void Snap()
+    {
+        _placed = false;
+        _placedBoom = false;
+    }
 
     /// <summary>Places the camera for this frame. The engine calls it after LateUpdate; a test may call it
     /// directly.</summary>
@@ -83,13 +107,51 @@ public sealed class FollowCameraRig : Component
         }
 
         Quaternion rotation = MathUtil.Euler(Pitch, yaw, 0f);
-        Transform.SetPositionAndRotation(_pivot + Vector3.Transform(Offset, rotation), rotation);
+        Vector3 position = _pivot + Vector3.Transform(Offset, rotation);
+        bool snap = !_placedBoom;
+        _placedBoom = true;
+        position = KeepInSight(target.Position + new Vector3(0f, ShoulderOffset.Y, 0f), position, deltaTime, snap);
+        Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>The camera's place after pulling in in front of anything of <see cref="CollisionMask"/> on the
+    /// way from <paramref name="head"/> to <paramref name="wanted"/>.</summary>
+    private Vector3 KeepInSight(Vector3 head, Vector3 wanted, float deltaTime, bool snap)
+    {
+        Vector3 boom = wanted - head;
+        float length = boom.Length();
+        if (CollisionMask == 0 || length < 1e-4f)
+        {
+            _boom = length;
+            return wanted;
+        }
+
+        Vector3 direction = boom / length;
+        float clear = length;
+        PhysicsSystem? physics = GameObject.Host.GetSystem<PhysicsSystem>();
+        if (physics != null && physics.SphereCast(head, CollisionRadius, direction, length, CollisionMask, out RaycastHit hit))
+        {
+            clear = hit.Distance;
+        }
+
+        if (snap || clear <= _boom)
+        {
+            _boom = clear;
+        }
+        else
+        {
+            _boom += (clear - _boom) * Follow(CollisionRecoverTime, deltaTime);
+        }
+
+        _boom = MathF.Min(_boom, length);
+        return head + (direction * _boom);
     }
 
     protected override void OnEnable()
     {
         _placed = false;
-        _world = RenderWorld.Of(GameObject.Host);
+        _placedBoom = false;
+        _world = GameObject.Host.GetOrAddSystem<RenderWorld>();
         _world.Add(this);
     }
 

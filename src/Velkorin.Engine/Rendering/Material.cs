@@ -16,6 +16,7 @@ public sealed class Material
     private Vector2 _mainTextureScale = Vector2.One;
     private Vector2 _mainTextureOffset;
     private bool _castShadows = true;
+    private float _sway;
 
     public Material(string name = "Material")
     {
@@ -41,6 +42,7 @@ public sealed class Material
         _mainTextureScale = source._mainTextureScale;
         _mainTextureOffset = source._mainTextureOffset;
         _castShadows = source._castShadows;
+        _sway = source._sway;
     }
 
     public string Name { get; set; }
@@ -95,6 +97,15 @@ public sealed class Material
     {
         get => _castShadows;
         set => Set(ref _castShadows, value);
+    }
+
+    /// <summary>How far, in world units per metre of height squared, surfaces with this material bend in the
+    /// wind (leaves, grass); their feet at ground level stay put. Merged static scenery does not sway, so give
+    /// swaying things renderers that are not static.</summary>
+    public float Sway
+    {
+        get => _sway;
+        set => Set(ref _sway, float.IsFinite(value) ? MathF.Max(0f, value) : 0f);
     }
 
     public Material Copy() => new(this);

@@ -49,9 +49,9 @@ public sealed class RenderQueue
     }
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 world, float distance) =>
-        Add(mesh, material.MainTexture, material.Shader, TilingOf(material), world, material.Color, distance);
+        Add(mesh, material.MainTexture, material.Shader, TilingOf(material), world, material.Color, distance, material.Sway);
 
-    public void Add(Mesh mesh, TextureBase? texture, ShaderKind shader, Vector4 tiling, in Matrix4x4 world, Color color, float distance)
+    public void Add(Mesh mesh, TextureBase? texture, ShaderKind shader, Vector4 tiling, in Matrix4x4 world, Color color, float distance, float sway = 0f)
     {
         if (_count == _items.Length)
         {
@@ -66,6 +66,7 @@ public sealed class RenderQueue
         item.World = world;
         item.Color = color;
         item.Distance = distance;
+        item.Sway = sway;
         _count++;
     }
 
@@ -114,7 +115,7 @@ public sealed class RenderQueue
                     FirstTransparentBatch = _batches.Count;
                 }
 
-                _batches.Add(new RenderBatch(item.Mesh, IsShadowPass ? null : item.Texture, item.Shader, item.Tiling, start, n - start + 1));
+                _batches.Add(new RenderBatch(item.Mesh, IsShadowPass ? null : item.Texture, item.Shader, item.Tiling, start, n - start + 1, IsShadowPass ? 0f : item.Sway));
                 start = n + 1;
             }
         }
@@ -140,7 +141,7 @@ public sealed class RenderQueue
             return true;
         }
 
-        return ReferenceEquals(a.Texture, b.Texture) && a.Shader == b.Shader && a.Tiling == b.Tiling;
+        return ReferenceEquals(a.Texture, b.Texture) && a.Shader == b.Shader && a.Tiling == b.Tiling && a.Sway == b.Sway;
     }
 
     private static int TilingHash(Vector4 t) =>
@@ -190,5 +191,6 @@ public sealed class RenderQueue
         public Matrix4x4 World;
         public Color Color;
         public float Distance;
+        public float Sway;
     }
 }

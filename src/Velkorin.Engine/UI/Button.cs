@@ -11,6 +11,8 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => Click();
 
+    protected internal override void OnSubmit() => Click();
+
     /// <summary>Presses the button from code (bots, keyboard shortcuts): does what a click does, only while it is
     /// interactable.</summary>
     public void Click()

@@ -11,6 +11,13 @@ namespace Velkorin.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
+    /// <summary>The smallest height of a line's letters on screen, in pixels, whatever the window or distance.</summary>
+    public const float MIN_SCREEN_PIXELS = 10f;
+
+    /// <summary>How far a label may grow to stay legible: a world label far off stays small rather than cover
+    /// the view.</summary>
+    public const float MAX_GROWTH = 4f;
+
     private readonly TextLayout _layout = new();
     private float _layoutScale = 1f;
 
@@ -53,6 +60,19 @@ public sealed class Label : Graphic
     /// <summary>Height of all lines in canvas units (last frame).</summary>
     public float PreferredHeight => _layout.Height / _layoutScale;
 
+    /// <summary>How much to enlarge the text so that it reaches <see cref="MIN_SCREEN_PIXELS"/> on screen: a
+    /// small window or a far world label would otherwise draw letters too small to read.</summary>
+    private float LegibleGrowth(UiMeshWriter writer)
+    {
+        float pixels = FontSize * writer.ScreenPixelsPerUnit();
+        if (!(pixels > 0f) || pixels >= MIN_SCREEN_PIXELS || FontSize <= 0f)
+        {
+            return 1f;
+        }
+
+        return MathF.Min(MIN_SCREEN_PIXELS / pixels, MAX_GROWTH);
+    }
+
     protected internal override void OnPopulate(UiMeshWriter writer)
     {
         TextEngine? engine = writer.TextEngine;
@@ -63,8 +83,9 @@ public sealed class Label : Graphic
 
         float scale = writer.CanvasScale > 0f ? writer.CanvasScale : 1f;
         UiRect rect = writer.Rect;
+        float grow = LegibleGrowth(writer);
         float maxWidth = Wrap ? rect.Width * scale : 0f;
-        engine.Layout(Text, new TextStyle(FontSize * scale, FontStyle, LineSpacing), maxWidth, Alignment, _layout);
+        engine.Layout(Text, new TextStyle(FontSize * scale * grow, FontStyle, LineSpacing), maxWidth, Alignment, _layout);
         _layoutScale = scale;
         if (_layout.GlyphCount == 0)
         {

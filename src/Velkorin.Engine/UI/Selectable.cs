@@ -23,8 +23,12 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
 
     public Sprite? DisabledSprite { get; set; }
 
-    /// <summary>Pins the look regardless of the pointer (galleries, tutorials); null follows the pointer.</summary>
+    /// <summary>The look shown while the player leaves the widget alone (galleries, tutorials); hovering,
+    /// pressing or focusing a widget that reacts still shows those looks. Null follows the pointer throughout.</summary>
     public SelectionState? ForcedLook { get; set; }
+
+    /// <summary>True while the widget holds the keyboard focus (see <see cref="UiSystem.Focused"/>).</summary>
+    public bool HasFocus { get; internal set; }
 
     /// <summary>True while the pointer is over the widget.</summary>
     public bool IsHovered { get; private set; }
@@ -37,12 +41,13 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
     {
         get
         {
-            if (ForcedLook is SelectionState forced)
+            bool interactable = IsInteractable();
+            if (ForcedLook is SelectionState forced && !(interactable && (IsHovered || IsPressed || HasFocus)))
             {
                 return forced;
             }
 
-            if (!IsInteractable())
+            if (!interactable)
             {
                 return SelectionState.Disabled;
             }
@@ -52,7 +57,7 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
                 return SelectionState.Pressed;
             }
 
-            return IsHovered ? SelectionState.Hovered : SelectionState.Normal;
+            return IsHovered || HasFocus ? SelectionState.Hovered : SelectionState.Normal;
         }
     }
 
@@ -73,6 +78,16 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
     }
 
     public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
+
+    /// <summary>Enter or Space on the focused widget.</summary>
+    protected internal virtual void OnSubmit()
+    {
+    }
+
+    /// <summary>An arrow key on the focused widget: +1 right or up, -1 left or down.</summary>
+    protected internal virtual void OnMoveKey(int step)
+    {
+    }
 
     protected override void Awake()
     {

@@ -143,6 +143,22 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         }
     }
 
+    /// <summary>Share of the range an arrow key moves a slider of fractional values.</summary>
+    public const float KEY_STEP = 0.05f;
+
+    /// <summary>An arrow moves by one whole number, or by a twentieth of the range; a reversed slider moves with
+    /// the arrow on screen.</summary>
+    protected internal override void OnMoveKey(int step)
+    {
+        if (!IsInteractable())
+        {
+            return;
+        }
+
+        float by = WholeNumbers ? 1f : (MaxValue - MinValue) * KEY_STEP;
+        Value += (Reversed ? -step : step) * by;
+    }
+
     protected override void Awake()
     {
         base.Awake();

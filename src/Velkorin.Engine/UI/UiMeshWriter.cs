@@ -101,6 +101,24 @@ public sealed class UiMeshWriter
         textureSize = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
     }
 
+    /// <summary>Screen pixels one unit of the current element spans about its middle: the canvas's own scale on
+    /// a screen canvas, the projected size at this distance on a world canvas (0 when it is behind the camera).</summary>
+    public float ScreenPixelsPerUnit()
+    {
+        if (!_world)
+        {
+            return PixelsPerUnit;
+        }
+
+        Vector2 middle = Rect.Center;
+        if (!ToScreen(middle, out Vector2 a) || !ToScreen(middle + Vector2.UnitY, out Vector2 b))
+        {
+            return 0f;
+        }
+
+        return Vector2.Distance(a, b);
+    }
+
     /// <summary>A solid rectangle.</summary>
     public void AddSolid(in UiRect rect, Color color) =>
         AddRect(rect, new UiRect(SolidUv.X, SolidUv.Y, 0f, 0f), color, SolidTexture);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velkorin.Engine.Collections;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
@@ -35,10 +36,14 @@ public sealed class UiSystem : EngineSystem
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _drawOrder = new();
+    private readonly CanvasOrder _canvasOrder = new();
     private readonly List<HitCandidate> _hits = new();
     private readonly List<IPointerRaycaster> _raycasters = new();
     private readonly List<GameObject> _hoverPath = new();
     private readonly List<GameObject> _newHoverPath = new();
+    private readonly List<Selectable> _focusables = new();
+    private readonly List<Selectable> _focusOrder = new();
+    private bool _focusPointerDown;
     private readonly UiMeshWriter _writer = new();
     private readonly PointerEventData _pointer = new();
     private float _uiScale = 1f;
@@ -51,6 +56,8 @@ public sealed class UiSystem : EngineSystem
     private bool _worldCanvas;
     private Vector2 _screen;
     private int _frame;
+    private bool _orderDirty = true;
+    private int _sortedHierarchyVersion = -1;
 
     /// <param name="text">The text engine labels lay out with; null draws no text (tests of other widgets).</param>
     public UiSystem(TextEngine? text = null)
@@ -73,8 +80,44 @@ public sealed class UiSystem : EngineSystem
         set => _uiScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
     }
 
+    /// <summary>The least pixels per canvas unit a screen canvas that scales with the window gets, so a small
+    /// window keeps the interface usable (0: no floor). Text has its own floor (see <see cref="Label"/>).</summary>
+    public float MinScaleFactor { get; set; }
+
     /// <summary>How far, in pixels, a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 8f;
+
+    /// <summary>The keys that move and use the keyboard focus; null leaves the interface to the pointer alone.</summary>
+    public IUiKeySource? Keys { get; set; }
+
+    /// <summary>The widget the keyboard works on, drawn with a ring; null when the pointer is in use.</summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>Colour of the ring round the focused widget.</summary>
+    public Color FocusRingColor { get; set; } = new(1f, 0.85f, 0.3f, 1f);
+
+    /// <summary>Thickness of the focus ring in screen pixels.</summary>
+    public float FocusRingWidth { get; set; } = 3f;
+
+    /// <summary>Gives the keyboard focus to <paramref name="selectable"/> (null: to nothing).</summary>
+    public void SetFocus(Selectable? selectable)
+    {
+        if (Focused == selectable)
+        {
+            return;
+        }
+
+        if (Focused != null)
+        {
+            Focused.HasFocus = false;
+        }
+
+        Focused = selectable;
+        if (selectable != null)
+        {
+            selectable.HasFocus = true;
+        }
+    }
 
     /// <summary>What to draw this frame (valid after the layout pass).</summary>
     public UiDrawList DrawList { get; } = new();
@@ -141,6 +184,7 @@ public sealed class UiSystem : EngineSystem
         list.ScreenWidth = Screen.Width;
         list.ScreenHeight = Screen.Height;
         _hits.Clear();
+        _focusables.Clear();
 
         UiTexture solid = UiTexture.White;
         Vector2 solidUv = new(0.5f, 0.5f);
@@ -154,11 +198,18 @@ public sealed class UiSystem : EngineSystem
         SortCanvases();
         for (int i = 0; i < _drawOrder.Count; i++)
         {
-            LayOutCanvas(_drawOrder[i]);
+            if (_drawOrder[i].IsActiveAndEnabled)
+            {
+                LayOutCanvas(_drawOrder[i]);
+            }
         }
     }
 
-    protected internal override void EarlyUpdate() => ProcessPointer();
+    protected internal override void EarlyUpdate()
+    {
+        ProcessPointer();
+        ProcessKeys();
+    }
 
     protected internal override void AfterLateUpdate() => Rebuild();
 
@@ -171,40 +222,53 @@ public sealed class UiSystem : EngineSystem
             canvas.Sequence = _sequence++;
         }
 
-        _canvases.Add(canvas);
+        if (SwapRemove.Add(_canvases, canvas, ref canvas._registryIndex))
+        {
+            _orderDirty = true;
+        }
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (SwapRemove.Remove(_canvases, ref canvas._registryIndex, static (c, i) => c._registryIndex = i))
+        {
+            _orderDirty = true;
+        }
+    }
 
+    internal void OnCanvasOrderChanged() => _orderDirty = true;
+
+    /// <summary>Sorts the root canvases by order, then by registration, when a canvas came, went, changed its
+    /// order or its place in the hierarchy since the last sort; otherwise the last order stands.</summary>
     private void SortCanvases()
     {
+        int hierarchy = Host.HierarchyVersion;
+        if (!_orderDirty && hierarchy == _sortedHierarchyVersion)
+        {
+            return;
+        }
+
+        _orderDirty = false;
+        _sortedHierarchyVersion = hierarchy;
         _drawOrder.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas c = _canvases[i];
-            if (!c.IsActiveAndEnabled || !c.IsRoot())
+            if (c.IsActiveAndEnabled && c.IsRoot())
             {
-                continue;
+                _drawOrder.Add(c);
             }
-
-            // Insertion keeps the list sorted by order, then by registration, without allocating.
-            int at = _drawOrder.Count;
-            while (at > 0 && Before(c, _drawOrder[at - 1]))
-            {
-                at--;
-            }
-
-            _drawOrder.Insert(at, c);
         }
-    }
 
-    private static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
+        // Order and registration together are unique, so an unstable sort gives the one order.
+        _drawOrder.Sort(_canvasOrder);
+    }
 
     private void LayOutCanvas(Canvas canvas)
     {
         _canvas = canvas;
         RectTransform root = canvas.RectTransform;
-        canvas.BeginLayout(_screen, _uiScale);
+        canvas.BeginLayout(_screen, _uiScale, MinScaleFactor);
         if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
         {
             if (!TryGetViewProjection(out _viewProjection))
@@ -298,11 +362,19 @@ public sealed class UiSystem : EngineSystem
         }
 
         List<Selectable> selectables = rt._selectables;
+        bool focusedHere = false;
         for (int i = 0; i < selectables.Count; i++)
         {
-            if (selectables[i].IsActiveAndEnabled)
+            Selectable selectable = selectables[i];
+            if (selectable.IsActiveAndEnabled)
             {
-                selectables[i].Refresh(state.Interactable);
+                selectable.Refresh(state.Interactable);
+                // Tab follows the order the interface is laid out in: canvases by draw order, then depth first.
+                if (!_worldCanvas && selectable.IsInteractable() && state.BlocksRaycasts && state.Alpha > 0f && screenRect.Overlaps(state.Clip))
+                {
+                    _focusables.Add(selectable);
+                    focusedHere |= selectable == Focused;
+                }
             }
         }
 
@@ -329,6 +401,11 @@ public sealed class UiSystem : EngineSystem
             {
                 _hits.Add(new HitCandidate(g, rt, _canvas, state.Clip));
             }
+        }
+
+        if (focusedHere)
+        {
+            DrawFocusRing(rt, toScreen, state.Alpha);
         }
 
         layout?.ArrangeChildren(rt);
@@ -367,6 +444,96 @@ public sealed class UiSystem : EngineSystem
         Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return UiRect.FromMinMax(min, max);
+    }
+
+    /// <summary>A ring just outside the focused widget's rectangle, drawn over its own graphics and under its
+    /// children's.</summary>
+    private void DrawFocusRing(RectTransform rt, in Matrix3x2 toScreen, float alpha)
+    {
+        _writer.BeginScreenElement(rt, toScreen, UiRect.Infinite, alpha, Color.White);
+        float unit = _writer.PixelsPerUnit > 1e-6f ? 1f / _writer.PixelsPerUnit : 1f;
+        float w = FocusRingWidth * unit;
+        float gap = 2f * unit;
+        UiRect r = rt.Rect;
+        float left = r.Left - gap - w;
+        float top = r.Top - gap - w;
+        float width = r.Width + (2f * (gap + w));
+        float height = r.Height + (2f * (gap + w));
+        Color c = FocusRingColor;
+        _writer.AddSolid(new UiRect(left, top, width, w), c);
+        _writer.AddSolid(new UiRect(left, top + height - w, width, w), c);
+        _writer.AddSolid(new UiRect(left, top + w, w, height - (2f * w)), c);
+        _writer.AddSolid(new UiRect(left + width - w, top + w, w, height - (2f * w)), c);
+    }
+
+    /// <summary>Tab and Shift+Tab walk the focus over the widgets laid out last frame, Enter or Space presses the
+    /// focused one, the arrows move a focused slider; a press of the pointer or Escape lets go.</summary>
+    private void ProcessKeys()
+    {
+        bool pointerDown = Pointer != null && Pointer.IsPresent && Pointer.IsPressed(PointerButton.Left);
+        if (pointerDown && !_focusPointerDown)
+        {
+            SetFocus(null);
+        }
+
+        _focusPointerDown = pointerDown;
+        if (Focused != null && (Focused.IsDestroyed || !Focused.IsInteractable() || !_focusables.Contains(Focused)))
+        {
+            SetFocus(null);
+        }
+
+        IUiKeySource? keys = Keys;
+        if (keys == null)
+        {
+            return;
+        }
+
+        bool next = keys.WasPressed(UiKey.Next);
+        if (next || keys.WasPressed(UiKey.Previous))
+        {
+            MoveFocus(next ? 1 : -1);
+            return;
+        }
+
+        Selectable? focused = Focused;
+        if (focused == null)
+        {
+            return;
+        }
+
+        if (keys.WasPressed(UiKey.Cancel))
+        {
+            SetFocus(null);
+        }
+        else if (keys.WasPressed(UiKey.Submit))
+        {
+            focused.OnSubmit();
+        }
+        else if (keys.WasPressed(UiKey.Left) || keys.WasPressed(UiKey.Down))
+        {
+            focused.OnMoveKey(-1);
+        }
+        else if (keys.WasPressed(UiKey.Right) || keys.WasPressed(UiKey.Up))
+        {
+            focused.OnMoveKey(1);
+        }
+    }
+
+    private void MoveFocus(int step)
+    {
+        // The list is rebuilt by the coming layout pass: walk a copy, so a focus change never edits it mid-walk.
+        _focusOrder.Clear();
+        _focusOrder.AddRange(_focusables);
+        int count = _focusOrder.Count;
+        if (count == 0)
+        {
+            SetFocus(null);
+            return;
+        }
+
+        int at = Focused == null ? -1 : _focusOrder.IndexOf(Focused);
+        int index = at < 0 ? (step > 0 ? 0 : count - 1) : (((at + step) % count) + count) % count;
+        SetFocus(_focusOrder[index]);
     }
 
     private void ProcessPointer()
@@ -617,6 +784,12 @@ public sealed class UiSystem : EngineSystem
                 }
             }
         }
+    }
+
+    private sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public int Compare(Canvas? a, Canvas? b) =>
+            a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
     }
 
     private readonly record struct WalkState(float Alpha, bool Interactable, bool BlocksRaycasts, UiRect Clip);

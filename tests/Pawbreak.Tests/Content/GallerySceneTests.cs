@@ -7,6 +7,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.Content;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class GallerySceneTests : IDisposable
 {
     private readonly TextEngine _text = TextEngine.CreateDefault();
@@ -19,7 +20,7 @@ public sealed class GallerySceneTests : IDisposable
         Screen.Set(1280, 720);
         _host = EngineHost.CreateHeadless();
         _ui = _host.AddSystem(new UiSystem(_text) { Pointer = _pointer });
-        RenderWorld.Of(_host);
+        _host.GetOrAddSystem<RenderWorld>();
         GalleryScene.Register();
         _host.LoadSceneNow(GalleryScene.BUILD_INDEX);
         Frame();
@@ -40,10 +41,12 @@ public sealed class GallerySceneTests : IDisposable
         Slider volume = canvas.Find("Volume")!.GameObject.GetComponent<Slider>()!;
         ScrollView slots = GameObject.FindObjectOfType<ScrollView>()!;
 
-        Click(546, 202);
+        UiRect live = canvas.Find("Press me")!.Find("Face")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Click(live.Center.X, live.Center.Y);
         Assert.Equal("Clicks: 1", clicks.Text);
 
-        Click(550 + (0.3f * 220), 252);
+        UiRect track = volume.RectTransform.ScreenRect;
+        Click(track.X + (0.3f * track.Width), track.Center.Y);
         Assert.Equal(3f, volume.Value);
 
         _pointer.MoveTo(1000, 300);
@@ -63,6 +66,36 @@ public sealed class GallerySceneTests : IDisposable
         Label arabic = FindLabel(l => l.Text == "مرحبا بكم في معرض الأدوات");
         Assert.True(arabic.Layout.IsRightToLeft);
         Assert.True(arabic.Layout.GlyphCount > 10);
+    }
+
+    [Fact]
+    public void ScrolledToTheEnd_TheGridShowsAllFortySlots_WithNoBlankRowsAfterTheLast()
+    {
+        ScrollView slots = GameObject.FindObjectOfType<ScrollView>()!;
+        slots.ScrollOffset = slots.MaxScrollOffset;
+        Frame();
+        Frame();
+
+        var buttons = new List<Button>();
+        slots.GameObject.GetComponentsInChildren(buttons);
+        Assert.Equal(40, buttons.Count);
+        UiRect view = slots.RectTransform.ScreenRect;
+        UiRect last = buttons[^1].RectTransform.ScreenRect;
+        foreach (Button b in buttons)
+        {
+            Assert.InRange(b.RectTransform.ScreenRect.Width, 70f, 90f);
+        }
+
+        Assert.True(last.Bottom <= view.Bottom + 0.5f && last.Bottom >= view.Bottom - 20f, $"slot 40 ends at {last.Bottom}, the view at {view.Bottom}");
+        Assert.False(buttons[^1].IsInteractable());
+        Assert.Contains(FindLabels(buttons[^1].Transform), l => l.Text == "40");
+    }
+
+    private static List<Label> FindLabels(Transform under)
+    {
+        var labels = new List<Label>();
+        under.GameObject.GetComponentsInChildren(labels);
+        return labels;
     }
 
     private static Label FindLabel(Predicate<Label> match)

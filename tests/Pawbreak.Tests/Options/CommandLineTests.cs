@@ -20,6 +20,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--headless" }, false, false)]
+    [InlineData(new[] { "--dev" }, true, false)]
+    [InlineData(new[] { "--dev", "demo" }, true, true)]
+    [InlineData(new[] { "--dev", "--autoplay" }, true, false)]
+    public void Dev_AsksForTheStandIn_AndDemoForItsOwnPicking(string[] args, bool dev, bool demo)
+    {
+        GameOptions? o = CommandLine.Parse(args, out string? error);
+
+        Assert.Null(error);
+        Assert.Equal((dev, demo), (o!.DevBreaker, o.DevDemo));
+    }
+
+    [Theory]
     [InlineData("--frobnicate")]
     [InlineData("--seconds")]
     [InlineData("--seconds", "abc")]
@@ -30,6 +43,8 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--seconds", "1", "--frames", "2")]
     [InlineData("--time-scale", "0")]
+    [InlineData("--quality", "9")]
+    [InlineData("--quality", "-1")]
     public void BadInput_GivesAClearMessage(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));

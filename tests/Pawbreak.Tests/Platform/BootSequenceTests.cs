@@ -8,6 +8,7 @@ using Velkorin.Engine.Input;
 
 namespace Pawbreak.Tests.Platform;
 
+[Collection(GameStaticsCollection.Name)]
 public class BootSequenceTests : PlayerWorld
 {
     private const double FRAME = 1.0 / 60.0;
@@ -15,14 +16,7 @@ public class BootSequenceTests : PlayerWorld
 
     public BootSequenceTests()
     {
-        PlatformInfo.ResetStatics();
         Host.AddSystem(new ImmediateOverlay());
-    }
-
-    public override void Dispose()
-    {
-        PlatformInfo.ResetStatics();
-        base.Dispose();
     }
 
     private void RegisterTestScenes(bool migratorInScene1)
@@ -68,10 +62,16 @@ public class BootSequenceTests : PlayerWorld
         var duringFirst = new List<float>();
         var duringSecond = new List<float>();
         var fills = new List<float>();
+        var statuses = new List<string> { bar.Status };
         for (int f = 0; f < 300 && !loader.IsDestroyed; f++)
         {
             Host.Step(FRAME);
             fills.Add(bar.FillAmount);
+            if (bar.Status != statuses[^1])
+            {
+                statuses.Add(bar.Status);
+            }
+
             if (loader.Operation2 == null)
             {
                 duringFirst.Add(bar.FillAmount);
@@ -95,6 +95,7 @@ public class BootSequenceTests : PlayerWorld
         Assert.Equal(0.9f, duringSecond.Max(), 4);
         Assert.Equal(1f, fills[^1]);
         Assert.Equal(SceneLoader.WORLD_SCENE, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(new[] { SceneLoader.LOADING_SAVE, SceneLoader.LOADING_WORLD, SceneLoader.READY }, statuses.Skip(1));
     }
 
     [Fact]

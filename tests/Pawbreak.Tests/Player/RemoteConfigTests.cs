@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Velkorin.Ads.Mediation;
 using Velkorin.Engine;
@@ -8,6 +9,7 @@ using Velkorin.Engine.RemoteConfig;
 namespace Pawbreak.Tests.PlayerState;
 
 /// <summary>The game's use of the remote configuration: only a fresh answer from the server changes the tunables.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class RemoteConfigTests : PlayerWorld
 {
     private readonly StubHandler _handler = new();
@@ -51,7 +53,7 @@ public class RemoteConfigTests : PlayerWorld
     {
         _handler.Body = "{\"RewardCoins\":4,\"DiscountSkins\":50}";
         Start();
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         RemoteConfig.onLoaded += () => _loadedEvents++;
 
         _handler.Offline = true;

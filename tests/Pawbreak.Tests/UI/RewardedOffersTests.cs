@@ -1,3 +1,5 @@
+using Pawbreak.Economy;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Pawbreak.Tests.Platform.Ads;
 using Pawbreak.UI.RewardPopUps;
@@ -9,6 +11,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.UI;
 
+[Collection(GameStaticsCollection.Name)]
 public class RewardedOffersTests : AdsWorld
 {
     private UIRewarded _screen = null!;
@@ -25,8 +28,8 @@ public class RewardedOffersTests : AdsWorld
 
         Host.Construct(() =>
         {
-            new GameObject("tracker").AddComponent<UITracker>();
             _screen = RewardedOffersBuilder.BuildScreen();
+            new GameObject("tracker").AddComponent<UITracker>().Configure(_screen.GetComponent<UIStateObject>()!);
         });
         Frame();
         UIStateButton.Request(UIState.Rewarded);

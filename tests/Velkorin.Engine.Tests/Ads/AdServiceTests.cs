@@ -3,6 +3,7 @@ using Velkorin.Engine.Files;
 
 namespace Velkorin.Engine.Tests.Ads;
 
+[Collection(EngineStaticsCollection.Name)]
 public class AdServiceTests
 {
     private const double FRAME = 1.0 / 60.0;

@@ -238,4 +238,38 @@ public class InputActionTests
         _host.Step(1.0 / 60.0);
         Assert.True(input.WasKeyReleasedThisFrame(Key.F3));
     }
+
+    [Fact]
+    public void ATapBetweenTwoFrames_CountsAsOnePressAndRelease_ThoughTheKeyIsNeverSeenHeld()
+    {
+        InputSystem input = _host.GetSystem<InputSystem>()!;
+        _devices.Tap(Key.F3);
+        _host.Step(1.0 / 60.0);
+        Assert.Equal((false, true, true), (input.IsKeyDown(Key.F3), input.WasKeyPressedThisFrame(Key.F3), input.WasKeyReleasedThisFrame(Key.F3)));
+
+        _host.Step(1.0 / 60.0);
+        Assert.Equal((false, false, false), (input.IsKeyDown(Key.F3), input.WasKeyPressedThisFrame(Key.F3), input.WasKeyReleasedThisFrame(Key.F3)));
+
+        // Held, let go and pressed again before the next frame: a new press, and the key stays held.
+        _devices.Press(Key.F3);
+        _host.Step(1.0 / 60.0);
+        _devices.Release(Key.F3);
+        _devices.Press(Key.F3);
+        _host.Step(1.0 / 60.0);
+        Assert.Equal((true, true), (input.IsKeyDown(Key.F3), input.WasKeyPressedThisFrame(Key.F3)));
+    }
+
+    [Fact]
+    public void ATapBetweenTwoFrames_PerformsAButtonActionForOneFrame()
+    {
+        InputActionMap map = _asset.AddMap("Player");
+        Record(map.AddAction("Fullscreen", InputActionType.Button)).AddBinding(new KeyBinding(Key.F11));
+        map.Enable();
+
+        _devices.Tap(Key.F11);
+        Frame("tap");
+        Frame("after");
+
+        Assert.Equal(new[] { "-- tap", "Fullscreen:started 1", "Fullscreen:performed 1", "-- after", "Fullscreen:canceled 0" }, _journal);
+    }
 }

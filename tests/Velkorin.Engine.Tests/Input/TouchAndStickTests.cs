@@ -5,6 +5,7 @@ using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Tests.Input;
 
+[Collection(EngineStaticsCollection.Name)]
 public class TouchAndStickTests
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();
@@ -121,5 +122,49 @@ public class TouchAndStickTests
         _devices.ReleaseMouse(MouseButton.Left);
         Frame();
         Assert.False(stick.IsHeld);
+    }
+
+    [Fact]
+    public void OnScreenStick_ANewFingerLandingAsTheOldOneLifts_CentresANewStick()
+    {
+        var stick = new OnScreenStick { MovementRange = 100f };
+        _input.AddOnScreenStick(stick);
+        _devices.TouchDown(1, new Vector2(200, 500));
+        Frame();
+        _devices.TouchMove(1, new Vector2(260, 500));
+        Frame();
+        Assert.Equal(0.6f, stick.Value.X, 4);
+
+        // Between two frames the thumb lifts and lands elsewhere: a new finger, a new centre, no steering.
+        _devices.TouchUp(1);
+        _devices.TouchDown(2, new Vector2(100, 300));
+        Frame();
+
+        Assert.True(stick.IsHeld);
+        Assert.Equal((new Vector2(100, 300), Vector2.Zero), (stick.Origin, stick.Value));
+        Frame();
+        Assert.Equal(Vector2.Zero, stick.Value);
+    }
+
+    [Theory]
+    [InlineData(5f, 5f, 85f, 85f)]        // top-left corner
+    [InlineData(635f, 715f, 635f, 635f)]  // on the bottom edge
+    [InlineData(300f, 360f, 300f, 360f)]  // room all round: on the press point
+    public void OnScreenStick_ARingInACornerStaysOnScreen_AndAStillFingerDoesNotSteer(float x, float y, float cx, float cy)
+    {
+        var stick = new OnScreenStick { MovementRange = 60f, RingRadius = 85f };
+        _input.AddOnScreenStick(stick);
+        _devices.TouchDown(1, new Vector2(x, y));
+        Frame();
+        Frame();
+
+        Assert.Equal(new Vector2(cx, cy), stick.RingCentre);
+        Assert.Equal(Vector2.Zero, stick.Value);
+        Assert.Equal(stick.RingCentre, stick.KnobPosition);
+
+        _devices.TouchMove(1, new Vector2(x + 30, y));
+        Frame();
+        Assert.Equal(0.5f, stick.Value.X, 4);
+        Assert.Equal(new Vector2(cx + 30, cy), stick.KnobPosition);
     }
 }

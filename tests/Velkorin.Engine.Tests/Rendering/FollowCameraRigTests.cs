@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velkorin.Engine.Physics;
+using PhysicsQuery = Velkorin.Engine.Physics.Physics;
 using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Tests.Rendering;
@@ -64,6 +66,58 @@ public class FollowCameraRigTests
         _target.Position = new Vector3(50, 0, 10);
         _host.Step(0.02);
         AssertNear(start + new Vector3(50, 0, 10), _rig.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(0f)] // a wall straight behind the target
+    [InlineData(1.2f)] // off to one side: the probe's radius still catches it
+    public void SceneryBetweenCameraAndTarget_PullsTheCameraInFrontOfIt_AndItEasesBackOutOnceClear(float sideways)
+    {
+        _rig.CollisionMask = 1 << 5;
+        _host.Step(0.02);
+        float free = _rig.BoomLength;
+        Vector3 freePosition = _rig.Transform.Position;
+
+        var wall = new GameObject("tree");
+        wall.Transform.Position = new Vector3(sideways, 3f, -2.5f);
+        BoxCollider solid = wall.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(2f, 6f, 0.4f);
+        solid.Layer = 5;
+        var other = new GameObject("fence, another layer");
+        other.Transform.Position = new Vector3(0f, 3f, -1.2f);
+        other.AddComponent<BoxCollider>().Size = new Vector3(2f, 6f, 0.2f);
+        _host.Step(0.02);
+
+        Vector3 head = new(0f, 2f, 0f);
+        Vector3 cam = _rig.Transform.Position;
+        Assert.True(_rig.BoomLength < free - 1f, $"boom {_rig.BoomLength} of {free}");
+        Assert.True(cam.Z > -2.3f, $"camera at {cam} should be in front of the wall");
+        AssertNear(head + (Vector3.Normalize(freePosition - head) * _rig.BoomLength), cam);
+
+        wall.SetActive(false);
+        _host.Step(0.02);
+        Assert.True(_rig.BoomLength < free - 0.1f, "eases out rather than jumping back"); 
+        _host.RunFrames(100, 0.02);
+        AssertNear(freePosition, _rig.Transform.Position, 0.01f);
+    }
+
+    [Fact]
+    public void SphereCast_FindsTheFirstTouch_AndPassesOverWhatItStartsIn()
+    {
+        var box = new GameObject("box");
+        box.Transform.Position = new Vector3(0f, 0f, 5f);
+        box.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        var around = new GameObject("around the origin");
+        around.AddComponent<SphereCollider>().Radius = 1f;
+        _host.Step(0.02);
+
+        Assert.True(PhysicsQuery.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, 10f, PhysicsQuery.ALL_LAYERS, out RaycastHit hit));
+        Assert.Same(box.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(3.5f, hit.Distance, 2);
+        Assert.Equal(4f, hit.Point.Z, 2);
+        AssertNear(-Vector3.UnitZ, hit.Normal, 0.01f);
+        Assert.False(PhysicsQuery.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, 3f, PhysicsQuery.ALL_LAYERS, out _));
+        Assert.False(PhysicsQuery.SphereCast(new Vector3(1.6f, 0f, 0f), 0.5f, Vector3.UnitZ, 10f, PhysicsQuery.ALL_LAYERS, out _));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>

@@ -19,7 +19,8 @@ public static class BreakableModels
     private static readonly Color Steel = Color.FromHex(0x8C96A3);
     private static readonly Color DarkSteel = Color.FromHex(0x4A525C);
 
-    private static readonly Mesh?[] _meshes = new Mesh?[7];
+    // Built once per kind and shared: every template of a kind draws the same mesh.
+    private static readonly Dictionary<EnemyType, Mesh> _meshes = new();
 
     /// <summary>Height of the model's top above its origin: where the health bar hangs.</summary>
     public static float Height(EnemyType type) => type switch
@@ -47,15 +48,21 @@ public static class BreakableModels
         _ => Vector3.One,
     };
 
+    /// <summary>The model of a kind; a kind without a model of its own is a crate.</summary>
     public static Mesh For(EnemyType type)
     {
-        int i = (int)type;
-        if ((uint)i >= (uint)_meshes.Length)
+        if (!Enum.IsDefined(type))
         {
-            i = (int)EnemyType.Crate;
+            type = EnemyType.Crate;
         }
 
-        return _meshes[i] ??= Build((EnemyType)i);
+        if (!_meshes.TryGetValue(type, out Mesh? mesh))
+        {
+            mesh = Build(type);
+            _meshes[type] = mesh;
+        }
+
+        return mesh;
     }
 
     private static Mesh Build(EnemyType type) => type switch

@@ -22,6 +22,7 @@ public static class CharacterModel
     public const string RIGHT_ARM = "Arm R";
     public const string LEFT_LEG = "Leg L";
     public const string RIGHT_LEG = "Leg R";
+    public const string EYELIDS = "Eyelids";
 
     public const float HEIGHT = 1.9f;
 
@@ -55,6 +56,10 @@ public static class CharacterModel
         var head = Child(model, HEAD, new Vector3(0f, 1.58f, 0f));
         MeshRenderer.Attach(head, parts.Head, parts.HeadMaterial);
         MeshRenderer.Attach(Child(head, "Ears", Vector3.Zero), parts.Ears, parts.LimbMaterial);
+        // Skin-coloured lids over the painted eyes, shown for a blink.
+        GameObject lids = Child(head, EYELIDS, Vector3.Zero);
+        MeshRenderer.Attach(lids, parts.Eyelids, parts.LimbMaterial);
+        lids.SetActive(false);
 
         MeshRenderer.Attach(Child(model, LEFT_ARM, new Vector3(-0.42f, 1.2f, 0f)), parts.Arm, parts.LimbMaterial);
         MeshRenderer.Attach(Child(model, RIGHT_ARM, new Vector3(0.42f, 1.2f, 0f)), parts.Arm, parts.LimbMaterial);
@@ -100,6 +105,12 @@ public static class CharacterModel
         public readonly Mesh Head = new MeshBuilder()
             .AddSphere(0.36f, 20, 14)
             .ToMesh("Character head");
+
+        // Where the face texture puts the eyes on the head sphere: 25° either side of forward, 14° up.
+        public readonly Mesh Eyelids = new MeshBuilder()
+            .AddSphere(0.05f, 8, 6, MeshBuilder.Place(new Vector3(-0.15f, 0.09f, 0.325f), Vector3.Zero, new Vector3(0.9f, 1.1f, 0.35f)), Skin)
+            .AddSphere(0.05f, 8, 6, MeshBuilder.Place(new Vector3(0.15f, 0.09f, 0.325f), Vector3.Zero, new Vector3(0.9f, 1.1f, 0.35f)), Skin)
+            .ToMesh("Character eyelids");
 
         public readonly Mesh Ears = new MeshBuilder()
             .AddCone(0.11f, 0.2f, 8, MeshBuilder.Place(new Vector3(-0.21f, 0.3f, 0f), new Vector3(0f, 0f, 22f)), Skin)

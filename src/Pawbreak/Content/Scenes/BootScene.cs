@@ -25,7 +25,7 @@ public static class BootScene
         var barObject = new GameObject("ProgressBar");
         barObject.Transform.SetParent(loaderObject.Transform, false);
         BootProgressBar bar = barObject.AddComponent<BootProgressBar>();
-        loaderObject.AddComponent<SceneLoader>().Configure(bar);
+        SceneLoader loader = loaderObject.AddComponent<SceneLoader>();
 
         // With the interface's text engine the title is set in the game's own typeface; the overlay's built-in
         // font stays as the fallback for runs without one.
@@ -36,6 +36,11 @@ public static class BootScene
             Label title = Ui.Label("Title", canvas.RectTransform, "Pawbreak", 72f, Color.White, TextAlign.Center, VerticalAlign.Bottom, FontStyle.Bold);
             // Just above the bar, which sits at 82 % of the screen's height.
             title.RectTransform.Place(new Vector2(0.5f, 0.82f), new Vector2(0f, -60f), new Vector2(900f, 110f));
+            loader.Configure(bar, canvas.GameObject);
+        }
+        else
+        {
+            loader.Configure(bar);
         }
     }
 }

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Pawbreak.Options;
+using Pawbreak.Platform.Boot;
+using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
-using Velkorin.Engine.Raylib;
-using Velkorin.Engine.Raylib.UI;
+using Velkorin.Engine.Hosting;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
@@ -28,13 +28,6 @@ public static class GalleryScene
     public const string NAME = "Gallery";
 
     private static readonly Color Background = Color.FromHex(0x1B2130);
-    private static readonly Color PanelColor = Color.FromHex(0x2A3247);
-    private static readonly Color BoxColor = Color.FromHex(0x38415A);
-    private static readonly Color Heading = Color.FromHex(0xFFD45C);
-    private static readonly Color Muted = Color.FromHex(0xAEB7CC);
-    private static readonly Color Accent = Color.FromHex(0x4A90E2);
-    private static readonly Color Green = Color.FromHex(0x5CC46A);
-    private static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>The rarity colours the slots are tinted with (common, rare, epic, legendary).</summary>
     private static readonly Color[] Rarities =
@@ -49,30 +42,31 @@ public static class GalleryScene
     /// engine, for the labels) and, for the model view, a render world.</summary>
     public static void Build(Scene scene)
     {
-        Sprite panel = UiSprites.RoundedRect(12);
-        Sprite box = UiSprites.RoundedRect(6);
-        Sprite pill = UiSprites.RoundedRect(9);
-        Sprite knob = UiSprites.Circle(40);
-        Sprite disc = UiSprites.Circle(96);
-        Sprite ring = UiSprites.Ring(96, 14f);
-
+        var kit = new UiKit();
         Canvas canvas = Ui.Canvas("Gallery canvas");
-        RectTransform root = canvas.RectTransform;
         // No full-screen backdrop: the window's clear colour shows through, which saves software renderers a
         // screen of blended pixels per frame.
         var motion = canvas.GameObject.AddComponent<GalleryMotion>();
+        RectTransform page = kit.Column(canvas.RectTransform, "Page", spacing: 10f, padding: new UiPadding(20f, 10f, 20f, 16f));
+        page.Stretch();
 
-        Label title = Ui.Label("Title", root, "Widget gallery", 34, Color.White, style: FontStyle.Bold);
-        title.RectTransform.Place(Vector2.Zero, new Vector2(24, 12), new Vector2(420, 46));
-        title.ShadowColor = Shadow;
-        Label hint = Ui.Label("Hint", root, "Move, press, drag and scroll: every widget is live", 16, Muted, TextAlign.Right, VerticalAlign.Middle);
-        hint.RectTransform.Place(new Vector2(1, 0), new Vector2(-24, 16), new Vector2(600, 30));
+        RectTransform header = kit.Row(page, "Header", 48f, spacing: 14f);
+        kit.Title(header, "Widget gallery", 32f, width: 270f);
+        kit.Counter(header, UiIcon.Coin, "12.5K", 150f);
+        kit.Counter(header, UiIcon.Gem, "340", 120f);
+        kit.Counter(header, UiIcon.Paw, "24/40", 130f);
+        kit.Text(header, "Move, press, drag and scroll: every widget is live", 14f, 40f, UiKit.Muted, TextAlign.Right, width: 352f).Wrap = false;
+        kit.IconButton(header, UiIcon.Star, 44f, UiKit.Gold);
+        kit.IconButton(header, UiIcon.Close, 44f, UiKit.Red);
 
-        BuildText(Panel(root, "Text", 20, 64, 400, 636, panel), box);
-        BuildButtons(Panel(root, "Buttons and sliders", 440, 64, 400, 300, panel), pill, knob, motion);
-        BuildFills(Panel(root, "Filled images", 440, 376, 400, 324, panel), pill, disc, ring, motion);
-        BuildScroll(Panel(root, "Scroll view: 40 slots", 860, 64, 400, 420, panel), box, disc);
-        BuildRawImage(Panel(root, "Raw image and group", 860, 496, 400, 204, panel), box, motion);
+        RectTransform columns = kit.Row(page, "Columns", 640f, spacing: 20f, fillHeight: true);
+        BuildText(kit, kit.Panel(kit.Column(columns, "Left", 400f), "Text", new Vector2(0f, 636f), spacing: 4f));
+        RectTransform middle = kit.Column(columns, "Middle", 400f, spacing: 12f);
+        BuildButtons(kit, kit.Panel(middle, "Buttons and sliders", new Vector2(0f, 300f)), motion);
+        BuildFills(kit, kit.Panel(middle, "Filled images", new Vector2(0f, 324f)), motion);
+        RectTransform right = kit.Column(columns, "Right", 400f, spacing: 12f);
+        BuildScroll(kit, kit.Panel(right, "Scroll view: 40 slots", new Vector2(0f, 420f)));
+        BuildRawImage(kit, kit.Panel(right, "Raw image and group", new Vector2(0f, 204f)), motion);
     }
 
     /// <summary>Opens a window on the gallery and runs it until it is closed or the frame/second limits end it,
@@ -86,179 +80,125 @@ public static class GalleryScene
 
         var host = new EngineHost();
         host.Clock.TimeScale = options.TimeScale;
-        using var backend = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, VSync = false, Title = "Pawbreak widget gallery" });
+        using IPlatformBackend backend = DesktopWindow.Open(options.Width, options.Height, "Pawbreak widget gallery", vsync: false);
         host.Backend = backend;
-        RenderWorld.Of(host);
+        using var signals = new QuitSignals(host);
+        host.GetOrAddSystem<RenderWorld>();
         using TextEngine text = TextEngine.CreateDefault();
-        UiSystem ui = RaylibUi.Install(host, backend, text, out RaylibUiRenderer renderer);
+        IUiDrawStats renderer = DesktopWindow.InstallInterface(host, backend, text);
+        UiSystem ui = host.GetSystem<UiSystem>()!;
         Register();
         host.LoadSceneNow(BUILD_INDEX);
 
-        var times = new List<double>();
         double uiMs = 0;
-        int frame = 0;
-        while (true)
-        {
-            double dt = backend.BeginFrame();
-            if (backend.QuitRequested)
-            {
-                break;
-            }
-
-            frame++;
-            if (frame > 30)
-            {
-                times.Add(backend.LastFrameMilliseconds);
-            }
-
-            host.Step(dt);
-            if (frame > 30)
-            {
-                uiMs += renderer.LastDrawMilliseconds;
-            }
-
-            bool last = (options.Frames is int f && frame >= f) || (options.Seconds is double s && host.Clock.GameTime >= s);
-            if (last && options.ScreenshotPath != null)
-            {
-                backend.SaveScreenshot(options.ScreenshotPath);
-            }
-
-            backend.EndFrame();
-            if (last)
-            {
-                break;
-            }
-        }
-
-        times.Sort();
-        double p50 = Percentile.NearestRank(CollectionsMarshal.AsSpan(times), 50);
-        double p99 = Percentile.NearestRank(CollectionsMarshal.AsSpan(times), 99);
+        SceneWindowLoop.FrameTimes times = SceneWindowLoop.Run(host, backend, options, () => uiMs += renderer.LastDrawMilliseconds);
+        double p50 = times.Percentile(50);
+        double p99 = times.Percentile(99);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"gallery: frame_ms_p50={p50:0.##} frame_ms_p99={p99:0.##} ui_draw_ms={uiMs / Math.Max(1, times.Count):0.###} ui_draw_calls={renderer.LastDrawCalls} ui_quads={renderer.LastQuads} draw_calls={RenderStats.DrawCalls} size={Screen.Width}x{Screen.Height} canvases={ui.CanvasCount}"));
         host.Shutdown();
         return 0;
     }
 
-    private static RectTransform Panel(RectTransform root, string heading, float x, float y, float w, float h, Sprite sprite)
+    private static void BuildText(UiKit kit, RectTransform p)
     {
-        Image panel = Ui.Image(heading, root, PanelColor, sprite);
-        panel.RectTransform.Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
-        Label label = Ui.Label("Heading", panel.RectTransform, heading, 22, Heading, style: FontStyle.Bold);
-        label.RectTransform.Place(Vector2.Zero, new Vector2(16, 8), new Vector2(w - 32, 30));
-        return panel.RectTransform;
-    }
-
-    private static Label Text(RectTransform parent, string text, float x, float y, float w, float h, float size,
-        Color? color = null, TextAlign align = TextAlign.Left, VerticalAlign vertical = VerticalAlign.Top, FontStyle style = FontStyle.Normal)
-    {
-        Label label = Ui.Label("Label", parent, text, size, color ?? Color.White, align, vertical, style);
-        label.RectTransform.Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
-        return label;
-    }
-
-    private static RectTransform Box(RectTransform parent, float x, float y, float w, float h, Sprite sprite, Color? color = null)
-    {
-        Image image = Ui.Image("Box", parent, color ?? BoxColor, sprite);
-        image.RaycastTarget = false;
-        image.RectTransform.Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
-        return image.RectTransform;
-    }
-
-    private static void BuildText(RectTransform p, Sprite box)
-    {
-        Text(p, "Size 12: the quick brown fox jumps", 16, 46, 368, 18, 12);
-        Text(p, "Size 16: the quick brown fox jumps", 16, 64, 368, 22, 16);
-        Text(p, "Size 24: quick brown fox", 16, 88, 368, 32, 24);
-        Text(p, "Size 36: Pawbreak", 16, 120, 368, 48, 36);
-        Text(p, "Bold 20: coins, gems and pets", 16, 168, 368, 28, 20, style: FontStyle.Bold);
-        Text(p, "Shadowed 20: level 12", 16, 198, 368, 28, 20, Heading).ShadowColor = Shadow;
+        kit.Text(p, "Size 12: the quick brown fox jumps", 12, 16);
+        kit.Text(p, "Size 16: the quick brown fox jumps", 16, 22);
+        kit.Text(p, "Size 24: quick brown fox", 24, 32);
+        kit.Text(p, "Size 36: Pawbreak", 36, 46);
+        kit.Text(p, "Bold 20: coins, gems and pets", 20, 28, style: FontStyle.Bold);
+        kit.Title(p, "Outlined 20: level 12", 20f, UiKit.Gold);
 
         string[] names = { "Left", "Centre", "Right" };
         TextAlign[] aligns = { TextAlign.Left, TextAlign.Center, TextAlign.Right };
         for (int i = 0; i < 3; i++)
         {
-            RectTransform b = Box(p, 16, 234 + (i * 34), 368, 28, box);
-            Label label = Text(b, names[i] + " aligned", 0, 0, 368, 28, 16, align: aligns[i], vertical: VerticalAlign.Middle);
+            Image b = kit.Box(p, new Vector2(0f, 28f));
+            Label label = kit.Text(b.RectTransform, names[i] + " aligned", 16, 28, align: aligns[i]);
             label.RectTransform.Stretch(new UiPadding(10, 0, 10, 0));
         }
 
-        RectTransform para = Box(p, 16, 342, 368, 92, box);
-        Label wrapped = Text(para, "Wrapped: a long line breaks at spaces to fit the width of its box, and the block sits in the middle of it.", 0, 0, 368, 92, 16, Muted, TextAlign.Center, VerticalAlign.Middle);
-        wrapped.RectTransform.Stretch(new UiPadding(10, 6, 10, 6));
+        Image para = kit.Box(p, new Vector2(0f, 88f));
+        kit.Text(para.RectTransform, "Wrapped: a long line breaks at spaces to fit the width of its box, and the block sits in the middle of it.", 16, 88, UiKit.Muted, TextAlign.Center)
+            .RectTransform.Stretch(new UiPadding(10, 6, 10, 6));
 
-        RectTransform arabic = Box(p, 16, 446, 368, 44, box);
-        Text(arabic, "مرحبا بكم في معرض الأدوات", 0, 0, 368, 44, 22, align: TextAlign.Right, vertical: VerticalAlign.Middle)
-            .RectTransform.Stretch(new UiPadding(10, 0, 10, 0));
-        RectTransform hindi = Box(p, 16, 498, 368, 44, box);
-        Text(hindi, "विजेट गैलरी में आपका स्वागत है", 0, 0, 368, 44, 22, vertical: VerticalAlign.Middle)
-            .RectTransform.Stretch(new UiPadding(10, 0, 10, 0));
-        Text(p, "Mixed: العملات 250 · Coins नमस्ते", 16, 552, 368, 30, 18, Muted, vertical: VerticalAlign.Middle);
-        Text(p, "x1.5   +250   12:05   999.9T", 16, 590, 368, 30, 20, Green, style: FontStyle.Bold, vertical: VerticalAlign.Middle);
+        Image arabic = kit.Box(p, new Vector2(0f, 42f));
+        kit.Text(arabic.RectTransform, "مرحبا بكم في معرض الأدوات", 22, 42, align: TextAlign.Right).RectTransform.Stretch(new UiPadding(10, 0, 10, 0));
+        Image hindi = kit.Box(p, new Vector2(0f, 42f));
+        kit.Text(hindi.RectTransform, "विजेट गैलरी में आपका स्वागत है", 22, 42).RectTransform.Stretch(new UiPadding(10, 0, 10, 0));
+        kit.Text(p, "Mixed: العملات 250 · Coins नमस्ते", 18, 28, UiKit.Muted);
+        RectTransform numbers = kit.Row(p, "Numbers", 34f, spacing: 16f);
+        string[] samples = { "x1.5", "+250", "12:05", "999.9T" };
+        for (int i = 0; i < samples.Length; i++)
+        {
+            kit.Title(numbers, samples[i], 22f, i == 0 ? UiKit.Gold : UiKit.Green, width: 76f);
+        }
     }
 
-    private static void BuildButtons(RectTransform p, Sprite pill, Sprite knob, GalleryMotion motion)
+    private static void BuildButtons(UiKit kit, RectTransform p, GalleryMotion motion)
     {
         string[] names = { "Normal", "Hovered", "Pressed", "Disabled" };
+        RectTransform looks = kit.Row(p, "Looks", 70f, spacing: 8f, fillHeight: true);
         for (int i = 0; i < 4; i++)
         {
-            Button b = Ui.Button(names[i], p, "Buy", pill, Accent, 20);
-            b.RectTransform.Place(Vector2.Zero, new Vector2(16 + (i * 94), 44), new Vector2(86, 42));
-            b.ForcedLook = (SelectionState)i;
-            Text(p, names[i], 16 + (i * 94), 88, 86, 18, 13, Muted, TextAlign.Center);
+            RectTransform cell = kit.Column(looks, names[i], 84f, spacing: 4f);
+            Button buy = kit.Button(cell, "Buy", new Vector2(0f, 42f), UiKit.Blue);
+            buy.ForcedLook = (SelectionState)i;
+            buy.Interactable = i != (int)SelectionState.Disabled;
+            kit.Text(cell, names[i], 13, 18, UiKit.Muted, TextAlign.Center);
         }
 
-        Button live = Ui.Button("Live", p, "Press me", pill, Green, 20);
-        live.RectTransform.Place(Vector2.Zero, new Vector2(16, 116), new Vector2(180, 44));
-        Label clicks = Text(p, "Clicks: 0", 210, 116, 174, 44, 18, vertical: VerticalAlign.Middle);
+        RectTransform liveRow = kit.Row(p, "Live", 46f, spacing: 14f);
+        Button live = kit.Button(liveRow, "Press me", new Vector2(180f, 44f), UiKit.Green);
+        Label clicks = kit.Text(liveRow, "Clicks: 0", 18, 44, width: 174f);
         motion.Track(live, clicks);
 
-        Text(p, "Volume", 16, 174, 100, 28, 16, vertical: VerticalAlign.Middle);
-        Slider volume = MakeSlider("Volume", p, pill, knob, 180);
+        Slider volume = SliderRow(kit, p, "Volume", "6", out Label volumeText);
         volume.MinValue = 0;
         volume.MaxValue = 10;
         volume.WholeNumbers = true;
         volume.Value = 6;
-        Label volumeText = Text(p, "6", 340, 174, 44, 28, 16, Heading, TextAlign.Right, VerticalAlign.Middle);
         motion.ShowWhole(volume, volumeText);
 
-        Text(p, "Camera", 16, 210, 100, 28, 16, vertical: VerticalAlign.Middle);
-        Slider camera = MakeSlider("Camera", p, pill, knob, 216);
+        Slider camera = SliderRow(kit, p, "Camera", "0.35", out Label cameraText);
         camera.Value = 0.35f;
-        Label cameraText = Text(p, "0.35", 340, 210, 44, 28, 16, Heading, TextAlign.Right, VerticalAlign.Middle);
         motion.ShowHundredths(camera, cameraText);
 
-        Text(p, "Level 3", 16, 246, 100, 28, 16, style: FontStyle.Bold, vertical: VerticalAlign.Middle);
-        Slider bar = Ui.Slider("Experience", p, pill, null, BoxColor, Heading, Color.White);
-        bar.RectTransform.Place(Vector2.Zero, new Vector2(110, 252), new Vector2(180, 16));
+        RectTransform level = kit.Row(p, "Level", 28f, spacing: 8f);
+        kit.Text(level, "Level 3", 16, 28, style: FontStyle.Bold, width: 86f);
+        Slider bar = Ui.Slider("Experience", level, kit.Pill, null, UiKit.Well, UiKit.Gold, Color.White);
+        bar.RectTransform.SizeDelta = new Vector2(180f, 16f);
         bar.HandleRect!.GameObject.SetActive(false);
         bar.Interactable = false;
         bar.Looks = SelectableLooks.None;
         bar.MaxValue = 3000;
         bar.Value = 1200;
-        Text(p, "1200 / 3000", 294, 246, 90, 28, 13, Muted, TextAlign.Right, VerticalAlign.Middle).Wrap = false;
+        kit.Text(level, "1200 / 3000", 13, 28, UiKit.Muted, TextAlign.Right, width: 90f).Wrap = false;
     }
 
-    private static Slider MakeSlider(string name, RectTransform parent, Sprite pill, Sprite knob, float y)
+    private static Slider SliderRow(UiKit kit, RectTransform p, string name, string value, out Label valueText)
     {
-        Slider slider = Ui.Slider(name, parent, pill, knob, BoxColor, Accent, Color.White, 26);
-        slider.RectTransform.Place(Vector2.Zero, new Vector2(110, y), new Vector2(220, 16));
+        RectTransform row = kit.Row(p, name + " row", 30f, spacing: 10f);
+        kit.Text(row, name, 16, 28, width: 86f);
+        Slider slider = Ui.Slider(name, row, kit.Pill, kit.Disc, UiKit.Well, UiKit.Blue, Color.White, 26);
+        slider.RectTransform.SizeDelta = new Vector2(210f, 16f);
+        valueText = kit.Text(row, value, 16, 28, UiKit.Gold, TextAlign.Right, width: 50f);
         return slider;
     }
 
-    private static void BuildFills(RectTransform p, Sprite pill, Sprite disc, Sprite ring, GalleryMotion motion)
+    private static void BuildFills(UiKit kit, RectTransform p, GalleryMotion motion)
     {
+        RectTransform top = kit.Row(p, "Bars and columns", 104f, spacing: 14f, fillHeight: true);
+        RectTransform bars = kit.Column(top, "Bars", 300f, spacing: 10f);
         float[] amounts = { 0.25f, 0.5f, 0.75f };
         for (int i = 0; i < 4; i++)
         {
-            float y = 46 + (i * 28);
-            Box(p, 16, y, 210, 18, pill);
-            Image fill = Ui.Image("Fill", p, i == 3 ? Heading : Green, pill);
-            fill.RectTransform.Place(Vector2.Zero, new Vector2(16, y), new Vector2(210, 18));
-            fill.Type = ImageType.Filled;
+            RectTransform row = kit.Row(bars, "Bar", 18f, spacing: 8f);
+            Image fill = Track(kit, row, new Vector2(210f, 18f), kit.Pill, i == 3 ? UiKit.Gold : UiKit.Green);
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillOrigin = i == 2 ? FillOrigin.Right : FillOrigin.Left;
             fill.FillAmount = i < 3 ? amounts[i] : 0.5f;
-            Text(p, i < 3 ? $"{amounts[i] * 100:0}%{(i == 2 ? " right" : "")}" : "moving", 234, y - 4, 96, 26, 14, Muted, vertical: VerticalAlign.Middle);
+            kit.Text(row, i < 3 ? $"{amounts[i] * 100:0}%{(i == 2 ? " right" : "")}" : "moving", 14, 18, UiKit.Muted, width: 80f);
             if (i == 3)
             {
                 motion.Animate(fill, 0.5f);
@@ -267,10 +207,8 @@ public static class GalleryScene
 
         for (int i = 0; i < 2; i++)
         {
-            float x = 334 + (i * 30);
-            Box(p, x, 46, 20, 102, pill);
-            Image fill = Ui.Image("Column", p, i == 0 ? Accent : Heading, null);
-            fill.RectTransform.Place(Vector2.Zero, new Vector2(x, 46), new Vector2(20, 102));
+            Image fill = Track(kit, top, new Vector2(20f, 102f), kit.Pill, i == 0 ? UiKit.Blue : UiKit.Gold);
+            fill.Sprite = null;
             fill.Type = ImageType.Filled;
             fill.FillMethod = FillMethod.Vertical;
             fill.FillOrigin = FillOrigin.Bottom;
@@ -281,74 +219,78 @@ public static class GalleryScene
             }
         }
 
+        Sprite ring = UiSprites.Ring(96, 14f);
         float[] radial = { 0.125f, 0.375f, 0.625f, 0.875f, 0.6f };
+        RectTransform dials = kit.Row(p, "Dials", 90f, spacing: 14f, fillHeight: true);
         for (int i = 0; i < 5; i++)
         {
-            float x = 16 + (i * 74);
-            Image track = Ui.Image("Ring", p, BoxColor, ring);
-            track.RaycastTarget = false;
-            track.RectTransform.Place(Vector2.Zero, new Vector2(x, 176), new Vector2(64, 64));
-            Image fill = Ui.Image("Radial", p, i == 4 ? Heading : Rarities[i + 1], i % 2 == 0 ? disc : ring);
-            fill.RectTransform.Place(Vector2.Zero, new Vector2(x, 176), new Vector2(64, 64));
-            fill.Type = ImageType.Filled;
+            RectTransform cell = kit.Column(dials, "Dial", 64f, spacing: 4f);
+            Image fill = Track(kit, cell, new Vector2(0f, 64f), ring, i == 4 ? UiKit.Gold : Rarities[i + 1]);
+            if (i % 2 == 0)
+            {
+                fill.Sprite = kit.Disc;
+            }
+
             fill.FillMethod = FillMethod.Radial360;
             fill.FillOrigin = FillOrigin.Top;
             fill.FillClockwise = i != 3;
             fill.FillAmount = radial[i];
             string caption = i == 4 ? "timer" : i == 3 ? "87% ccw" : $"{radial[i] * 100:0.#}%";
-            Text(p, caption, x - 6, 246, 76, 20, 13, Muted, TextAlign.Center);
+            kit.Text(cell, caption, 13, 18, UiKit.Muted, TextAlign.Center);
             if (i == 4)
             {
                 motion.Animate(fill, 0.25f);
             }
         }
 
-        Text(p, "Bars, columns and sweeps from any edge", 16, 280, 368, 24, 14, Muted);
+        kit.Text(p, "Bars, columns and sweeps from any edge", 14, 22, UiKit.Muted);
     }
 
-    private static void BuildScroll(RectTransform p, Sprite box, Sprite disc)
+    /// <summary>A track of <paramref name="size"/> in a stack with a filled image over it; returns the fill.</summary>
+    private static Image Track(UiKit kit, RectTransform parent, Vector2 size, Sprite sprite, Color color)
     {
-        ScrollView scroll = Ui.ScrollView("Slots", p, Background, box, out RectTransform content);
-        scroll.RectTransform.Place(Vector2.Zero, new Vector2(16, 44), new Vector2(368, 360));
-        GridLayout grid = content.GameObject.AddComponent<GridLayout>();
-        grid.CellSize = new Vector2(80, 80);
-        grid.Spacing = new Vector2(8, 8);
-        grid.Padding = new UiPadding(8);
-        grid.FitContent = true;
+        Image track = Ui.Image("Track", parent, UiKit.Well, sprite);
+        track.RectTransform.SizeDelta = size;
+        track.RaycastTarget = false;
+        Image fill = Ui.Image("Fill", track.RectTransform, color, sprite);
+        fill.RectTransform.Stretch();
+        fill.Type = ImageType.Filled;
+        return fill;
+    }
+
+    private static void BuildScroll(UiKit kit, RectTransform p)
+    {
+        RectTransform grid = kit.SlotGrid(p, new Vector2(0f, 356f), 80f, out _);
         for (int i = 0; i < 40; i++)
         {
-            bool locked = i >= 32;
-            Button slot = Ui.Button($"Slot {i + 1}", content, "", box, locked ? PanelColor : BoxColor);
-            if (locked)
+            bool isLocked = i >= 32;
+            // A slot beyond the allowance stays in the grid, dimmed, padlocked and numbered: shrunk to a dot it
+            // read as two blank rows after slot 32.
+            Button slot = kit.Slot(grid, $"Slot {i + 1}", isLocked ? UiKit.Well : Rarities[i % Rarities.Length], isLocked ? UiIcon.Lock : UiIcon.Paw,
+                (i + 1).ToString(CultureInfo.InvariantCulture));
+            if (isLocked)
             {
-                // A slot beyond the allowance shrinks to a dot, as the inventory shows it.
-                slot.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
                 slot.Interactable = false;
                 continue;
             }
 
-            Image icon = Ui.Image("Icon", slot.RectTransform, Rarities[i % Rarities.Length], disc);
-            icon.RaycastTarget = false;
-            icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(44, 44));
-            Label number = Text(slot.RectTransform, (i + 1).ToString(CultureInfo.InvariantCulture), 0, 0, 80, 80, 14, Color.White, TextAlign.Right, VerticalAlign.Bottom, FontStyle.Bold);
-            number.RectTransform.Stretch(new UiPadding(6, 4, 8, 4));
-            number.ShadowColor = Shadow;
             slot.GameObject.AddComponent<HoverZoom>();
         }
     }
 
-    private static void BuildRawImage(RectTransform p, Sprite box, GalleryMotion motion)
+    private static void BuildRawImage(UiKit kit, RectTransform p, GalleryMotion motion)
     {
         RenderTexture view = BuildModelStage();
-        RectTransform frame = Box(p, 16, 42, 150, 150, box, Background);
-        RawImage raw = Ui.RawImage("Model view", frame, view);
+        RectTransform row = kit.Row(p, "Row", 150f, spacing: 16f, fillHeight: true);
+        Image frame = kit.Box(row, new Vector2(150f, 150f), Background);
+        RawImage raw = Ui.RawImage("Model view", frame.RectTransform, view);
         raw.RectTransform.Stretch(new UiPadding(4));
 
-        Text(p, "A model drawn into a render texture, shown by a raw image.", 182, 44, 202, 64, 15, Muted);
-        RectTransform faded = Box(p, 182, 116, 202, 76, box, Accent);
+        RectTransform side = kit.Column(row, "Side", 202f, spacing: 8f);
+        kit.Text(side, "A model drawn into a render texture, shown by a raw image.", 15, 62, UiKit.Muted, vertical: VerticalAlign.Top);
+        Image faded = kit.Box(side, new Vector2(0f, 76f), UiKit.Blue);
         CanvasGroup group = faded.GameObject.AddComponent<CanvasGroup>();
-        Text(faded, "Canvas group alpha", 0, 0, 202, 76, 18, style: FontStyle.Bold, align: TextAlign.Center, vertical: VerticalAlign.Middle)
-            .RectTransform.Stretch();
+        OutlinedText.Create(faded.RectTransform, "Canvas group alpha", 18f, Color.White, UiKit.Ink, TextAlign.Center);
         motion.Fade(group);
     }
 

@@ -2,6 +2,11 @@ using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Content.Models;
 using Pawbreak.Platform.Boot;
+using Pawbreak.UI.Kit;
+using Pawbreak.UI.Screens;
+using Pawbreak.World.Ambience;
+using Pawbreak.World.Spawning;
+using Pawbreak.World;
 using Pawbreak.World.Zones;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
@@ -13,33 +18,73 @@ using Color = Velkorin.Engine.Rendering.Color;
 namespace Pawbreak.Content.Scenes;
 
 /// <summary>
-/// Scene 2, the world. For now zone 1: a grass meadow fenced in, low-poly trees, rocks and bushes (merged static
-/// scenery), the sun, fog, the character tagged "Player" with its input, and the follow camera with zoom.
+/// Scene 2, the world. For now zone 1 (see <see cref="ZoneBuilder"/>), the sun, fog, the character tagged "Player"
+/// with its input, and the follow camera with zoom.
 /// </summary>
 public static class WorldScene
 {
     public const int BUILD_INDEX = 2;
     public const string NAME = "World";
 
-    /// <summary>Half the side of the fenced square of zone 1.</summary>
-    public const float ZONE_HALF_SIZE = 34f;
-
     /// <summary>Where the character starts.</summary>
-    public static readonly Vector3 SpawnPoint = new(0f, 0f, -6f);
+    public static readonly Vector3 SpawnPoint = ZoneScenery.Entry;
 
-    /// <param name="autoplay">A bot plays (see <see cref="Bots.AutoPlayer"/>).</param>
-    public static void Build(Scene scene, bool autoplay = false)
+    /// <param name="options">The bot and the development helpers asked for on the command line.</param>
+    public static void Build(Scene scene, WorldOptions? options = null)
     {
         BuildEnvironment();
-        BuildGround();
-        BuildScenery(new Random(11));
-        BuildFence();
+        GameObject zone = ZoneBuilder.Build(1);
         OnScreenStick? stick = PlatformInfo.IS_MOBILE ? BuildTouchControls() : null;
         GameObject character = BuildCharacter(stick, out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
-        WorldContent.BuildWorld(character, autoplay: autoplay);
-        UI.Rewards.RewardsHud.Build(ZONE_HALF_SIZE, autoplay);
+        GameObject breakables = WorldContent.BuildWorld(character, zone, options ?? new WorldOptions());
+        BuildClouds(new Random(23));
+        BuildGlint(breakables);
+        var screens = new ScreenContext(new UiKit(), character);
+        UI.Rewards.RewardsHud.Build(screens, ZoneScenery.HALF_SIZE, (options ?? new WorldOptions()).Autoplay);
+        GameScreens.Build(screens);
+    }
+
+    /// <summary>Soft unlit clouds high over the meadow, drifting with the wind.</summary>
+    private static void BuildClouds(Random random)
+    {
+        var white = new Material(new Color(1f, 1f, 1f, 1f), shader: ShaderKind.Unlit, name: "Cloud") { CastShadows = false };
+        for (int i = 0; i < 9; i++)
+        {
+            var builder = new MeshBuilder();
+            int puffs = 3 + random.Next(3);
+            for (int p = 0; p < puffs; p++)
+            {
+                float r = 3f + ((float)random.NextDouble() * 3f);
+                var at = new Vector3((p - (puffs * 0.5f)) * 4f, (float)random.NextDouble() * 1.5f, ((float)random.NextDouble() - 0.5f) * 4f);
+                builder.AddSphere(r, 10, 6, MeshBuilder.Place(at, Vector3.Zero, new Vector3(1.4f, 0.55f, 1f)), new Color(0.97f, 0.98f, 1f));
+            }
+
+            var cloud = new GameObject("Cloud");
+            // Low enough and far enough ahead to show above the tree line from the follow camera.
+            cloud.Transform.Position = new Vector3(((float)random.NextDouble() * 200f) - 100f, 22f + ((float)random.NextDouble() * 8f), 40f + ((float)random.NextDouble() * 60f));
+            MeshRenderer.Attach(cloud, builder.ToMesh("Cloud"), white).CastShadows = false;
+            cloud.AddComponent<CloudDrift>();
+        }
+    }
+
+    /// <summary>The star that now and then flares on a breakable.</summary>
+    private static void BuildGlint(GameObject breakables)
+    {
+        Mesh starMesh = new MeshBuilder()
+            .AddBox(new Vector3(1f, 0.12f, 0.02f), MeshBuilder.Place(Vector3.Zero), Color.White)
+            .AddBox(new Vector3(0.12f, 1f, 0.02f), MeshBuilder.Place(Vector3.Zero), Color.White)
+            .AddBox(new Vector3(0.5f, 0.08f, 0.02f), MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 45f)), Color.White)
+            .AddBox(new Vector3(0.5f, 0.08f, 0.02f), MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, -45f)), Color.White)
+            .ToMesh("Glint");
+        var star = new GameObject("Glint star");
+        MeshRenderer.Attach(star, starMesh, new Material(new Color(1f, 1f, 0.9f), shader: ShaderKind.Unlit, name: "Glint") { CastShadows = false }).CastShadows = false;
+        var areas = new List<SpawnByRarity>();
+        breakables.GetComponentsInChildren(areas, includeInactive: true);
+        var glint = new GameObject("Breakable glint");
+        glint.Transform.SetParent(breakables.Transform, worldPositionStays: false);
+        glint.AddComponent<BreakableGlint>().Configure(areas, star.Transform);
     }
 
     /// <summary>Touch builds: the left half of the screen is the floating stick, the right half a drag-to-look
@@ -63,9 +108,8 @@ public static class WorldScene
         knob.RaycastTarget = false;
         ring.Enabled = false;
         knob.Enabled = false;
-        stickArea.GameObject.AddComponent<Velkorin.Input.FloatingJoystick>().Configure(knob, ring);
-
         var stick = new OnScreenStick { MovementRange = 60f };
+        stickArea.GameObject.AddComponent<Velkorin.Input.FloatingJoystick>().Configure(knob, ring, stick);
         // The areas are interface elements themselves; only something else drawn over the stick's half takes the
         // press away from it.
         UiSystem? ui = EngineHost.Current.GetSystem<UiSystem>();
@@ -79,7 +123,7 @@ public static class WorldScene
             };
         }
 
-        InputSystem.Current?.AddOnScreenStick(stick);
+        EngineHost.Current.GetSystem<InputSystem>()?.AddOnScreenStick(stick);
         knob.GameObject.AddComponent<OnScreenStickKnob>().Stick = stick;
 
         Image lookArea = Ui.Image("Look area", root, Color.Clear);
@@ -111,111 +155,6 @@ public static class WorldScene
         light.AmbientColor = new Color(0.46f, 0.52f, 0.62f);
         light.GroundAmbientColor = new Color(0.34f, 0.35f, 0.27f);
         light.ShadowStrength = 0.7f;
-    }
-
-    private static void BuildGround()
-    {
-        Texture grass = ProceduralTextures.Noise(128, Color.FromHex(0x59A23F), Color.FromHex(0x73B94F), scale: 8, seed: 3, name: "Grass");
-        var material = new Material(Color.White, grass, name: "Grass") { MainTextureScale = new Vector2(48f, 48f) };
-        var ground = new GameObject("Ground");
-        Mesh meadow = GroundModels.Meadow(260f, (ZONE_HALF_SIZE * 2f) + 24f, 2.5f, 12f, seed: 7, lush: new Color(0.74f, 0.86f, 0.76f), dry: new Color(1f, 0.96f, 0.76f));
-        MeshRenderer.Attach(ground, meadow, material, isStatic: true).CastShadows = false;
-
-        // A trodden path from the spawn point forwards, so walking direction reads on screen; it is blended so its
-        // edges fade into the grass.
-        Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xB38C5A), Color.FromHex(0xC6A06C), scale: 6, seed: 5, name: "Path");
-        var path = new GameObject("Path");
-        path.Transform.Position = new Vector3(0f, 0.01f, 8f);
-        Mesh strip = GroundModels.Path(3.6f, 40f, 20, Color.White, new Color(0.86f, 0.82f, 0.76f));
-        var pathMaterial = new Material(Color.White, sand, ShaderKind.Transparent, name: "Path") { MainTextureScale = new Vector2(1f, 10f) };
-        MeshRenderer.Attach(path, strip, pathMaterial, isStatic: true).CastShadows = false;
-    }
-
-    private static void BuildScenery(Random random)
-    {
-        Mesh tree = TreeMesh();
-        Mesh pine = PineMesh();
-        Mesh rock = new MeshBuilder()
-            .AddSphere(0.8f, 7, 5, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 20f, 0f), new Vector3(1.3f, 0.7f, 1f)), Color.FromHex(0x8C8C96))
-            .ToMesh("Rock");
-        Mesh bush = new MeshBuilder()
-            .AddSphere(0.6f, 8, 6, MeshBuilder.Place(new Vector3(0f, 0.35f, 0f)), Color.FromHex(0x3F8F3A))
-            .AddSphere(0.45f, 8, 6, MeshBuilder.Place(new Vector3(0.5f, 0.3f, 0.1f)), Color.FromHex(0x4DA145))
-            .ToMesh("Bush");
-        var scenery = new Material("Scenery");
-
-        // Inside the fence: a loose ring of props, leaving the middle and the path free.
-        // Counted by props placed, not by tries, so the clear areas thin nothing out.
-        for (int placed = 0, tries = 0; placed < 45 && tries < 2000; tries++)
-        {
-            float angle = (float)(random.NextDouble() * Math.PI * 2);
-            float radius = 9f + (float)(random.NextDouble() * (ZONE_HALF_SIZE - 12f));
-            var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            // Keep the path and the start clear, the camera's place behind the character included.
-            if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || Vector3.DistanceSquared(position, SpawnPoint) < 10f * 10f
-                || WorldContent.IsInSpawnerArea(position, 1.5f))
-            {
-                continue;
-            }
-
-            Mesh mesh = (placed++ % 5) switch
-            {
-                0 or 1 => tree,
-                2 => pine,
-                3 => rock,
-                _ => bush,
-            };
-            GameObject prop = Place(mesh, scenery, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.5f));
-            // Trunks and rocks stop the character; bushes are soft enough to walk through.
-            if (mesh != bush)
-            {
-                BoxCollider solid = prop.AddComponent<BoxCollider>();
-                solid.Size = mesh == rock ? new Vector3(1.9f, 1.1f, 1.5f) : new Vector3(0.5f, 3f, 0.5f);
-                solid.Center = new Vector3(0f, solid.Size.Y * 0.5f, 0f);
-            }
-        }
-
-        // Outside: a forest that fades into the fog.
-        for (int i = 0; i < 220; i++)
-        {
-            float angle = (float)(random.NextDouble() * Math.PI * 2);
-            float radius = ZONE_HALF_SIZE + 6f + (float)(random.NextDouble() * 80f);
-            var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            Place(i % 3 == 0 ? pine : tree, scenery, position, (float)(random.NextDouble() * 360), 0.9f + ((float)random.NextDouble() * 0.8f));
-        }
-    }
-
-    private static void BuildFence()
-    {
-        const float spacing = 2.5f;
-        Mesh post = new MeshBuilder().AddBox(new Vector3(0.22f, 1.2f, 0.22f), MeshBuilder.Place(new Vector3(0f, 0.6f, 0f)), Color.FromHex(0x8B5A2B)).ToMesh("Fence post");
-        Mesh rail = new MeshBuilder()
-            .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.45f, spacing * 0.5f)), Color.FromHex(0xA0703C))
-            .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.9f, spacing * 0.5f)), Color.FromHex(0xA0703C))
-            .ToMesh("Fence rails");
-        var wood = new Material("Fence");
-        float h = ZONE_HALF_SIZE;
-        int perSide = (int)MathF.Round(2f * h / spacing);
-        for (int side = 0; side < 4; side++)
-        {
-            // Each side runs from one corner towards the next, rails pointing along it.
-            float yaw = side * 90f;
-            Quaternion turn = MathUtil.Euler(0f, yaw, 0f);
-            Vector3 start = Vector3.Transform(new Vector3(-h, 0f, -h), turn);
-            Vector3 along = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, yaw + 90f, 0f));
-            for (int i = 0; i < perSide; i++)
-            {
-                Vector3 p = start + (along * (i * spacing));
-                Place(post, wood, p, 0f, 1f);
-                Place(rail, wood, p, yaw + 90f, 1f);
-            }
-
-            // The fence holds the character in: one static box along the side.
-            var wall = new GameObject("Fence wall");
-            wall.Transform.Position = start + (along * h) + new Vector3(0f, 1f, 0f);
-            wall.Transform.Rotation = MathUtil.Euler(0f, yaw + 90f, 0f);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 2f, 2f * h);
-        }
     }
 
     private static GameObject BuildCharacter(OnScreenStick? stick, out CharacterInputMovement movement, out PlayerInput input)
@@ -253,31 +192,9 @@ public static class WorldScene
         rig.ShoulderOffset = new Vector3(0f, 1.5f, -2.6f);
         rig.Offset = new Vector3(0f, 0f, -4.5f);
         rig.Pitch = 24f;
+        rig.CollisionMask = (1 << ZoneScenery.SCENERY_LAYER) | (1 << ZoneScenery.FOLIAGE_LAYER);
         CharacterCameraZoom zoom = cameraObject.AddComponent<CharacterCameraZoom>();
         zoom.Configure(rig);
         return zoom;
     }
-
-    private static GameObject Place(Mesh mesh, Material material, Vector3 position, float yaw, float scale)
-    {
-        var go = new GameObject(mesh.Name);
-        go.Transform.Position = position;
-        go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        go.Transform.LocalScale = new Vector3(scale);
-        MeshRenderer.Attach(go, mesh, material, isStatic: true);
-        return go;
-    }
-
-    private static Mesh TreeMesh() => new MeshBuilder()
-        .AddCylinder(0.22f, 1.6f, 7, MeshBuilder.Place(new Vector3(0f, 0.8f, 0f)), Color.FromHex(0x7A5230))
-        .AddSphere(1.2f, 9, 7, MeshBuilder.Place(new Vector3(0f, 2.3f, 0f)), Color.FromHex(0x4E9E3E))
-        .AddSphere(0.8f, 8, 6, MeshBuilder.Place(new Vector3(0.55f, 2.9f, 0.2f)), Color.FromHex(0x5DB04A))
-        .ToMesh("Tree");
-
-    private static Mesh PineMesh() => new MeshBuilder()
-        .AddCylinder(0.18f, 1.0f, 6, MeshBuilder.Place(new Vector3(0f, 0.5f, 0f)), Color.FromHex(0x6B4A2B))
-        .AddCone(1.1f, 1.6f, 8, MeshBuilder.Place(new Vector3(0f, 1.6f, 0f)), Color.FromHex(0x2F7D4A))
-        .AddCone(0.85f, 1.4f, 8, MeshBuilder.Place(new Vector3(0f, 2.4f, 0f)), Color.FromHex(0x368A52))
-        .AddCone(0.6f, 1.1f, 8, MeshBuilder.Place(new Vector3(0f, 3.1f, 0f)), Color.FromHex(0x3F9A5C))
-        .ToMesh("Pine");
 }

@@ -15,11 +15,4 @@ public static class AdNetwork
 
     /// <summary>The application key of this build.</summary>
     public static string AppKey => BuildSettings.Current.GetString(AdsSystem.APP_KEY_SETTING);
-
-    /// <summary>Clears the class-wide state of the advertising layer (each test starts from a clean run).</summary>
-    internal static void ResetStatics()
-    {
-        Mediation.Initialize.ResetStatics();
-        Rewarded.ResetStatics();
-    }
 }

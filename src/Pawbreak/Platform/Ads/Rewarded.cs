@@ -48,10 +48,7 @@ public sealed class Rewarded : Component
         ads.ShowRewardedVideo();
     }
 
-    internal static void ResetStatics()
-    {
-        _active = null;
-    }
+    static Rewarded() => Pawbreak.GameStatics.Register(static () => _active = null);
 
     protected override void OnDisable() => Finish();
 

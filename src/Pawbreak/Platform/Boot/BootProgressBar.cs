@@ -7,7 +7,7 @@ namespace Pawbreak.Platform.Boot;
 
 /// <summary>
 /// The loading bar of the boot screen: a track and a fill drawn over everything through the immediate-mode
-/// overlay, so it shows before any interface or world exists. Placement is in fractions of the screen.
+/// overlay, so it shows before any interface or world exists, with the title above and what is loading below. Placement is in fractions of the screen.
 /// </summary>
 public sealed class BootProgressBar : OverlayGuiComponent
 {
@@ -39,6 +39,11 @@ public sealed class BootProgressBar : OverlayGuiComponent
 
     public Color TitleColor { get; set; } = Color.White;
 
+    /// <summary>What is loading now, drawn under the bar; empty for none.</summary>
+    public string Status { get; set; } = "";
+
+    public Color StatusColor { get; set; } = new(0.78f, 0.8f, 0.86f);
+
     public override void OnOverlayGui(ImmediateOverlay overlay)
     {
         float sw = Screen.Width, sh = Screen.Height;
@@ -55,6 +60,13 @@ public sealed class BootProgressBar : OverlayGuiComponent
         {
             int size = (int)(0.08f * sh);
             overlay.Label(0f, 0f, sw, y - (h * 2f), Title, new OverlayStyle(OverlayAlignment.LowerCenter, size, TitleColor));
+        }
+
+        if (Status.Length > 0)
+        {
+            // Never below a legible size, however small the window.
+            int size = Math.Max(12, (int)(0.03f * sh));
+            overlay.Label(0f, y + h + border + (h * 0.5f), sw, size * 1.5f, Status, new OverlayStyle(OverlayAlignment.UpperCenter, size, StatusColor));
         }
     }
 }

@@ -1,5 +1,7 @@
+using Pawbreak.Content.Catalog;
 using Pawbreak.Content.Scenes;
 using Pawbreak.Options;
+using Pawbreak.World;
 using Velkorin.Engine;
 using Velkorin.Engine.Audio;
 using Velkorin.Engine.Diagnostics;
@@ -29,8 +31,13 @@ public static class GameBoot
         bool mobile = options?.Mobile ?? false;
         SceneManager.Register(BootScene.BUILD_INDEX, BootScene.NAME, scene => BootScene.Build(scene, mobile));
         SceneManager.Register(PersistentScene.BUILD_INDEX, PersistentScene.NAME, PersistentScene.Build);
-        bool autoplay = options?.Autoplay ?? false;
-        SceneManager.Register(WorldScene.BUILD_INDEX, WorldScene.NAME, scene => WorldScene.Build(scene, autoplay));
+        var world = new WorldOptions
+        {
+            Autoplay = options?.Autoplay ?? false,
+            DevBreaker = options?.DevBreaker ?? false,
+            DevDemo = options?.DevDemo ?? false,
+        };
+        SceneManager.Register(WorldScene.BUILD_INDEX, WorldScene.NAME, scene => WorldScene.Build(scene, world));
     }
 
     /// <summary>The game's engine systems. Input comes first: the interface, physics and everything after read
@@ -40,8 +47,11 @@ public static class GameBoot
         InputSystem input = host.GetSystem<InputSystem>() ?? host.AddSystem(new InputSystem(devices));
         UiSystem ui = host.GetSystem<UiSystem>() ?? host.AddSystem(new UiSystem());
         ui.Pointer ??= new InputPointerSource(input);
-        PhysicsSystem.For(host);
-        RenderWorld.Of(host);
+        ui.Keys ??= new InputUiKeySource(input);
+        // Below this a 640×360 window shrinks buttons past what a mouse or a thumb can hit.
+        ui.MinScaleFactor = 0.75f;
+        host.GetOrAddSystem<PhysicsSystem>();
+        host.GetOrAddSystem<RenderWorld>();
         if (host.GetSystem<ImmediateOverlay>() == null)
         {
             host.AddSystem(new ImmediateOverlay());
@@ -53,6 +63,12 @@ public static class GameBoot
     /// <param name="text">The text engine the interface lays labels out with; null draws no text.</param>
     public static void Start(EngineHost host, GameBootOptions? options = null, TextEngine? text = null)
     {
+        if (host.GetSystem<ContentCatalog>() == null)
+        {
+            // Read before any scene so every table of the run comes from the same content.
+            host.AddSystem(ContentCatalog.Load(options?.ContentDirectory ?? ContentCatalog.DefaultDirectory));
+        }
+
         bool windowed = host.Backend is RaylibBackend;
         IInputDevices devices = windowed ? new RaylibInputDevices() : new ScriptedInputDevices();
         AddSystems(host, devices);
@@ -87,6 +103,7 @@ public static class GameBoot
 
         RaylibBackend? window = null;
         TextEngine? text = null;
+        using var signals = new QuitSignals(host);
         try
         {
             if (!options.Headless)

@@ -9,4 +9,13 @@ public sealed record GameBootOptions
 
     /// <summary>A bot plays the world (<c>--autoplay</c>).</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The development stand-in for the pets (<c>--dev</c>).</summary>
+    public bool DevBreaker { get; init; }
+
+    /// <summary>The stand-in also picks its own targets (<c>--dev demo</c>).</summary>
+    public bool DevDemo { get; init; }
+
+    /// <summary>Where the content files are read from; null: the game's own <c>assets/Content</c>.</summary>
+    public string? ContentDirectory { get; init; }
 }

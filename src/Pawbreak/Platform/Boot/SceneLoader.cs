@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 
@@ -7,13 +8,18 @@ namespace Pawbreak.Platform.Boot;
 /// <summary>
 /// The boot routine of scene 0: loads the scene of the objects that live for the whole run, waits until the player
 /// record has been migrated there (both of the migrator's flags), then loads the world, filling the progress bar
-/// to 0.45 during the first load, to 0.9 during the second and to 1 at the end. It keeps itself (and its bar, a child) across both loads and
-/// removes itself a tenth of a second after the world is in.
+/// to 0.45 during the first load, to 0.9 during the second and to 1 at the end, the bar saying what is loading. It
+/// keeps itself (its bar, a child, and the title) across both loads and removes them a tenth of a second after the
+/// world is in.
 /// </summary>
 public sealed class SceneLoader : Component
 {
     public const int PERSISTENT_SCENE = 1;
     public const int WORLD_SCENE = 2;
+
+    public const string LOADING_SAVE = "Loading your save...";
+    public const string LOADING_WORLD = "Building the world...";
+    public const string READY = "Ready";
 
     // Both flags: the migrator sets them in one step once the loaded record is verified and migrated, and the
     // world must not read a record that is still in an old layout.
@@ -21,12 +27,17 @@ public sealed class SceneLoader : Component
         Migrator.isSlotsCountVerified && Migrator.isPetsStatsVerified;
 
     internal BootProgressBar? _progressBar;
+    private GameObject? _title;
 
     private readonly WaitUntil _waitForRecord = new(IsRecordMigrated);
     private readonly WaitSeconds _waitBeforeLeaving = new(0.1f);
 
-    /// <summary>Scene set-up.</summary>
-    public void Configure(BootProgressBar progressBar) => _progressBar = progressBar;
+    /// <summary>Scene set-up; <paramref name="title"/> is a title drawn by the interface, shown as long as the bar.</summary>
+    public void Configure(BootProgressBar progressBar, GameObject? title = null)
+    {
+        _progressBar = progressBar;
+        _title = title;
+    }
 
     /// <summary>The load of scene 1, once begun.</summary>
     public SceneLoad? Operation1 { get; private set; }
@@ -42,7 +53,9 @@ public sealed class SceneLoader : Component
     private IEnumerator Boot()
     {
         GameObject.KeepAcrossLoads();
+        _title?.KeepAcrossLoads();
 
+        _progressBar!.Status = LOADING_SAVE;
         SceneLoad operation1 = SceneManager.LoadSceneAsync(PERSISTENT_SCENE);
         Operation1 = operation1;
         while (!operation1.IsDone)
@@ -53,6 +66,7 @@ public sealed class SceneLoader : Component
 
         yield return _waitForRecord;
 
+        _progressBar!.Status = LOADING_WORLD;
         SceneLoad operation2 = SceneManager.LoadSceneAsync(WORLD_SCENE);
         Operation2 = operation2;
         while (!operation2.IsDone)
@@ -62,7 +76,13 @@ public sealed class SceneLoader : Component
         }
 
         _progressBar!.FillAmount = 1f;
+        _progressBar.Status = READY;
         yield return _waitBeforeLeaving;
+        if (_title != null)
+        {
+            Destroy(_title);
+        }
+
         Destroy(GameObject);
     }
 }

@@ -1,3 +1,6 @@
+using Pawbreak.Content.Catalog;
+using Pawbreak.Economy;
+
 namespace Pawbreak.PlayerState;
 
 /// <summary>
@@ -7,19 +10,24 @@ namespace Pawbreak.PlayerState;
 public static class GlobalConfig
 {
     /// <summary>Multiplier of coin payouts of orbs; a value other than 1 is advertised by a promotion banner.</summary>
-    public static float REWARD_COINS = 1f;
+    public static float REWARD_COINS
+    {
+        get => RewardMultipliers.Coins;
+        set => RewardMultipliers.Coins = value;
+    }
 
     /// <summary>Multiplier of gem payouts of orbs.</summary>
-    public static float REWARD_GEMS = 1f;
+    public static float REWARD_GEMS
+    {
+        get => RewardMultipliers.Gems;
+        set => RewardMultipliers.Gems = value;
+    }
 
     /// <summary>Skin price discount in percent; 0 is no discount.</summary>
     public static int DISCOUNT_SKINS;
 
     /// <summary>Most pets in the party at once.</summary>
     public const int MAX_EQUIPPED_PETS = 4;
-
-    private static readonly int[] ZoneValues = { 1, 4, 9, 15, 38, 70, 150, 340 };
-    private static readonly ulong[] RewardedCoins = { 150, 1500, 8750, 35000, 108000, 270000, 750000, 2500000 };
 
     /// <summary>Another pet may join the party.</summary>
     public static bool CAN_EQUIP_PET() => Player.data.pets < MAX_EQUIPPED_PETS;
@@ -28,22 +36,12 @@ public static class GlobalConfig
     public static int ZONE_MULTIPLIER_GLOBAL()
     {
         int n = Player.data.gates.Count;
-        return n >= 1 && n <= ZoneValues.Length ? ZoneValues[n - 1] : 0;
+        ContentCatalog content = ContentCatalog.Current;
+        return n >= 1 && n <= content.ZoneCount ? (int)content.Zone(n).Factor : 0;
     }
 
     /// <summary>The zone number (1-based) of a zone multiplier value, or 0 when it is not one.</summary>
-    public static int GEMS_ZONE_MULTIPLIER(int zoneMultiplier)
-    {
-        for (int n = 0; n < ZoneValues.Length; n++)
-        {
-            if (ZoneValues[n] == zoneMultiplier)
-            {
-                return n + 1;
-            }
-        }
-
-        return 0;
-    }
+    public static int GEMS_ZONE_MULTIPLIER(int zoneMultiplier) => ContentCatalog.Current.ZoneNumberOf(zoneMultiplier);
 
     /// <summary>The zone number of a zone multiplier, or 0 when it is not one of the eight.</summary>
     public static int GEMS_ZONE_MULTIPLIER(ZoneMultiplier zoneMultiplier) => GEMS_ZONE_MULTIPLIER((int)zoneMultiplier);
@@ -55,16 +53,17 @@ public static class GlobalConfig
     public static ulong REWARDED_COINS()
     {
         int n = Player.data.gates.Count;
-        return n >= 1 && n <= RewardedCoins.Length ? RewardedCoins[n - 1] : 0UL;
+        ContentCatalog content = ContentCatalog.Current;
+        return n >= 1 && n <= content.ZoneCount ? content.Zone(n).RewardedCoins : 0UL;
     }
 
     /// <summary>Gems offered by a rewarded video: 75 per zone open.</summary>
     public static ulong REWARDED_GEMS() => 75UL * (ulong)Player.data.gates.Count;
 
-    internal static void ResetStatics()
+    static GlobalConfig() => GameStatics.Register(static () =>
     {
         REWARD_COINS = 1f;
         REWARD_GEMS = 1f;
         DISCOUNT_SKINS = 0;
-    }
+    });
 }

@@ -1,3 +1,5 @@
+using Pawbreak.Economy;
+
 namespace Pawbreak.PlayerState;
 
 /// <summary>
@@ -12,4 +14,7 @@ public sealed class InventoryItem
 
     /// <summary>The multiplier of the kind's zone, which multiplies the strength of a hatched pet.</summary>
     public ZoneMultiplier zone = ZoneMultiplier.A;
+
+    /// <summary>The animal this kind is, shown where the pet is named.</summary>
+    public string name = string.Empty;
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Pawbreak.Content.Catalog;
+using Pawbreak.Eggs;
 using Velkorin.Engine.Diagnostics;
 
 namespace Pawbreak.PlayerState;
@@ -28,13 +30,17 @@ public static class Migrator
     /// <summary>Appearance type for an old pet index.</summary>
     internal static readonly int[] s_itemTypes = new int[OLD_PET_COUNT];
 
-    // Base strength of the six item positions of a zone (two common, rare, epic, two legendary) and the zone
-    // factors: the strengths egg hatching gives, so migrated pets match freshly hatched ones.
-    private static readonly int[] BaseStrength = { 2, 2, 5, 8, 11, 11 };
-    private static readonly int[] ZoneFactor = { 1, 4, 9, 15, 38, 70, 150, 340 };
-
     static Migrator()
     {
+        GameStatics.Register(static () =>
+        {
+            isSlotsCountVerified = false;
+            isPetsStatsVerified = false;
+        });
+
+        // Old saves were written against the shipped pets, so the shipped catalogue (not an edited file) maps them,
+        // at the base strengths egg hatching gives, so migrated pets match freshly hatched ones.
+        ContentCatalog content = ContentCatalog.BuiltIn;
         // Old indices 0…287: per zone 36 entries, two types × six positions × three strength rolls.
         for (int k = 0; k < 288; k++)
         {
@@ -43,8 +49,9 @@ public static class Migrator
             int t = j / 18;
             int p = j % 18 / 3;
             int r = k % 3;
-            s_itemIds[k] = 6 * z + p;
-            s_itemStrengths[k] = (BaseStrength[p] + 6 * t + r) * ZoneFactor[z];
+            PetKind pet = content.PetAt(z + 1, p);
+            s_itemIds[k] = pet.Id;
+            s_itemStrengths[k] = (pet.Rarity.StrengthByRarity() + 6 * t + r) * (int)pet.Factor;
             s_itemTypes[k] = t;
         }
 
@@ -55,8 +62,9 @@ public static class Migrator
             int z = q / 12;
             int t = 2 + q % 12 / 6;
             int p = q % 6;
-            s_itemIds[k] = 6 * z + p;
-            s_itemStrengths[k] = (BaseStrength[p] + 6 * (t - 2) + 2) * 2 * ZoneFactor[z];
+            PetKind pet = content.PetAt(z + 1, p);
+            s_itemIds[k] = pet.Id;
+            s_itemStrengths[k] = (pet.Rarity.StrengthByRarity() + 6 * (t - 2) + 2) * 2 * (int)pet.Factor;
             s_itemTypes[k] = t;
         }
     }
@@ -122,11 +130,5 @@ public static class Migrator
         }
 
         isPetsStatsVerified = true;
-    }
-
-    internal static void ResetStatics()
-    {
-        isSlotsCountVerified = false;
-        isPetsStatsVerified = false;
     }
 }

@@ -1,4 +1,6 @@
+using Pawbreak.Economy;
 using System.Collections;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 using Velkorin.Engine.UI;

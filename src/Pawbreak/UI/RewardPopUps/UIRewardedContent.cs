@@ -1,3 +1,5 @@
+using Pawbreak.Economy;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 using Velkorin.Engine.UI;
@@ -33,10 +35,7 @@ public sealed class UIRewardedContent : Component
         }
     }
 
-    internal static void ResetStatics()
-    {
-        onReward = null;
-    }
+    static UIRewardedContent() => GameStatics.Register(static () => onReward = null);
 
     protected override void OnEnable()
     {

@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using System.Numerics;
 using Pawbreak.PlayerState;
 using Pawbreak.UI.RewardPopUps;
@@ -33,7 +34,10 @@ public static class RewardedOffersBuilder
         return button;
     }
 
-    /// <summary>Builds the screen, hidden until its state is current; returns its root.</summary>
+    /// <summary>Builds the screen, hidden until its state is current; returns its root, for the tracker.</summary>
+    public static UIStateObject BuildScreen(ScreenContext context) => BuildScreen().GetComponent<UIStateObject>()!;
+
+    /// <summary>Builds the screen with its state object, hidden; the tracker shows it.</summary>
     public static UIRewarded BuildScreen()
     {
         Canvas canvas = Ui.Canvas("Rewarded Screen", sortOrder: 50);
@@ -63,8 +67,6 @@ public static class RewardedOffersBuilder
         UIStateObject state = canvas.GameObject.AddComponent<UIStateObject>();
         state.Configure(UIState.Rewarded, canvas);
         canvas.GameObject.SetActive(false);
-        // Kept in step by an object of its own, since the screen's root is switched off while closed.
-        new GameObject("Rewarded Screen Switch").AddComponent<UIStateReciever>().Configure(state);
         return screen;
     }
 

@@ -109,7 +109,7 @@ public sealed class RewardsDemo : Component
 
         if (!_pressed && UITracker.state == UIState.Rewarded)
         {
-            Button? watch = parts.Screen.GetComponentInChildren<Rewarded>()?.GetComponentInChildren<Button>();
+            Button? watch = GameObject.FindObjectOfType<Rewarded>()?.GetComponentInChildren<Button>();
             if (watch != null && watch.IsInteractable())
             {
                 watch.Click();

@@ -10,26 +10,25 @@ using Velkorin.Engine.UI;
 namespace Pawbreak.UI.Rewards;
 
 /// <summary>
-/// Everything of the gifts and rewarded ads for the world scene: the gift box spawner, the gift button and the
-/// rewarded-offers button at the right edge of the screen, the rewarded screen and the interstitial countdown.
+/// Everything of the gifts and rewarded ads for the world scene but the rewarded screen (one of the
+/// <see cref="GameScreens"/>): the gift box spawner, the gift button and the rewarded-offers button at the right
+/// edge of the screen, and the interstitial countdown.
 /// </summary>
 public static class RewardsHud
 {
-    public sealed record Parts(UIGiftBox Gift, Button Offers, UIRewarded Screen, InterstitialPopUp PopUp, GiftBoxSpawner Spawner);
+    public sealed record Parts(UIGiftBox Gift, Button Offers, InterstitialPopUp PopUp, GiftBoxSpawner Spawner);
 
     /// <param name="groundHalfSize">Half the side of the walkable square the gift boxes may drop on when no zone
     /// has laid its own navigation area.</param>
     /// <param name="autoplay">The bot plays: it also opens gifts and closes ads.</param>
-    public static Parts Build(float groundHalfSize, bool autoplay = false)
+    public static Parts Build(ScreenContext context, float groundHalfSize, bool autoplay = false)
     {
-        EnsureTracker();
         GiftBoxSpawner spawner = GiftBoxWorld.Build(groundHalfSize);
         Canvas hud = Ui.Canvas("Rewards HUD", sortOrder: 10);
         UIGiftBox gift = GiftButtonBuilder.Build(hud.RectTransform, GiftBoxCatalog.Gifts(), new Vector2(1f, 0.5f), new Vector2(-24f, -60f));
         Button offers = RewardedOffersBuilder.BuildButton(hud.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 70f));
-        UIRewarded screen = RewardedOffersBuilder.BuildScreen();
         InterstitialPopUp popUp = InterstitialPopUpBuilder.Build();
-        var parts = new Parts(gift, offers, screen, popUp, spawner);
+        var parts = new Parts(gift, offers, popUp, spawner);
         string demo = autoplay ? RewardsDemo.AUTOPLAY : RewardsDemo.Requested();
         if (demo.Length > 0)
         {
@@ -48,14 +47,5 @@ public static class RewardsHud
         initialize.APP_KEY = AdNetwork.AppKey;
         ads.AddComponent<Velkorin.Ads.Mediation.Interstitial>();
         return initialize;
-    }
-
-    // Screens switch only through a tracker; until the heads-up view brings its own, the world gets a bare one.
-    private static void EnsureTracker()
-    {
-        if (GameObject.FindObjectOfType<UITracker>(includeInactive: true) == null)
-        {
-            new GameObject("UI Tracker").AddComponent<UITracker>();
-        }
     }
 }

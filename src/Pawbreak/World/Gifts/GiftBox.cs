@@ -37,8 +37,5 @@ public sealed class GiftBox : Component, ITriggerEnterHandler
         Destroy(GameObject);
     }
 
-    internal static void ResetStatics()
-    {
-        onCollect = null;
-    }
+    static GiftBox() => GameStatics.Register(static () => onCollect = null);
 }

@@ -14,6 +14,7 @@ public static class GiftBoxWorld
     /// <summary>Reach of the box's trigger volume.</summary>
     public const float TRIGGER_RADIUS = 0.9f;
 
+    private static EngineHost? _templateHost;
     private static Template? _template;
 
     /// <summary>Builds the spawner under a root of its own; <paramref name="groundHalfSize"/> is the half side of
@@ -34,9 +35,18 @@ public static class GiftBoxWorld
 
     /// <summary>The gift box: a wrapped present with a ribbon and bow, turning slowly, with a trigger volume. Blue
     /// and pink, and a size up, so it never passes for one of the red presents that are breakables.</summary>
-    public static Template Template() => _template ??= MakeTemplate();
+    public static Template Template()
+    {
+        // One per host, as the world's other templates are.
+        EngineHost host = EngineHost.Current;
+        if (_template == null || _templateHost != host)
+        {
+            _template = MakeTemplate();
+            _templateHost = host;
+        }
 
-    internal static void ResetStatics() => _template = null;
+        return _template;
+    }
 
     private static Template MakeTemplate()
     {

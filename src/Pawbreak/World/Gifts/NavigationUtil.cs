@@ -15,7 +15,7 @@ public static class NavigationUtil
     public static Vector3 RandomNavigablePosition(Vector3 center, float radius)
     {
         Vector3 q = center + (Rand.InsideUnitSphere * radius);
-        if (EngineHost.HasCurrent && NavigationSystem.For(EngineHost.Current).SamplePosition(q, radius, out NavHit hit, AREA_MASK))
+        if (EngineHost.HasCurrent && EngineHost.Current.GetOrAddSystem<NavigationSystem>().SamplePosition(q, radius, out NavHit hit, AREA_MASK))
         {
             return hit.Position;
         }

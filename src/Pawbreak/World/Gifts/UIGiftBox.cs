@@ -1,5 +1,5 @@
 using System.Collections;
-using Pawbreak.PlayerState;
+using Pawbreak.Formatting;
 using Velkorin.Engine;
 using Velkorin.Engine.UI;
 
@@ -57,10 +57,7 @@ public sealed class UIGiftBox : Component
         StartTimer();
     }
 
-    internal static void ResetStatics()
-    {
-        onOpen = null;
-    }
+    static UIGiftBox() => GameStatics.Register(static () => onOpen = null);
 
     protected override void Start()
     {

@@ -8,10 +8,11 @@ using Velkorin.Engine.Input;
 namespace Pawbreak.World.Interaction;
 
 /// <summary>
-/// A development stand-in for the pets, switched on by the environment variable <c>PAWBREAK_DEV</c>: a tap on a
-/// breakable sends one "pet" at it, a long press four, each hitting once a second until it breaks; the B key hits
-/// the breakable under the pointer at once. With <c>PAWBREAK_DEV=demo</c> it also picks a breakable ahead of the
-/// character by itself whenever it has none, so the whole loop plays without input (screenshots, soak runs).
+/// A development stand-in for the pets, switched on by <c>--dev</c> (or the environment variable
+/// <c>PAWBREAK_DEV</c>, read by the command line): a tap on a breakable sends one "pet" at it, a long press four,
+/// each hitting once a second until it breaks; the B key hits the breakable under the pointer at once. With
+/// <c>--dev demo</c> it also picks a breakable ahead of the character by itself whenever it has none, so the whole
+/// loop plays without input (screenshots, soak runs).
 /// </summary>
 public sealed class DevBreaker : Component
 {
@@ -28,15 +29,16 @@ public sealed class DevBreaker : Component
     private Enemy? _target;
     private int _pets = 1;
     private Transform? _character;
+    private InputSystem? _input;
 
     internal IScreenRaycaster? _raycaster;
 
     internal bool _demo;
 
-    /// <summary>Whether the environment asks for the development helpers (and whether for the demo).</summary>
-    public static bool IsRequested(out bool demo)
+    /// <summary>Whether a value of <see cref="ENVIRONMENT_VARIABLE"/> (or of <c>--dev</c>) asks for the
+    /// development helpers, and whether for the demo.</summary>
+    public static bool IsRequested(string? value, out bool demo)
     {
-        string? value = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE);
         demo = string.Equals(value, "demo", StringComparison.OrdinalIgnoreCase);
         return !string.IsNullOrEmpty(value) && value != "0";
     }
@@ -71,17 +73,17 @@ public sealed class DevBreaker : Component
     {
         _raycaster ??= ScreenRaycast.Default;
         _character = GameObject.FindWithTag("Player")?.Transform;
+        _input = GetSystem<InputSystem>();
     }
 
     protected override void Update()
     {
-        InputSystem? input = InputSystem.Current;
-        if (input == null || _raycaster == null || !input.WasKeyPressedThisFrame(Key.B))
+        if (_input == null || _raycaster == null || !_input.WasKeyPressedThisFrame(Key.B))
         {
             return;
         }
 
-        Enemy? under = _raycaster.Raycast(_raycaster.PointerPosition)?.GetComponent<Enemy>();
+        Enemy? under = _raycaster.UnderPointer?.GetComponent<Enemy>();
         if (under != null && !under.IsDead)
         {
             Hit(under);
@@ -126,6 +128,13 @@ public sealed class DevBreaker : Component
         while (true)
         {
             yield return _hitDelay;
+            // A breakable taken away without dying (a refill, a zone unloading) never reports its death: let go of
+            // it, or the stand-in would wait on it for good.
+            if (_target != null && (_target.IsDestroyRequested || _target.IsDestroyed || !_target.GameObject.ActiveInHierarchy))
+            {
+                _target = null;
+            }
+
             if (_target == null && _demo)
             {
                 _target = PickAhead();
@@ -145,8 +154,20 @@ public sealed class DevBreaker : Component
         enemy.TakeDamage(damage, this);
     }
 
-    /// <summary>The nearest standing breakable in front of the character (within a 60° cone) and within the reach
-    /// of its orb pull, so the demo's bursts are seen and collected.</summary>
-    private Enemy? PickAhead() =>
-        _character == null ? null : NearestBreakable.Find(_areas, _character.Position, DEMO_REACH, _character.Forward, 0.5f);
+    /// <summary>The nearest standing breakable within the reach of the character's orb pull, so the demo's bursts
+    /// are collected: one in front of it (within a 60° cone) while there is one, so they are seen, else one beside
+    /// or behind it, and once all within reach are broken, the nearest ahead and then anywhere. With the cone
+    /// alone the demo ran dry, and the picture stood still, once the few breakables ahead were broken.</summary>
+    private Enemy? PickAhead()
+    {
+        if (_character == null)
+        {
+            return null;
+        }
+
+        return NearestBreakable.Find(_areas, _character.Position, DEMO_REACH, _character.Forward, 0.5f)
+            ?? NearestBreakable.Find(_areas, _character.Position, DEMO_REACH)
+            ?? NearestBreakable.Find(_areas, _character.Position, float.PositiveInfinity, _character.Forward, 0.5f)
+            ?? NearestBreakable.Find(_areas, _character.Position);
+    }
 }

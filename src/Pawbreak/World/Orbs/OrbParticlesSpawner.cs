@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pawbreak.PlayerState;
+using Pawbreak.Content.Catalog;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Gifts;
 using Velkorin.Engine;
@@ -44,6 +45,7 @@ public sealed class OrbParticlesSpawner : Component
         }
 
         Vector3 at = giftBox.Transform.Position;
+        int factor = _currency == Currency.Gems ? GiftBoxProgress.GemFactor() : GiftBoxProgress.CoinFactor();
         for (int i = 0; i < rewards.Length; i++)
         {
             Reward reward = rewards[i];
@@ -52,7 +54,6 @@ public sealed class OrbParticlesSpawner : Component
                 continue;
             }
 
-            int factor = _currency == Currency.Gems ? GlobalConfig.GEMS_ZONE_MULTIPLIER_GLOBAL() : GlobalConfig.ZONE_MULTIPLIER_GLOBAL();
             Spawn(at, factor, reward.quantity);
         }
     }
@@ -74,7 +75,7 @@ public sealed class OrbParticlesSpawner : Component
                 continue;
             }
 
-            Spawn(at, _currency == Currency.Gems ? GlobalConfig.GEMS_ZONE_MULTIPLIER(enemy.zoneMultiplier) : (int)enemy.zoneMultiplier, reward.quantity);
+            Spawn(at, _currency == Currency.Gems ? ContentCatalog.Current.ZoneNumberOf((int)enemy.zoneMultiplier) : (int)enemy.zoneMultiplier, reward.quantity);
         }
     }
 
@@ -96,11 +97,11 @@ public sealed class OrbParticlesSpawner : Component
         {
             case Currency.Gems:
                 orbs.SetZoneMultiplier(factor);
-                orbs.SetRewardMultiplier(GlobalConfig.REWARD_GEMS);
+                orbs.SetRewardMultiplier(RewardMultipliers.Gems);
                 break;
             case Currency.Coins:
                 orbs.SetZoneMultiplier(factor);
-                orbs.SetRewardMultiplier(GlobalConfig.REWARD_COINS);
+                orbs.SetRewardMultiplier(RewardMultipliers.Coins);
                 break;
         }
 

@@ -1,14 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Velkorin.Engine;
 
 namespace Pawbreak.World.Spawning;
 
 /// <summary>
-/// Keeps a target number of breakables standing on a fixed set of spots in its area. It fills the area one
-/// breakable at a time, a short real-time pause before each, drawing each template by rarity weight, and refills
-/// whatever spot a dying breakable hands back. Its breakables are its children and copy its zone factor.
+/// Keeps a target number of breakables standing on a fixed set of spots in its area. Its first activation fills
+/// the whole area at once (the world is shown filled, not popping in over seconds); after that it refills
+/// whatever spot a dying breakable hands back, one breakable at a time with a short real-time pause before each.
+/// Each template is drawn by rarity weight. Its breakables are its children and copy its zone factor.
 /// </summary>
 public sealed class SpawnByRarity : Component
 {
@@ -63,6 +64,7 @@ public sealed class SpawnByRarity : Component
 
     private WaitRealSeconds? _delay;
     private Routine? _fill;
+    private bool _filledOnce;
 
     /// <summary>Breakables standing now.</summary>
     public int TotalSpawned => _totalSpawned;
@@ -113,9 +115,28 @@ public sealed class SpawnByRarity : Component
 
     protected override void OnEnable()
     {
-        if (_spawnItems.Length != 0 && _totalSpawned != _spawnCount)
+        if (_spawnItems.Length == 0)
+        {
+            return;
+        }
+
+        if (!_filledOnce)
+        {
+            _filledOnce = true;
+            FillNow();
+        }
+        else if (_totalSpawned != _spawnCount)
         {
             StartFill();
+        }
+    }
+
+    private void FillNow()
+    {
+        while (_totalSpawned < _spawnCount)
+        {
+            Spawn(RandomItemByRarity());
+            _totalSpawned++;
         }
     }
 

@@ -11,7 +11,8 @@ public sealed class KeyBinding : InputBinding
 
     public Key Key { get; }
 
-    public override Vector2 Read(InputSystem input) => Pressed(input.IsKeyDown(Key));
+    /// <summary>Pressed while held, and for the one frame of a tap that was over before the frame began.</summary>
+    public override Vector2 Read(InputSystem input) => Pressed(input.IsKeyDown(Key) || input.WasKeyPressedThisFrame(Key));
 
     public override string ToString() => $"<Keyboard>/{Key}";
 }

@@ -9,6 +9,7 @@ using ShowInterstitial = Velkorin.Ads.Interstitial;
 
 namespace Pawbreak.Tests.Platform.Ads;
 
+[Collection(GameStaticsCollection.Name)]
 public class AdvertisingTests : AdsWorld
 {
     [Theory]

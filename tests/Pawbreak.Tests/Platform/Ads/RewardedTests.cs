@@ -4,6 +4,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.Platform.Ads;
 
+[Collection(GameStaticsCollection.Name)]
 public class RewardedTests : AdsWorld
 {
     private readonly List<string> _journal = new();

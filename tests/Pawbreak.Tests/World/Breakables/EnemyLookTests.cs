@@ -1,3 +1,6 @@
+using Pawbreak.Content.Catalog;
+using Pawbreak.Economy;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
@@ -8,6 +11,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.World.Breakables;
 
+[Collection(GameStaticsCollection.Name)]
 public class EnemyLookTests : WorldTestBase
 {
     private readonly Material _template = new("template");
@@ -54,10 +58,10 @@ public class EnemyLookTests : WorldTestBase
     public void BuiltBreakable_WearsItsZonesLook_AndItsBarShowsTheHealthLeft()
     {
         SpawnByRarity spawner = null!;
-        Host.Construct(() => spawner = WorldContent.BuildSpawner("area", ZoneMultiplier.C, new GameObject("zone").Transform, default, 1, spawnCount: 1));
+        Host.Construct(() => spawner = ZoneBuilder.BuildSpawner("area", ZoneMultiplier.C, new GameObject("zone").Transform, default, 1, spawnCount: 1));
         Run(0.2);
         Enemy crate = spawner.Transform.GetChild(0).GameObject.GetComponent<Enemy>()!;
-        Assert.Equal($"{crate.data.type} Ice", crate.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
+        Assert.Equal($"{crate.data.type} {ContentCatalog.Current.Zone(3).Name}", crate.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
         EnemyHealthBar bar = crate.GetComponentInChildren<EnemyHealthBar>(includeInactive: true)!;
         Assert.False(bar.GameObject.ActiveSelf);
 

@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using System.Numerics;
 using Pawbreak.PlayerState;
 using Pawbreak.Tests.Platform.Ads;
@@ -12,6 +13,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.World.Gifts;
 
+[Collection(GameStaticsCollection.Name)]
 public class GiftBoxTests : WorldTestBase
 {
     private static GiftBoxData Gift(int time, params Reward[] rewards) => new() { time = time, rewards = rewards };
@@ -207,7 +209,7 @@ public class GiftBoxTests : WorldTestBase
         Assert.Equal(Vector3.Zero, spawner.Spawn(data)!.Transform.Position);
 
         new GameObject("ground").AddComponent<NavArea>().Size = new Vector2(30, 30);
-        NavigationSystem nav = NavigationSystem.For(Host);
+        NavigationSystem nav = Host.GetOrAddSystem<NavigationSystem>();
         for (int i = 0; i < 20; i++)
         {
             GiftBox box = spawner.Spawn(data)!;

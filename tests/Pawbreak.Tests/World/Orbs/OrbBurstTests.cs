@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
@@ -10,6 +11,7 @@ using Velkorin.Engine.Physics;
 
 namespace Pawbreak.Tests.World.Orbs;
 
+[Collection(GameStaticsCollection.Name)]
 public class OrbBurstTests : WorldTestBase
 {
     private static readonly Vector3 BreakablePlace = new(4, 0, 9);
@@ -85,7 +87,7 @@ public class OrbBurstTests : WorldTestBase
         const Currency ODD = (Currency)7;
         var odd = new GameObject("odd orbs");
         odd.Transform.SetParent(_orbRoot.Transform);
-        odd.AddComponent<OrbParticlesSpawner>().Configure(ODD, WorldContent.OrbTemplate(Currency.Coins));
+        odd.AddComponent<OrbParticlesSpawner>().Configure(ODD, BreakableTemplates.Of(Host).Orbs(Currency.Coins));
         GlobalConfig.REWARD_COINS = 2f;
         Break(R(ODD, 100));
         Host.Step(FRAME);
@@ -147,6 +149,44 @@ public class OrbBurstTests : WorldTestBase
         Run(1.0);
         Assert.True(burst.GameObject.IsDestroyed);
         Assert.Equal(0UL, (ulong)Player.data.c);
+    }
+
+    [Fact]
+    public void OrbsOutOfReach_ComeToRestOnTheGround_AndThePullPicksThemUpFromThere()
+    {
+        Break(R(Currency.Coins, 500));
+        Host.Step(FRAME);
+        ParticleSystem system = Bursts()[0].ParticleSystem!;
+        ulong reward = Bursts()[0].ParticlesReward;
+        float highest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            Run(0.1);
+            foreach (Particle p in system.Particles)
+            {
+                highest = MathF.Max(highest, p.Position.Y);
+            }
+        }
+
+        Assert.InRange(highest, 1f, 6f); // they rose and fell back, none left above the treetops
+        Run(3.0);
+        Assert.Equal(50, system.ParticleCount);
+        foreach (Particle p in system.Particles)
+        {
+            Assert.True(p.Position.Y < p.Size, $"an orb hangs at {p.Position}");
+            Assert.True(p.Velocity.LengthSquared() < 1e-4f, $"an orb still moves at {p.Velocity}");
+        }
+
+        float farthest = 0f;
+        foreach (Particle p in system.Particles)
+        {
+            farthest = MathF.Max(farthest, Vector3.Distance(p.Position, BreakablePlace));
+        }
+
+        Assert.InRange(farthest, 1f, WorldContent.ORB_MAGNET_RANGE - 1.5f); // scattered, yet all within one pull
+        _character.Transform.Position = BreakablePlace + new Vector3(1, 0, 0);
+        Run(3.0);
+        Assert.Equal(50UL * reward, (ulong)Player.data.c);
     }
 
     [Fact]

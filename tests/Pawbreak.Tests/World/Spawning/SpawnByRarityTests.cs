@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
@@ -6,6 +7,7 @@ using static Pawbreak.World.Spawning.SpawnByRarity;
 
 namespace Pawbreak.Tests.World.Spawning;
 
+[Collection(GameStaticsCollection.Name)]
 public class SpawnByRarityTests
 {
     private const double FRAME = 1.0 / 60.0;
@@ -72,12 +74,21 @@ public class SpawnByRarityTests
     }
 
     [Fact]
-    public void EmptyArea_FillsInFiveRealSecondsWhileTheGameIsPaused()
+    public void EmptyArea_IsFilledBeforeTheFirstFrame_VacanciesRefillInRealTimeWhileTheGameIsPaused()
     {
         SpawnByRarity spawner = MakeSpawner(50, 60);
-        _host.Clock.TimeScale = 0f;
+        Assert.Equal((50, 50, 10), (spawner.TotalSpawned, spawner.Transform.ChildCount, spawner.FreeSpots.Count));
+        Assert.Equal(0, _host.RoutineCount);
 
-        _host.RunSeconds(4.95, FRAME);
+        _host.Clock.TimeScale = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            Transform dying = spawner.Transform.GetChild(i);
+            spawner.Respawn(dying.LocalPosition);
+            EngineObject.Destroy(dying.GameObject);
+        }
+
+        _host.RunSeconds(0.25, FRAME);
         Assert.Equal(49, spawner.TotalSpawned);
         _host.RunSeconds(0.1, FRAME);
 

@@ -102,13 +102,13 @@ public sealed class Initialize : Component
         }
     }
 
-    internal static void ResetStatics()
+    static Initialize() => Pawbreak.GameStatics.Register(static () =>
     {
         INTERSTITIAL_SHOW_DELAY = DEFAULT_SHOW_DELAY;
         INTERSTITIAL_SHOW_TIME = 0;
         isStarted = false;
         onStarted = null;
-    }
+    });
 
     protected override void Awake()
     {

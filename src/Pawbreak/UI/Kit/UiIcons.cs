@@ -1,0 +1,163 @@
+using System.Numerics;
+using Velkorin.Engine.Rendering;
+using Velkorin.Engine.UI;
+
+namespace Pawbreak.UI.Kit;
+
+/// <summary>
+/// Icons drawn from distance functions into small textures: each shape is filled with its colours (a lighter top
+/// half for a little depth) and ringed by a dark outline, with smooth edges, so they read at any size the kit
+/// shows them (see <see cref="UiKit.Icon"/>).
+/// </summary>
+public static class UiIcons
+{
+    /// <summary>Side of an icon's texture in pixels.</summary>
+    public const int SIZE = 96;
+
+    private static readonly Color Ink = Color.FromHex(0x2B1B3A);
+
+    /// <summary>The colours an icon's fill and highlight are tinted with.</summary>
+    public static (Color Fill, Color Light) ColorsOf(UiIcon icon) => icon switch
+    {
+        UiIcon.Coin => (Color.FromHex(0xF5B71F), Color.FromHex(0xFFE066)),
+        UiIcon.Gem => (Color.FromHex(0x9B4DFF), Color.FromHex(0xD9A8FF)),
+        UiIcon.Paw => (Color.FromHex(0xFF8FB1), Color.FromHex(0xFFC4D6)),
+        UiIcon.Lock => (Color.FromHex(0x9AA3B5), Color.FromHex(0xD5DBE6)),
+        UiIcon.Star => (Color.FromHex(0xFFC21A), Color.FromHex(0xFFE98A)),
+        _ => (Color.FromHex(0xF0465A), Color.FromHex(0xFF8A96)),
+    };
+
+    /// <summary>The colour of the outline and inner lines.</summary>
+    public static Color InkColor => Ink;
+
+    /// <summary>
+    /// Fresh white layers of <paramref name="icon"/>, drawn on top of one another with their own tints: the
+    /// outlined silhouette, the fill, a highlight over its upper half and the inner lines. White layers with
+    /// their coverage live on the text atlas, so icons draw in the same batch as the rest of the interface.
+    /// </summary>
+    public static Sprite[] Draw(UiIcon icon)
+    {
+        const float outline = 0.07f;
+        float pixel = 2f / SIZE;
+        var layers = new Sprite[4];
+        for (int layer = 0; layer < layers.Length; layer++)
+        {
+            var texture = new Texture(SIZE, SIZE, $"Icon {icon} {layer}") { Wrap = WrapMode.Clamp };
+            var coverage = new byte[SIZE * SIZE];
+            for (int y = 0; y < SIZE; y++)
+            {
+                for (int x = 0; x < SIZE; x++)
+                {
+                    // Unit space: -1..1 across, y upwards.
+                    var p = new Vector2(((x + 0.5f) * pixel) - 1f, 1f - ((y + 0.5f) * pixel));
+                    float d = Distance(icon, p);
+                    float a = layer switch
+                    {
+                        0 => Math.Clamp(0.5f - ((d - outline) / pixel), 0f, 1f),
+                        1 => Math.Clamp(0.5f - (d / pixel), 0f, 1f),
+                        2 => Math.Clamp(0.5f - (d / pixel), 0f, 1f) * Math.Clamp((p.Y * 1.4f) + 0.3f, 0f, 1f),
+                        _ => Math.Clamp(0.5f - (d / pixel), 0f, 1f) * Math.Clamp(0.5f - (Detail(icon, p) / pixel), 0f, 1f) * 0.85f,
+                    };
+                    int i = (y * SIZE) + x;
+                    byte alpha = (byte)MathF.Round(a * 255f);
+                    texture.Pixels[(i * 4) + 0] = 255;
+                    texture.Pixels[(i * 4) + 1] = 255;
+                    texture.Pixels[(i * 4) + 2] = 255;
+                    texture.Pixels[(i * 4) + 3] = alpha;
+                    coverage[i] = alpha;
+                }
+            }
+
+            texture.Apply();
+            layers[layer] = new Sprite(texture, texture.Name) { Coverage = coverage };
+        }
+
+        return layers;
+    }
+
+    /// <summary>Signed distance (negative inside) to the icon's outline, in unit space.</summary>
+    private static float Distance(UiIcon icon, Vector2 p) => icon switch
+    {
+        UiIcon.Coin => p.Length() - 0.8f,
+        UiIcon.Gem => Gem(p),
+        UiIcon.Paw => Paw(p),
+        UiIcon.Lock => MathF.Min(Box(p - new Vector2(0f, -0.3f), new Vector2(0.62f, 0.45f), 0.12f), Ring(p - new Vector2(0f, 0.2f), 0.38f, 0.11f, below: -0.05f)),
+        UiIcon.Star => Star(p, 0.86f, 0.4f),
+        _ => MathF.Min(Bar(p, 0.785f), Bar(p, -0.785f)),
+    };
+
+    /// <summary>Lines inside the shape (a coin's inner ring, a gem's facets, a lock's keyhole).</summary>
+    private static float Detail(UiIcon icon, Vector2 p) => icon switch
+    {
+        UiIcon.Coin => MathF.Abs(p.Length() - 0.55f) - 0.045f,
+        UiIcon.Gem => MathF.Min(MathF.Abs(p.Y - 0.28f) - 0.035f, MathF.Abs(MathF.Abs(p.X) - ((0.28f - p.Y) * 0.45f)) - 0.03f),
+        UiIcon.Lock => MathF.Min((p - new Vector2(0f, -0.22f)).Length() - 0.12f, Box(p - new Vector2(0f, -0.42f), new Vector2(0.05f, 0.16f), 0.02f)),
+        _ => 1f,
+    };
+
+    private static float Gem(Vector2 p)
+    {
+        // A cut stone: a flat top, a short crown and a long pointed pavilion.
+        float top = p.Y - 0.62f;
+        float crown = (MathF.Abs(p.X) * 0.6f) + (p.Y * 0.8f) - 0.82f;
+        float pavilion = (MathF.Abs(p.X) * 0.78f) - (p.Y * 0.62f) - 0.56f;
+        float side = MathF.Abs(p.X) - 0.86f;
+        return MathF.Max(MathF.Max(top, crown), MathF.Max(pavilion, side));
+    }
+
+    private static float Paw(Vector2 p)
+    {
+        float pad = Ellipse(p - new Vector2(0f, -0.35f), new Vector2(0.5f, 0.4f));
+        float toes = MathF.Min(
+            MathF.Min(Ellipse(p - new Vector2(-0.62f, 0.12f), new Vector2(0.18f, 0.23f)), Ellipse(p - new Vector2(0.62f, 0.12f), new Vector2(0.18f, 0.23f))),
+            MathF.Min(Ellipse(p - new Vector2(-0.24f, 0.52f), new Vector2(0.19f, 0.25f)), Ellipse(p - new Vector2(0.24f, 0.52f), new Vector2(0.19f, 0.25f))));
+        return MathF.Min(pad, toes);
+    }
+
+    private static float Star(Vector2 p, float outer, float inner)
+    {
+        // Folded into one of ten wedges, the star's edge is a straight line from a tip to a notch.
+        float angle = MathF.Atan2(p.X, p.Y);
+        float wedge = MathF.Tau / 10f;
+        float a = MathF.Abs(((angle % (2f * wedge)) + (2f * wedge)) % (2f * wedge) - wedge);
+        var q = new Vector2(MathF.Sin(a), MathF.Cos(a)) * p.Length();
+        var tip = new Vector2(0f, outer);
+        var notch = new Vector2(MathF.Sin(wedge), MathF.Cos(wedge)) * inner;
+        Vector2 edge = notch - tip;
+        Vector2 normal = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
+        if (Vector2.Dot(normal, new Vector2(0f, 0f) - tip) > 0f)
+        {
+            normal = -normal;
+        }
+
+        return Vector2.Dot(q - tip, normal);
+    }
+
+    private static float Bar(Vector2 p, float angle)
+    {
+        float c = MathF.Cos(angle);
+        float s = MathF.Sin(angle);
+        var q = new Vector2((c * p.X) - (s * p.Y), (s * p.X) + (c * p.Y));
+        return Box(q, new Vector2(0.78f, 0.13f), 0.1f);
+    }
+
+    private static float Box(Vector2 p, Vector2 half, float radius)
+    {
+        Vector2 q = Vector2.Abs(p) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>The upper half of a ring (a shackle), its legs running down to <paramref name="below"/>.</summary>
+    private static float Ring(Vector2 p, float radius, float half, float below)
+    {
+        float arc = p.Y >= 0f ? MathF.Abs(p.Length() - radius) - half : MathF.Abs(MathF.Abs(p.X) - radius) - half;
+        return p.Y < below - 0.4f ? 1f : arc;
+    }
+
+    private static float Ellipse(Vector2 p, Vector2 radii)
+    {
+        float k = (p / radii).Length();
+        return (k - 1f) * MathF.Min(radii.X, radii.Y);
+    }
+
+}

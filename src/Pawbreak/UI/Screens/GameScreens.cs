@@ -1,0 +1,37 @@
+using Pawbreak.UI.Kit;
+using Velkorin.Engine;
+
+namespace Pawbreak.UI.Screens;
+
+/// <summary>
+/// The interface over the world: every screen of the game built once from the widget kit, listed with the tracker
+/// that switches them. Each screen is a short builder of its own that returns its root object; adding a screen is
+/// one line in <see cref="Builders"/>.
+/// </summary>
+public static class GameScreens
+{
+    /// <summary>The screen builders, in drawing order: later screens draw over earlier ones.</summary>
+    private static readonly Func<ScreenContext, UIStateObject>[] Builders =
+    {
+        Rewards.RewardedOffersBuilder.BuildScreen,
+    };
+
+    /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
+    public static UITracker Build(ScreenContext context)
+    {
+        var screens = new UIStateObject[Builders.Length];
+        UITracker tracker = null!;
+        EngineHost.Current.Construct(() =>
+        {
+            for (int k = 0; k < Builders.Length; k++)
+            {
+                screens[k] = Builders[k](context);
+            }
+
+            var root = new GameObject("UI Tracker");
+            tracker = root.AddComponent<UITracker>();
+            tracker.Configure(screens);
+        });
+        return tracker;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Pawbreak.World;
+
+/// <summary>What the world is built with beyond the game itself, as the command line asked for it.</summary>
+public sealed record WorldOptions
+{
+    /// <summary>A bot plays (<c>--autoplay</c>), with the development stand-in breaking what it taps.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The development stand-in for the pets (<c>--dev</c>, or <c>PAWBREAK_DEV</c>).</summary>
+    public bool DevBreaker { get; init; }
+
+    /// <summary>The stand-in also picks breakables by itself (<c>--dev demo</c>, or <c>PAWBREAK_DEV=demo</c>).</summary>
+    public bool DevDemo { get; init; }
+}
