@@ -2,6 +2,7 @@ using Pawbreak.Economy;
 using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Pawbreak.Tests.Platform.Ads;
+using Pawbreak.UI.Kit;
 using Pawbreak.UI.RewardPopUps;
 using Pawbreak.UI.Rewards;
 using Pawbreak.UI.Screens;
@@ -28,7 +29,7 @@ public class RewardedOffersTests : AdsWorld
 
         Host.Construct(() =>
         {
-            _screen = RewardedOffersBuilder.BuildScreen();
+            _screen = RewardedOffersBuilder.BuildScreen(new UiKit());
             new GameObject("tracker").AddComponent<UITracker>().Configure(_screen.GetComponent<UIStateObject>()!);
         });
         Frame();
@@ -43,7 +44,7 @@ public class RewardedOffersTests : AdsWorld
         return offers.Single(o => o.Currency == currency);
     }
 
-    private static Button Watch(UIRewardedContent offer) => offer.Transform.Find("Watch")!.GameObject.GetComponent<Button>()!;
+    private static Button Watch(UIRewardedContent offer) => offer.GetComponentInChildren<Button>()!;
 
     private static string Text(UIRewardedContent offer) => offer.Transform.Find("Amount")!.GameObject.GetComponent<Label>()!.Text;
 
@@ -103,13 +104,13 @@ public class RewardedOffersTests : AdsWorld
         Build(1);
         Button watch = Watch(Offer(Currency.Coins));
         Assert.False(watch.IsInteractable());
-        Assert.Equal(RewardTexts.NOT_AVAILABLE, RewardWidgets.ButtonLabel(watch)!.Text);
+        Assert.Equal(RewardTexts.NOT_AVAILABLE, RewardWidgets.ButtonText(watch));
 
         Ads.RewardedAvailable = true;
         Frame();
 
         Assert.True(watch.IsInteractable());
-        Assert.Equal(RewardTexts.WATCH, RewardWidgets.ButtonLabel(watch)!.Text);
+        Assert.Equal(RewardTexts.WATCH, RewardWidgets.ButtonText(watch));
     }
 
     [Fact]

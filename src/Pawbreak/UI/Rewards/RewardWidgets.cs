@@ -38,6 +38,6 @@ public static class RewardWidgets
         return label;
     }
 
-    /// <summary>The label a button was made with.</summary>
-    public static Label? ButtonLabel(Button button) => button.GameObject.GetComponentInChildren<Label>(includeInactive: true);
+    /// <summary>The caption of a button of the widget kit.</summary>
+    public static string ButtonText(Button button) => button.GetComponentInChildren<Pawbreak.UI.Kit.OutlinedText>(includeInactive: true)?.Text ?? string.Empty;
 }

@@ -26,7 +26,7 @@ public static class RewardsHud
         GiftBoxSpawner spawner = GiftBoxWorld.Build(groundHalfSize);
         Canvas hud = Ui.Canvas("Rewards HUD", sortOrder: 10);
         UIGiftBox gift = GiftButtonBuilder.Build(hud.RectTransform, GiftBoxCatalog.Gifts(), new Vector2(1f, 0.5f), new Vector2(-24f, -60f));
-        Button offers = RewardedOffersBuilder.BuildButton(hud.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 70f));
+        Button offers = RewardedOffersBuilder.BuildButton(context.Kit, hud.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 70f));
         InterstitialPopUp popUp = InterstitialPopUpBuilder.Build();
         var parts = new Parts(gift, offers, popUp, spawner);
         string demo = autoplay ? RewardsDemo.AUTOPLAY : RewardsDemo.Requested();
