@@ -5,7 +5,8 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.UI.Rewards;
 
-/// <summary>The few looks the reward screens share: colours, rounded panels, pill buttons and labels.</summary>
+/// <summary>The few looks the reward screens share beyond the widget kit: their colours, rounded panels and
+/// shadowed labels.</summary>
 public static class RewardWidgets
 {
     public static readonly Color Panel = Color.FromHex(0x2A3247);
@@ -21,13 +22,6 @@ public static class RewardWidgets
         Image image = Ui.Image(name, parent, color, UiSprites.RoundedRect(radius));
         image.RectTransform.Place(anchor, position, size);
         return image;
-    }
-
-    public static Button PillButton(string name, RectTransform parent, string text, Color color, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 24f)
-    {
-        Button button = Ui.Button(name, parent, text, UiSprites.RoundedRect(12), color, fontSize);
-        button.RectTransform.Place(anchor, position, size);
-        return button;
     }
 
     public static Label Text(string name, RectTransform parent, string text, float size, Color color, TextAlign align = TextAlign.Center, FontStyle style = FontStyle.Bold)
