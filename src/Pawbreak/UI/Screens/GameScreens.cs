@@ -14,6 +14,7 @@ public static class GameScreens
     /// <summary>The screen builders, in drawing order: later screens draw over earlier ones.</summary>
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
+        Rewards.RewardedOffersBuilder.BuildScreen,
         TutorialScreen.Build,
         RewardPetScreen.Build,
     };
