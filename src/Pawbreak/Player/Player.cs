@@ -5,7 +5,10 @@ using Pawbreak.Inventory;
 using Pawbreak.Inventory.Fusion;
 using Pawbreak.Progression.Skins;
 using Pawbreak.Progression.Teleports;
+using Pawbreak.Inventory.NewPet;
+using Pawbreak.UI.RewardPopUps;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Gifts;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
 
@@ -300,6 +303,7 @@ public sealed partial class Player : Component
     protected override void Awake()
     {
         GameObject.KeepAcrossLoads();
+        GiftBoxProgress.ZonesOpen = ZonesOpen;
         Load();
     }
 
@@ -320,6 +324,8 @@ public sealed partial class Player : Component
             Save();
         }
     }
+
+    private static int ZonesOpen() => data.gates.Count;
 
     private static ulong AddCapped(ulong wallet, ulong value)
     {
@@ -362,10 +368,12 @@ public sealed partial class Player : Component
     private void Subscribe()
     {
         Enemy.onDie += OnEnemyDie;
+        GiftBox.onCollect += OnGiftBoxCollect;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         UITeleportLocation.onPurchaseTeleport += AddTeleportLocation;
         PurchasableObjectSkin.onChangeSkin += ChangeCurrentSkin;
         OrbParticles.onCollect += IncrementWallet;
+        UIRewardedContent.onReward += IncrementWallet;
         UIFuse.onFusePurchase += DecrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
         UITeleportLocation.onPurchase += DecrementWallet;
@@ -376,15 +384,18 @@ public sealed partial class Player : Component
         UIFuse.onFuseSuccess += AddInventoryPet;
         UIFuseInventorySlot.onDelete += RemoveInventoryPet;
         UIFuseInventorySlot.onUnequip += OnUnequip;
+        UITutorialChooseItem.onChoose += AddInventoryPet;
     }
 
     private void Unsubscribe()
     {
         Enemy.onDie -= OnEnemyDie;
+        GiftBox.onCollect -= OnGiftBoxCollect;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         UITeleportLocation.onPurchaseTeleport -= AddTeleportLocation;
         PurchasableObjectSkin.onChangeSkin -= ChangeCurrentSkin;
         OrbParticles.onCollect -= IncrementWallet;
+        UIRewardedContent.onReward -= IncrementWallet;
         UIFuse.onFusePurchase -= DecrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
         UITeleportLocation.onPurchase -= DecrementWallet;
@@ -395,5 +406,6 @@ public sealed partial class Player : Component
         UIFuse.onFuseSuccess -= AddInventoryPet;
         UIFuseInventorySlot.onDelete -= RemoveInventoryPet;
         UIFuseInventorySlot.onUnequip -= OnUnequip;
+        UITutorialChooseItem.onChoose -= AddInventoryPet;
     }
 }

@@ -1,5 +1,6 @@
 using Pawbreak.Inventory.Fusion;
 using Pawbreak.Progression.Teleports;
+using Pawbreak.Inventory.NewPet;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 
@@ -15,8 +16,11 @@ public static class GameScreens
     /// <summary>The screen builders, in drawing order: later screens draw over earlier ones.</summary>
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
+        Rewards.RewardedOffersBuilder.BuildScreen,
         FuseScreen.Build,
         TeleportScreen.Build,
+        TutorialScreen.Build,
+        RewardPetScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
