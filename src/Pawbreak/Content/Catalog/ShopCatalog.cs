@@ -122,7 +122,7 @@ public sealed class ShopCatalog : EngineSystem
     private static TeleportPrice[] ReadTeleports(IReadOnlyDictionary<string, object?> top, ShopCatalog? fallback, bool builtIn, int zoneCount)
     {
         var read = new TeleportPrice?[zoneCount];
-        foreach ((ContentRow row, int zone) in Keyed(List(top, "teleports", builtIn), "zone", 1, zoneCount, builtIn))
+        foreach ((ContentRow row, int zone) in Keyed(List(top, "teleports", builtIn), "zone", "zone", 1, zoneCount, builtIn))
         {
             TeleportPrice? d = fallback != null && zone <= fallback.Teleports.Count ? fallback.Teleports[zone - 1] : null;
             read[zone - 1] = new TeleportPrice(zone, row.Unsigned("price", d?.Price));
@@ -141,7 +141,7 @@ public sealed class ShopCatalog : EngineSystem
     private static SkinKind[] ReadSkins(IReadOnlyDictionary<string, object?> top, ShopCatalog? fallback, bool builtIn)
     {
         var read = new SortedDictionary<int, SkinKind>();
-        foreach ((ContentRow row, int id) in Keyed(List(top, "skins", builtIn), "id", 0, MAX_SKIN_ID, builtIn))
+        foreach ((ContentRow row, int id) in Keyed(List(top, "skins", builtIn), "id", "skin", 0, MAX_SKIN_ID, builtIn))
         {
             SkinKind? d = fallback != null && id < fallback.Skins.Count ? fallback.Skins[id] : null;
             var skin = new SkinKind(id, row.Text("name", d?.Name), row.Member("currency", d?.Currency), row.Unsigned("price", d?.Price),
@@ -185,14 +185,14 @@ public sealed class ShopCatalog : EngineSystem
         return Array.Empty<object?>();
     }
 
-    private static IEnumerable<(ContentRow Row, int Key)> Keyed(IReadOnlyList<object?> rows, string key, int min, int max, bool builtIn)
+    private static IEnumerable<(ContentRow Row, int Key)> Keyed(IReadOnlyList<object?> rows, string key, string what, int min, int max, bool builtIn)
     {
         for (int i = 0; i < rows.Count; i++)
         {
             if (rows[i] is IReadOnlyDictionary<string, object?> values && values.TryGetValue(key, out object? raw) && raw is JsonNumber n
                 && int.TryParse(n.Text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max)
             {
-                yield return (new ContentRow(SHOP_FILE, $"{key} {value}", values, builtIn), value);
+                yield return (new ContentRow(SHOP_FILE, $"{what} {value}", values, builtIn), value);
             }
             else if (builtIn)
             {
