@@ -96,6 +96,7 @@ public sealed class UIFuse : Component
                     // Without a picture of its own the pet keeps the preview's drawn one.
                     _icon.Sprite = icon ?? _icon.Sprite;
                     _icon.Color = Color.White;
+                    _icon.GameObject.SetActive(true);
                 }
 
                 if (_rarity != null)
@@ -195,7 +196,7 @@ public sealed class UIFuse : Component
         _fusePrice = 0UL;
         if (_icon != null)
         {
-            _icon.Color = Color.Clear;
+            _icon.GameObject.SetActive(false);
         }
 
         if (_rarity != null)
