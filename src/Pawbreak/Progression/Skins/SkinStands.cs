@@ -160,7 +160,8 @@ public static class SkinStands
         state.GameObject.SetActive(false);
 
         Image badge = Ui.Image("Discount", root, UiKit.Red, kit.Pill);
-        badge.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-10f, 4f), new Vector2(86f, 36f));
+        // Over the board's top right corner, clear of the price.
+        badge.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-8f, -22f), new Vector2(86f, 36f));
         badge.RaycastTarget = false;
         Label percent = Ui.Label("Percent", badge.RectTransform, string.Empty, 24f, Color.White, TextAlign.Center, VerticalAlign.Middle, FontStyle.Bold);
         percent.RectTransform.Stretch();
