@@ -1,3 +1,4 @@
+using Pawbreak.UI.Hud;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 
@@ -13,6 +14,7 @@ public static class GameScreens
     /// <summary>The screen builders, in drawing order: later screens draw over earlier ones.</summary>
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
+        HudScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>

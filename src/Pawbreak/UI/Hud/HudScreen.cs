@@ -1,0 +1,178 @@
+using System.Numerics;
+using Pawbreak.Pets;
+using Pawbreak.PlayerState;
+using Pawbreak.UI.Kit;
+using Pawbreak.UI.Screens;
+using Pawbreak.UI.Widgets;
+using Velkorin.Engine;
+using Velkorin.Engine.Input;
+using Velkorin.Engine.Text;
+using Velkorin.Engine.UI;
+using Color = Velkorin.Engine.Rendering.Color;
+
+namespace Pawbreak.UI.Hud;
+
+/// <summary>
+/// The heads-up view over the world: the level badge and experience bar top left, the pets counter and the menu
+/// buttons under them, the wallets top right with their promotion badges, and a column under the wallets for
+/// further buttons. Only its canvas is hidden while a screen is open, so its counters keep listening.
+/// </summary>
+public static class HudScreen
+{
+    /// <summary>The menu buttons, top to bottom. Each shows only when its screen is built; its key opens it.</summary>
+    public static readonly HudButton[] Buttons =
+    {
+        new(UIState.Inventory, UiIcon.Paw, HudTexts.INVENTORY, HudTexts.INVENTORY_TOOLTIP, Key.I),
+    };
+
+    /// <summary>Builders of further heads-up elements (gift boxes, offers): each adds its own to the view's
+    /// columns (<see cref="HudView.SideColumn"/>, <see cref="HudView.MenuColumn"/>), one line each.</summary>
+    public static readonly Action<HudView>[] Extras =
+    {
+    };
+
+    /// <summary>Side of a menu button.</summary>
+    public const float BUTTON_SIZE = 76f;
+
+    private const float EDGE = 16f;
+
+    private static readonly Color BarTrack = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color BarFill = Color.FromHex(0x7CDB4A);
+    private static readonly Color PromoColor = Color.FromHex(0x2FB673);
+
+    public static UIStateObject Build(ScreenContext context)
+    {
+        UiKit kit = context.Kit;
+        Canvas canvas = Ui.Canvas("HUD canvas");
+        UIStateObject screen = canvas.GameObject.AddComponent<UIStateObject>();
+        screen.Configure(UIState.Base, canvas);
+
+        RectTransform content = Ui.Element("HUD", canvas.RectTransform).Stretch();
+        ScreenTween tween = ScreenTween.Attach(content);
+
+        BuildLevel(kit, content);
+        RectTransform menu = kit.Column(content, "Menu", spacing: 12f);
+        menu.Place(Vector2.Zero, new Vector2(EDGE, 92f), new Vector2(120f, 520f));
+        menu.GameObject.GetComponent<VerticalLayout>()!.ControlChildWidth = false;
+        BuildPetsCounter(kit, menu);
+
+        RectTransform wallets = kit.Column(content, "Wallets", spacing: 10f);
+        wallets.Place(new Vector2(1f, 0f), new Vector2(-EDGE, 14f), new Vector2(190f, 100f));
+        BuildWallet(kit, wallets, Currency.Coins, UiIcon.Coin, PromoBarElement.PromoType.Coins);
+        BuildWallet(kit, wallets, Currency.Gems, UiIcon.Gem, PromoBarElement.PromoType.Gems);
+
+        RectTransform side = kit.Column(content, "Side", spacing: 12f);
+        side.Place(new Vector2(1f, 0f), new Vector2(-EDGE, 130f), new Vector2(BUTTON_SIZE, 480f));
+
+        HudView view = canvas.GameObject.AddComponent<HudView>();
+        view.Configure(kit, menu, side, tween);
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            view.AddMenuButton(Buttons[i].State, BuildMenuButton(kit, menu, Buttons[i]));
+        }
+
+        canvas.GameObject.AddComponent<ScreenKeys>().Configure(Buttons);
+        for (int i = 0; i < Extras.Length; i++)
+        {
+            Extras[i](view);
+        }
+
+        return screen;
+    }
+
+    /// <summary>A square menu button with a picture and a caption, a tooltip beside it, a key hint in its corner
+    /// and a hover zoom; it asks for <paramref name="state"/>. For <see cref="Extras"/> builders as well.</summary>
+    public static Button MenuButton(UiKit kit, RectTransform column, UIState state, UiIcon icon, string caption, string tooltip, Key shortcut = Key.None, Color? color = null)
+    {
+        Button button = kit.Button(column, string.Empty, new Vector2(BUTTON_SIZE, BUTTON_SIZE), color ?? UiKit.Blue);
+        RectTransform slot = button.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        slot.GameObject.Name = caption;
+        RectTransform face = button.RectTransform;
+        kit.Icon(face, icon, new UiPadding(16f, 6f, 16f, 24f));
+        RectTransform captionLine = Ui.Element("Caption", face).Stretch(new UiPadding(2f, 50f, 2f, 3f));
+        OutlinedText.Create(captionLine, caption, 16f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
+
+        string tip = tooltip;
+        if (shortcut != Key.None)
+        {
+            string keyName = shortcut.ToString();
+            tip = string.Format(System.Globalization.CultureInfo.InvariantCulture, HudTexts.SHORTCUT_FORMAT, tooltip, keyName);
+            Image hint = Ui.Image("Key hint", slot, UiKit.Ink, kit.Small);
+            hint.RectTransform.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(24f, 24f));
+            hint.RaycastTarget = false;
+            RectTransform hintText = Ui.Element("Key", hint.RectTransform).Stretch();
+            OutlinedText.Create(hintText, keyName, 14f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 1f);
+        }
+
+        slot.GameObject.AddComponent<HudTooltip>().Configure(button, BuildTooltip(kit, slot, tip));
+        slot.GameObject.AddComponent<PointerOverScaler>();
+        button.GameObject.AddComponent<UIStateButton>().Configure(state);
+        button.OnClick.Add(button.GameObject.GetComponent<UIStateButton>()!.SetState);
+        return button;
+    }
+
+    private static GameObject BuildMenuButton(UiKit kit, RectTransform menu, HudButton entry)
+    {
+        Button button = MenuButton(kit, menu, entry.State, entry.Icon, entry.Caption, entry.Tooltip, entry.Shortcut);
+        return button.Transform.Parent!.GameObject;
+    }
+
+    private static GameObject BuildTooltip(UiKit kit, RectTransform slot, string text)
+    {
+        Image tip = Ui.Image("Tooltip", slot, new Color(0.06f, 0.05f, 0.14f, 0.9f), kit.Small);
+        float width = 24f + (text.Length * 9f);
+        tip.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(width + 10f, 0f), new Vector2(width, 32f));
+        tip.RaycastTarget = false;
+        kit.Text(tip.RectTransform, text, 16f, 32f, Color.White, TextAlign.Center, style: FontStyle.Bold).RectTransform.Stretch();
+        return tip.GameObject;
+    }
+
+    private static void BuildLevel(UiKit kit, RectTransform content)
+    {
+        RectTransform level = Ui.Element("Level", content).Place(Vector2.Zero, new Vector2(EDGE, 10f), new Vector2(300f, 72f));
+
+        Image track = Ui.Image("Experience", level, BarTrack, kit.Pill);
+        track.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(52f, 4f), new Vector2(236f, 30f));
+        track.RaycastTarget = false;
+        RectTransform fillArea = Ui.Element("Fill Area", track.RectTransform).Stretch(new UiPadding(22f, 4f, 4f, 4f));
+        Image fill = Ui.Image("Fill", fillArea, BarFill, kit.Pill);
+        fill.RaycastTarget = false;
+        fill.RectTransform.Stretch();
+        Slider slider = track.GameObject.AddComponent<Slider>();
+        // A bar that only shows a value: no pointer, no keyboard focus, no tint.
+        slider.Interactable = false;
+        slider.Looks = SelectableLooks.None;
+        slider.FillRect = fill.RectTransform;
+        RectTransform expLine = Ui.Element("Figures", track.RectTransform).Stretch(new UiPadding(22f, 0f, 4f, 0f));
+        OutlinedText exp = OutlinedText.Create(expLine, string.Empty, 15f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
+
+        RectTransform badge = Ui.Element("Badge", level).Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(72f, 72f));
+        kit.Icon(badge, UiIcon.Star);
+        RectTransform number = Ui.Element("Number", badge).Stretch(new UiPadding(0f, 8f, 0f, 0f));
+        OutlinedText lvl = OutlinedText.Create(number, string.Empty, 22f, Color.White, UiKit.Ink, TextAlign.Center, 2f);
+
+        level.GameObject.AddComponent<UIPlayerLevel>().Configure(lvl, slider, exp);
+    }
+
+    private static void BuildPetsCounter(UiKit kit, RectTransform menu)
+    {
+        UiCounter counter = kit.Counter(menu, UiIcon.Paw, string.Empty, 110f, 40f);
+        UIPetsCounter pets = counter.GameObject.AddComponent<UIPetsCounter>();
+        // The counter writes a plain label: the number's face, whose outline follows it.
+        pets._text = counter._number!.Face;
+    }
+
+    private static void BuildWallet(UiKit kit, RectTransform column, Currency currency, UiIcon icon, PromoBarElement.PromoType promo)
+    {
+        UiCounter counter = kit.Counter(column, icon, string.Empty, 190f, 44f);
+        counter.GameObject.AddComponent<UICurrencyTracker>().Configure(currency);
+
+        Image badge = Ui.Image($"{promo} promotion", counter.GameObject.GetComponent<RectTransform>()!, PromoColor, kit.Pill);
+        badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(-62f, 0f), new Vector2(58f, 30f));
+        badge.RaycastTarget = false;
+        RectTransform text = Ui.Element("Multiplier", badge.RectTransform).Stretch();
+        OutlinedText multiplier = OutlinedText.Create(text, string.Empty, 18f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
+        badge.GameObject.AddComponent<WidgetPulseScaler>().Configure(true, 1.1f);
+        badge.GameObject.AddComponent<PromoBarElement>().Configure(promo, multiplier);
+    }
+}
