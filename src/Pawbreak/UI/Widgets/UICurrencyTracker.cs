@@ -26,7 +26,7 @@ public sealed class UICurrencyTracker : Component
     public void Configure(Currency currency, OutlinedText? text = null)
     {
         _currency = currency;
-        _text = text;
+        _text = text ?? _text;
     }
 
     public void UpdateCount()
