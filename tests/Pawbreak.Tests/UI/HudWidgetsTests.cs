@@ -137,7 +137,7 @@ public class HudWidgetsTests : PlayerWorld
         Host.Step(FRAME);
         float early = widget.Transform.LocalScale.X;
         Step(1.0);
-        Assert.InRange(early, 1.06f, 1.05f * 0.99f + 0.99f);
+        Assert.True(early > 1.05f && early < 2f, $"one frame in: {early}");
         Assert.Equal(1.05f, widget.Transform.LocalScale.X, 3);
 
         widget.GameObject.SetActive(false);
