@@ -32,7 +32,7 @@ public static class WorldBench
     {
         var host = new EngineHost();
         Rand.Seed(7);
-        WorldStatics.ResetStatics();
+        GameStatics.ResetAll();
         using TextEngine text = TextEngine.CreateDefault();
         UiSystem ui = host.AddSystem(new UiSystem(text));
         var spawners = new List<SpawnByRarity>();
@@ -107,7 +107,7 @@ public static class WorldBench
             .Add("canvases", ui.CanvasCount)
             .Add("quads", ui.DrawList.QuadCount);
         host.Shutdown();
-        WorldStatics.ResetStatics();
+        GameStatics.ResetAll();
         return line + Environment.NewLine + barsLine;
     }
 

@@ -138,7 +138,7 @@ public abstract class Collider : Component
         z = scale.Z > 1e-12f ? z / scale.Z : Vector3.UnitZ;
     }
 
-    protected sealed override void OnEnable() => PhysicsSystem.For(GameObject.Host).Register(this);
+    protected sealed override void OnEnable() => GameObject.Host.GetOrAddSystem<PhysicsSystem>().Register(this);
 
     protected sealed override void OnDisable() => _system?.Unregister(this);
 }

@@ -91,10 +91,6 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Ray casts asked of this world so far (diagnostics: shows who casts how often).</summary>
     public int RaycastCount { get; private set; }
 
-    /// <summary>The physics world of <paramref name="host"/>, added on first use. Boot code adds it explicitly to
-    /// fix its place among the systems; components reach it through here.</summary>
-    public static PhysicsSystem For(EngineHost host) => host.GetOrAddSystem<PhysicsSystem>();
-
     /// <summary>Stops (or restores) contacts and trigger reports between colliders of two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {

@@ -15,6 +15,7 @@ namespace Pawbreak.World.Interaction;
 public sealed class CameraScreenRaycaster : IScreenRaycaster, IPointerRaycaster
 {
     private readonly EngineHost _host;
+    private UiSystem? _ui;
     private int _castFrame = -1;
     private GameObject? _castHit;
 
@@ -23,15 +24,18 @@ public sealed class CameraScreenRaycaster : IScreenRaycaster, IPointerRaycaster
         _host = host;
     }
 
-    public Vector2 PointerPosition => _host.GetSystem<UiSystem>()?.Pointer?.Position ?? Vector2.Zero;
+    public Vector2 PointerPosition => Ui?.Pointer?.Position ?? Vector2.Zero;
 
-    public bool IsPointerPressed => _host.GetSystem<UiSystem>()?.Pointer?.IsPressed(PointerButton.Left) ?? false;
+    public bool IsPointerPressed => Ui?.Pointer?.IsPressed(PointerButton.Left) ?? false;
+
+    // Found on first use rather than at construction: the caster may be made before the interface is added.
+    private UiSystem? Ui => _ui ??= _host.GetSystem<UiSystem>();
 
     public GameObject? UnderPointer
     {
         get
         {
-            UiSystem? ui = _host.GetSystem<UiSystem>();
+            UiSystem? ui = Ui;
             if (ui?.Pointer != null)
             {
                 // The interface cast this frame's ray in its early step; a panel under the pointer hides the world.

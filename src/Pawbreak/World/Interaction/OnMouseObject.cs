@@ -22,13 +22,13 @@ public sealed class OnMouseObject : Component
 
     public static event Action? onMouseUp;
 
-    internal static void ResetStatics()
+    static OnMouseObject() => GameStatics.Register(static () =>
     {
         onMouseEnter = null;
         onMouseExit = null;
         onMouseDown = null;
         onMouseUp = null;
-    }
+    });
 
     protected override void Update()
     {

@@ -1,5 +1,6 @@
 using Pawbreak.World;
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Interaction;
@@ -13,6 +14,7 @@ using Velkorin.Engine.UI;
 namespace Pawbreak.Tests.World.Interaction;
 
 /// <summary>The mouse picks breakables through the real camera and physics, as in the game.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class CameraPickTests : WorldTestBase
 {
     private readonly VirtualPointer _pointer = new();
@@ -104,7 +106,7 @@ public class CameraPickTests : WorldTestBase
         Standing(EnemyType.Crate, new Vector3(0f, 0f, 0f));
         new GameObject("mouse follower").AddComponent<OnMouseObject>();
         new GameObject("selector").AddComponent<Raycaster>();
-        PhysicsSystem physics = PhysicsSystem.For(Host);
+        PhysicsSystem physics = Host.GetOrAddSystem<PhysicsSystem>();
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f + 30f);
         _pointer.Position = centre;
         Host.Step(FRAME);

@@ -3,9 +3,9 @@ using System.Globalization;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Navigation;
 using Velkorin.Engine.Particles;
-using Velkorin.Engine.Physics.Bench;
+using Velkorin.Engine.Physics;
 
-namespace Velkorin.Engine.Physics;
+namespace Velkorin.Engine.Bench;
 
 /// <summary>
 /// Measures physics, navigation and particles together in a headless world of about 1000 colliders, 100 bodies,
@@ -117,7 +117,7 @@ public static class PhysicsBench
         {
             var origin = new System.Numerics.Vector3((float)random.NextDouble() * 200f - 100f, 20f, (float)random.NextDouble() * 200f - 100f);
             var direction = new System.Numerics.Vector3((float)random.NextDouble() - 0.5f, -1f, 0.6f);
-            physics.Raycast(new Ray(origin, direction), float.PositiveInfinity, Physics.DEFAULT_RAYCAST_LAYERS, out _);
+            physics.Raycast(new Ray(origin, direction), float.PositiveInfinity, Velkorin.Engine.Physics.Physics.DEFAULT_RAYCAST_LAYERS, out _);
         }
 
         rayMicroseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / queries;
