@@ -12,6 +12,7 @@ using Velkorin.Engine.UI;
 namespace Pawbreak.Tests.UI;
 
 /// <summary>The heads-up view as the game builds it, over an optional stand-in inventory screen.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class HudScreenTests : PlayerWorld
 {
     private const double FRAME = 1.0 / 60.0;
@@ -25,7 +26,6 @@ public sealed class HudScreenTests : PlayerWorld
     public HudScreenTests()
     {
         Screen.Set(1280, 720);
-        Pawbreak.World.WorldStatics.ResetStatics();
         Host.AddSystem(new InputSystem(_devices));
         _ui = Host.AddSystem(new UiSystem(_text) { MinScaleFactor = 0.75f });
         Player.data.tuto = 1;

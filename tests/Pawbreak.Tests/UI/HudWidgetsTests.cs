@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.Tests.PlayerState;
 using Pawbreak.UI.Kit;
@@ -13,6 +14,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.UI;
 
+[Collection(GameStaticsCollection.Name)]
 public class HudWidgetsTests : PlayerWorld
 {
     private const double FRAME = 1.0 / 60.0;
@@ -21,8 +23,6 @@ public class HudWidgetsTests : PlayerWorld
 
     public HudWidgetsTests()
     {
-        // Orb events outlive a test's hub unless cleared.
-        Pawbreak.World.WorldStatics.ResetStatics();
         _root = Ui.Canvas("Canvas").RectTransform;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.Pets;
 using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;

@@ -55,7 +55,7 @@ public sealed class ScreenKeys : Component
 
     protected override void Start()
     {
-        _input = InputSystem.Current;
+        _input = GetSystem<InputSystem>();
         _tracker ??= GameObject.FindObjectOfType<UITracker>();
     }
 

@@ -1,3 +1,5 @@
+using Pawbreak.Economy;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;
 using Pawbreak.World.Orbs;

@@ -1,3 +1,4 @@
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
