@@ -195,10 +195,19 @@ public class HudWidgetsTests : PlayerWorld
         label.Transform.Position = new Vector3(4f, 1f, -3f);
         label.AddComponent<UILookAt>().Configure(camera);
 
+        camera.Transform.Position = label.Transform.Position - (camera.Transform.Forward * 6f);
+
         Host.Step(FRAME);
 
         Assert.True(Vector3.Distance(camera.Transform.Forward, label.Transform.Forward) < 1e-4f);
         Assert.True(Vector3.Distance(camera.Transform.Up, label.Transform.Up) < 1e-4f);
+        // A world canvas puts its x along the object's x and its downward y along the object's -y: text must run
+        // left to right and lines downwards on screen, not mirrored.
+        Vector3 origin = camera.WorldToScreenPoint(label.Transform.Position);
+        Vector3 right = camera.WorldToScreenPoint(label.Transform.TransformPoint(Vector3.UnitX));
+        Vector3 down = camera.WorldToScreenPoint(label.Transform.TransformPoint(-Vector3.UnitY));
+        Assert.True(right.X > origin.X + 1f && MathF.Abs(right.Y - origin.Y) < 1f, $"{origin} then {right}");
+        Assert.True(down.Y > origin.Y + 1f && MathF.Abs(down.X - origin.X) < 1f, $"{origin} then {down}");
     }
 
     [Fact]
