@@ -114,6 +114,9 @@ public sealed class HudScreenTests : PlayerWorld
         GlobalConfig.REWARD_GEMS = 1.5f;
         LoadRemoteConfig();
         Build(withInventory: true);
+        RectTransform gift = Ui.Element("Gift", null);
+        gift.SizeDelta = new System.Numerics.Vector2(HudScreen.BUTTON_SIZE, HudScreen.BUTTON_SIZE);
+        _view.AddToSide(gift);
         _ui.SetFocus(MenuButton());
         Step(30);
 
@@ -128,6 +131,7 @@ public sealed class HudScreenTests : PlayerWorld
             Block(content, "Paw Counter"),
             Block(content, HudTexts.INVENTORY),
             Block(content, "Tooltip"),
+            Block(content, "Gift"),
         };
 
         for (int i = 0; i < blocks.Count; i++)

@@ -24,6 +24,13 @@ public sealed class HudView : Component
     /// <summary>The column down the right edge, under the wallets: offers, gifts and other buttons 76 units wide.</summary>
     public RectTransform SideColumn { get; private set; } = null!;
 
+    /// <summary>Places an element built elsewhere (a gift or offer button) at the end of the right-hand column;
+    /// its size delta is its room there.</summary>
+    public void AddToSide(RectTransform element) => element.Transform.SetParent(SideColumn.Transform, false);
+
+    /// <summary>Places an element at the end of the left-hand menu, under the menu buttons.</summary>
+    public void AddToMenu(RectTransform element) => element.Transform.SetParent(MenuColumn.Transform, false);
+
     /// <summary>True when the menu button for <paramref name="state"/> is shown.</summary>
     public bool IsButtonShown(UIState state)
     {
