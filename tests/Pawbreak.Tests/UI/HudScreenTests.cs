@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.Tests.PlayerState;
 using Pawbreak.UI.Hud;
@@ -143,6 +144,26 @@ public sealed class HudScreenTests : PlayerWorld
                 Assert.False(Overlap(r, blocks[j].Rect), $"{blocks[i].Name} {r} overlaps {blocks[j].Name} {blocks[j].Rect}");
             }
         }
+    }
+
+    [Fact]
+    public void AWalletIcon_BouncesWhenTheWalletChanges_AndSettlesAtItsOwnSize()
+    {
+        Player player = CreatePlayer();
+        Player.data.tuto = 1;
+        Build(withInventory: false);
+        var punches = new List<UiPunch>();
+        _view.GameObject.GetComponentsInChildren(punches);
+        UiPunch coin = punches.Find(p => p.GameObject.Name == "Coin Icon")!;
+        UiPunch gem = punches.Find(p => p.GameObject.Name == "Gem Icon")!;
+
+        player.IncrementWallet(Currency.Coins, 5UL);
+        Step(6);
+        Assert.True(coin.Transform.LocalScale.X > 1.05f, $"{coin.Transform.LocalScale}");
+        Assert.False(gem.IsPlaying);
+
+        Step(30);
+        Assert.Equal(System.Numerics.Vector3.One, coin.Transform.LocalScale);
     }
 
     [Fact]

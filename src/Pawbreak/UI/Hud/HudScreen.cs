@@ -147,12 +147,28 @@ public static class HudScreen
         RectTransform expLine = Ui.Element("Figures", track.RectTransform).Stretch(new UiPadding(22f, 0f, 4f, 0f));
         OutlinedText exp = OutlinedText.Create(expLine, string.Empty, 15f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
 
-        RectTransform badge = Ui.Element("Badge", level).Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(72f, 72f));
+        // Centred pivot: the badge bounces about its middle.
+        RectTransform badge = Ui.Element("Badge", level).Place(new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(72f, 72f));
+        badge.Pivot = new Vector2(0.5f, 0.5f);
         kit.Icon(badge, UiIcon.Star);
         RectTransform number = Ui.Element("Number", badge).Stretch(new UiPadding(0f, 8f, 0f, 0f));
         OutlinedText lvl = OutlinedText.Create(number, string.Empty, 22f, Color.White, UiKit.Ink, TextAlign.Center, 2f);
 
         level.GameObject.AddComponent<UIPlayerLevel>().Configure(lvl, slider, exp);
+        Punch(level.GameObject, badge, ReadLevel);
+    }
+
+    private static long ReadCoins() => (long)Math.Min((ulong)Player.data.c, long.MaxValue);
+
+    private static long ReadGems() => (long)Math.Min((ulong)Player.data.g, long.MaxValue);
+
+    private static long ReadLevel() => Player.data.lvl;
+
+    /// <summary>Bounces <paramref name="icon"/> when <paramref name="read"/> changes.</summary>
+    private static void Punch(GameObject owner, RectTransform icon, Func<long> read)
+    {
+        UiPunch punch = icon.GameObject.AddComponent<UiPunch>();
+        owner.AddComponent<HudPunch>().Configure(punch, read);
     }
 
     private static void BuildPetsCounter(UiKit kit, RectTransform menu)
@@ -167,6 +183,7 @@ public static class HudScreen
     {
         UiCounter counter = kit.Counter(column, icon, string.Empty, 190f, 44f);
         counter.GameObject.AddComponent<UICurrencyTracker>().Configure(currency);
+        Punch(counter.GameObject, counter.Icon, currency == Currency.Coins ? ReadCoins : ReadGems);
 
         Image badge = Ui.Image($"{promo} promotion", counter.GameObject.GetComponent<RectTransform>()!, PromoColor, kit.Pill);
         badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(-62f, 0f), new Vector2(58f, 30f));
