@@ -186,7 +186,8 @@ public static class HudScreen
         Punch(counter.GameObject, counter.Icon, currency == Currency.Coins ? ReadCoins : ReadGems);
 
         Image badge = Ui.Image($"{promo} promotion", counter.GameObject.GetComponent<RectTransform>()!, PromoColor, kit.Pill);
-        badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(-62f, 0f), new Vector2(58f, 30f));
+        badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(-33f, 0f), new Vector2(58f, 30f));
+        badge.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         badge.RaycastTarget = false;
         RectTransform text = Ui.Element("Multiplier", badge.RectTransform).Stretch();
         OutlinedText multiplier = OutlinedText.Create(text, string.Empty, 18f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
