@@ -1,5 +1,6 @@
 using Pawbreak.Economy;
 using Pawbreak.PlayerState;
+using Pawbreak.Settings;
 using Pawbreak.Tests.PlayerState;
 using Pawbreak.UI.Hud;
 using Pawbreak.UI.Kit;
@@ -29,6 +30,7 @@ public sealed class HudScreenTests : PlayerWorld
         Screen.Set(1280, 720);
         Host.AddSystem(new InputSystem(_devices));
         _ui = Host.AddSystem(new UiSystem(_text) { MinScaleFactor = 0.75f });
+        LanguageTables.Install(Host);
         Player.data.tuto = 1;
     }
 
@@ -64,7 +66,13 @@ public sealed class HudScreenTests : PlayerWorld
         var labels = new List<Label>();
         tip._tip!.GetComponentsInChildren(labels);
         Assert.True(tip.Shown);
-        Assert.Equal("Inventory (I)", labels[0].Text);
+        Assert.Equal("My pets", labels[0].Text);
+        Assert.Equal("I", labels[^1].Text);
+        Assert.True(tip._tip.SizeDelta.X > labels[0].PreferredWidth + 22f, "the tip's backing holds its text and key");
+
+        var captions = new List<Label>();
+        pets.GetComponentsInChildren(captions);
+        Assert.Contains(captions, l => l.Text == "Pets");
 
         pets.Click();
         Assert.Equal(UIState.Inventory, UITracker.state);

@@ -7,6 +7,7 @@ using Pawbreak.UI.Screens;
 using Pawbreak.UI.Widgets;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
 using Color = Velkorin.Engine.Rendering.Color;
@@ -81,8 +82,9 @@ public static class HudScreen
         return screen;
     }
 
-    /// <summary>A square menu button with a picture and a caption, a tooltip beside it, a key hint in its corner
-    /// and a hover zoom; it asks for <paramref name="state"/>. For <see cref="Extras"/> builders as well.</summary>
+    /// <summary>A square menu button with a picture and a caption, a tooltip beside it naming its key, a key hint
+    /// in its corner and a hover zoom; it asks for <paramref name="state"/>. Caption and tooltip are table keys.
+    /// For <see cref="Extras"/> builders as well.</summary>
     public static Button MenuButton(UiKit kit, RectTransform column, UIState state, UiIcon icon, string caption, string tooltip, Key shortcut = Key.None, Color? color = null)
     {
         Button button = kit.Button(column, string.Empty, new Vector2(BUTTON_SIZE, BUTTON_SIZE), color ?? UiKit.Blue);
@@ -91,24 +93,20 @@ public static class HudScreen
         RectTransform face = button.RectTransform;
         kit.Icon(face, icon, new UiPadding(16f, 6f, 16f, 24f));
         RectTransform captionLine = Ui.Element("Caption", face).Stretch(new UiPadding(2f, 50f, 2f, 3f));
-        OutlinedText.Create(captionLine, caption, 16f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
+        OutlinedText captionText = OutlinedText.Create(captionLine, string.Empty, 16f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
+        LocalizedLabel.Attach(captionText.Face, caption);
 
-        string tip = tooltip;
-        if (shortcut != Key.None)
+        string keyName = shortcut == Key.None ? string.Empty : shortcut.ToString();
+        if (keyName.Length > 0)
         {
-            string keyName = shortcut.ToString();
-            tip = string.Format(System.Globalization.CultureInfo.InvariantCulture, HudTexts.SHORTCUT_FORMAT, tooltip, keyName);
-            Image hint = Ui.Image("Key hint", slot, UiKit.Ink, kit.Small);
-            hint.RectTransform.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(24f, 24f));
-            hint.RaycastTarget = false;
-            RectTransform hintText = Ui.Element("Key", hint.RectTransform).Stretch();
-            OutlinedText.Create(hintText, keyName, 14f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 1f);
+            KeyHint(kit, slot, keyName).Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(24f, 24f));
         }
 
-        slot.GameObject.AddComponent<HudTooltip>().Configure(button, BuildTooltip(kit, slot, tip));
+        BuildTooltip(kit, slot, button, tooltip, keyName);
         slot.GameObject.AddComponent<PointerOverScaler>();
-        button.GameObject.AddComponent<UIStateButton>().Configure(state);
-        button.OnClick.Add(button.GameObject.GetComponent<UIStateButton>()!.SetState);
+        UIStateButton asks = button.GameObject.AddComponent<UIStateButton>();
+        asks.Configure(state);
+        button.OnClick.Add(asks.SetState);
         return button;
     }
 
@@ -118,14 +116,36 @@ public static class HudScreen
         return button.Transform.Parent!.GameObject;
     }
 
-    private static GameObject BuildTooltip(UiKit kit, RectTransform slot, string text)
+    /// <summary>A small dark key cap showing <paramref name="keyName"/>.</summary>
+    private static RectTransform KeyHint(UiKit kit, RectTransform parent, string keyName)
     {
+        Image hint = Ui.Image("Key hint", parent, UiKit.Ink, kit.Small);
+        hint.RaycastTarget = false;
+        RectTransform hintText = Ui.Element("Key", hint.RectTransform).Stretch();
+        OutlinedText.Create(hintText, keyName, 14f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 1f);
+        return hint.RectTransform;
+    }
+
+    /// <summary>A dark pill right of the button: the translated name, then the key cap when there is a key.</summary>
+    private static void BuildTooltip(UiKit kit, RectTransform slot, Button button, string key, string keyName)
+    {
+        const float pad = 12f;
+        const float cap = 22f;
         Image tip = Ui.Image("Tooltip", slot, new Color(0.06f, 0.05f, 0.14f, 0.9f), kit.Small);
-        float width = 24f + (text.Length * 9f);
-        tip.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(width + 10f, 0f), new Vector2(width, 32f));
+        tip.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(10f, 0f), new Vector2(120f, 34f));
+        tip.RectTransform.Pivot = new Vector2(0f, 0.5f);
         tip.RaycastTarget = false;
-        kit.Text(tip.RectTransform, text, 16f, 32f, Color.White, TextAlign.Center, style: FontStyle.Bold).RectTransform.Stretch();
-        return tip.GameObject;
+        float right = keyName.Length > 0 ? pad + cap + 8f : pad;
+        Label text = kit.Text(tip.RectTransform, string.Empty, 16f, 34f, Color.White, style: FontStyle.Bold);
+        text.RectTransform.Stretch(new UiPadding(pad, 0f, right, 0f));
+        text.Wrap = false;
+        LocalizedLabel.Attach(text, key);
+        if (keyName.Length > 0)
+        {
+            KeyHint(kit, tip.RectTransform, keyName).Place(new Vector2(1f, 0.5f), new Vector2(-pad, 0f), new Vector2(cap, cap));
+        }
+
+        slot.GameObject.AddComponent<HudTooltip>().Configure(button, tip.RectTransform, text, pad + right);
     }
 
     private static void BuildLevel(UiKit kit, RectTransform content)

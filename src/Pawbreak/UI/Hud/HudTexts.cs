@@ -1,11 +1,11 @@
 namespace Pawbreak.UI.Hud;
 
-/// <summary>The heads-up view's own words, in one place for translation.</summary>
+/// <summary>The heads-up view's words, as keys of the translation tables, in one place.</summary>
 public static class HudTexts
 {
-    public const string INVENTORY = "Pets";
-    public const string INVENTORY_TOOLTIP = "Inventory";
+    /// <summary>The inventory button's caption ("Pets").</summary>
+    public const string INVENTORY = "hud.pets";
 
-    /// <summary>A tooltip with its keyboard shortcut: "Inventory (I)".</summary>
-    public const string SHORTCUT_FORMAT = "{0} ({1})";
+    /// <summary>The inventory button's tooltip: the screen's own title.</summary>
+    public const string INVENTORY_TOOLTIP = "inventory.title";
 }
