@@ -99,7 +99,7 @@ public static class HudScreen
         string keyName = shortcut == Key.None ? string.Empty : shortcut.ToString();
         if (keyName.Length > 0)
         {
-            KeyHint(kit, slot, keyName).Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(24f, 24f));
+            KeyHint(kit, slot, keyName, UiKit.Ink).Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(24f, 24f));
         }
 
         BuildTooltip(kit, slot, button, tooltip, keyName);
@@ -116,10 +116,10 @@ public static class HudScreen
         return button.Transform.Parent!.GameObject;
     }
 
-    /// <summary>A small dark key cap showing <paramref name="keyName"/>.</summary>
-    private static RectTransform KeyHint(UiKit kit, RectTransform parent, string keyName)
+    /// <summary>A small key cap showing <paramref name="keyName"/>.</summary>
+    private static RectTransform KeyHint(UiKit kit, RectTransform parent, string keyName, Color cap)
     {
-        Image hint = Ui.Image("Key hint", parent, UiKit.Ink, kit.Small);
+        Image hint = Ui.Image("Key hint", parent, cap, kit.Small);
         hint.RaycastTarget = false;
         RectTransform hintText = Ui.Element("Key", hint.RectTransform).Stretch();
         OutlinedText.Create(hintText, keyName, 14f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 1f);
@@ -142,7 +142,8 @@ public static class HudScreen
         LocalizedLabel.Attach(text, key);
         if (keyName.Length > 0)
         {
-            KeyHint(kit, tip.RectTransform, keyName).Place(new Vector2(1f, 0.5f), new Vector2(-pad, 0f), new Vector2(cap, cap));
+            // Lighter than the tip, so the cap reads as a key on the dark pill.
+            KeyHint(kit, tip.RectTransform, keyName, UiKit.PanelFace).Place(new Vector2(1f, 0.5f), new Vector2(-pad, 0f), new Vector2(cap, cap));
         }
 
         slot.GameObject.AddComponent<HudTooltip>().Configure(button, tip.RectTransform, text, pad + right);
