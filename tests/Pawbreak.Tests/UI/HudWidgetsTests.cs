@@ -161,27 +161,30 @@ public class HudWidgetsTests : PlayerWorld
             pulsing.GameObject.AddComponent<WidgetPulseScaler>().Configure(true);
         });
 
-        int peaks = 0;
-        float previous = 1f;
-        bool rising = false;
+        // A pulse is a swing from rest up to the full scale.
+        int pulses = 0;
+        bool up = false;
         float largest = 0f;
         for (int n = 0; n < 72; n++)
         {
             Host.Step(FRAME);
             float s = pulsing.Transform.LocalScale.X;
             largest = MathF.Max(largest, s);
-            if (rising && s < previous)
+            if (!up && s >= 1.049f)
             {
-                peaks++;
+                pulses++;
+                up = true;
+            }
+            else if (up && s <= 1.001f)
+            {
+                up = false;
             }
 
-            rising = s > previous;
-            previous = s;
             Assert.Equal(Vector3.One, still.Transform.LocalScale);
         }
 
         // 72 frames: two pulses of about 0.4 s, then the first part of the second's rest.
-        Assert.Equal(2, peaks);
+        Assert.Equal(2, pulses);
         Assert.Equal(1.05f, largest, 2);
         Assert.Equal(Vector3.One, pulsing.Transform.LocalScale);
     }
