@@ -4,7 +4,9 @@ using Pawbreak.Settings;
 using Pawbreak.Tests.PlayerState;
 using Pawbreak.UI.Hud;
 using Pawbreak.UI.Kit;
+using Pawbreak.UI.Rewards;
 using Pawbreak.UI.Screens;
+using Pawbreak.World.Gifts;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
 using Velkorin.Engine.Rendering;
@@ -122,10 +124,7 @@ public sealed class HudScreenTests : PlayerWorld
         GlobalConfig.REWARD_COINS = 2f;
         GlobalConfig.REWARD_GEMS = 1.5f;
         LoadRemoteConfig();
-        Build(withInventory: true);
-        RectTransform gift = Ui.Element("Gift", null);
-        gift.SizeDelta = new System.Numerics.Vector2(HudScreen.BUTTON_SIZE, HudScreen.BUTTON_SIZE);
-        _view.AddToSide(gift);
+        Build(withInventory: true, withRewards: true);
         _ui.SetFocus(MenuButton());
         Step(30);
 
@@ -140,7 +139,8 @@ public sealed class HudScreenTests : PlayerWorld
             Block(content, "Paw Counter"),
             Block(content, HudTexts.INVENTORY),
             Block(content, "Tooltip"),
-            Block(content, "Gift"),
+            Block(content, RewardTexts.OFFERS_BUTTON),
+            Block(content, "Gift Button"),
         };
 
         for (int i = 0; i < blocks.Count; i++)
@@ -216,12 +216,22 @@ public sealed class HudScreenTests : PlayerWorld
         return buttons[0];
     }
 
-    private void Build(bool withInventory)
+    private void Build(bool withInventory, bool withRewards = false)
     {
         Host.Construct(() =>
         {
             var kit = new UiKit();
-            UIStateObject hud = HudScreen.Build(new ScreenContext(kit, new GameObject("Character") { Tag = "Player" }));
+            var context = new ScreenContext(kit, new GameObject("Character") { Tag = "Player" });
+            if (withRewards)
+            {
+                // The gift and offer buttons as the world scene hands them over, before the screens are built.
+                RectTransform holder = Ui.Element("Rewards buttons", null);
+                Button offers = RewardedOffersBuilder.BuildButton(kit, holder, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+                context.AddToHud(offers.Transform.Parent!.GameObject.GetComponent<RectTransform>()!);
+                context.AddToHud(GiftButtonBuilder.Build(holder, GiftBoxCatalog.Gifts(), System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero).GameObject.GetComponent<RectTransform>()!);
+            }
+
+            UIStateObject hud = HudScreen.Build(context);
             _view = hud.GameObject.GetComponent<HudView>()!;
             var screens = new List<UIStateObject> { hud };
             if (withInventory)

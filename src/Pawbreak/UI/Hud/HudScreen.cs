@@ -36,6 +36,9 @@ public static class HudScreen
     /// <summary>Side of a menu button.</summary>
     public const float BUTTON_SIZE = 76f;
 
+    /// <summary>Width of the right-hand column; its elements line up on its right edge.</summary>
+    public const float SIDE_WIDTH = 130f;
+
     private const float EDGE = 16f;
 
     private static readonly Color BarTrack = new(0f, 0f, 0f, 0.5f);
@@ -63,8 +66,11 @@ public static class HudScreen
         BuildWallet(kit, wallets, Currency.Coins, UiIcon.Coin, PromoBarElement.PromoType.Coins);
         BuildWallet(kit, wallets, Currency.Gems, UiIcon.Gem, PromoBarElement.PromoType.Gems);
 
-        RectTransform side = kit.Column(content, "Side", spacing: 12f);
-        side.Place(new Vector2(1f, 0f), new Vector2(-EDGE, 130f), new Vector2(BUTTON_SIZE, 480f));
+        RectTransform side = kit.Column(content, "Side", spacing: 14f);
+        side.Place(new Vector2(1f, 0f), new Vector2(-EDGE, 132f), new Vector2(SIDE_WIDTH, 480f));
+        VerticalLayout sideLayout = side.GameObject.GetComponent<VerticalLayout>()!;
+        sideLayout.ControlChildWidth = false;
+        sideLayout.ChildAlignment = LayoutAlign.End;
 
         HudView view = canvas.GameObject.AddComponent<HudView>();
         view.Configure(kit, menu, side, tween);
@@ -74,6 +80,11 @@ public static class HudScreen
         }
 
         canvas.GameObject.AddComponent<ScreenKeys>().Configure(Buttons);
+        for (int i = 0; i < context.HudSide.Count; i++)
+        {
+            view.AddToSide(context.HudSide[i]);
+        }
+
         for (int i = 0; i < Extras.Length; i++)
         {
             Extras[i](view);

@@ -21,7 +21,8 @@ public sealed class HudView : Component
     /// <summary>The menu down the left edge, under the pets counter: square buttons 76 units wide.</summary>
     public RectTransform MenuColumn { get; private set; } = null!;
 
-    /// <summary>The column down the right edge, under the wallets: offers, gifts and other buttons 76 units wide.</summary>
+    /// <summary>The column down the right edge, under the wallets: offers, gifts and other buttons, each at its own
+    /// size, lined up on the right.</summary>
     public RectTransform SideColumn { get; private set; } = null!;
 
     /// <summary>Places an element built elsewhere (a gift or offer button) at the end of the right-hand column;

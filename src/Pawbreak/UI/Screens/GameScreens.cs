@@ -16,6 +16,7 @@ public static class GameScreens
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
         HudScreen.Build,
+        Rewards.RewardedOffersBuilder.BuildScreen,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
