@@ -7,8 +7,8 @@ namespace Pawbreak.UI.Hud;
 /// <summary>
 /// The screens' keyboard shortcuts: Escape closes the open screen (back to the heads-up view) and each menu key
 /// opens its screen from the heads-up view and closes it again. Tab is left to the interface's focus. The
-/// first-pet choice cannot be left with Escape: a new player must pick a pet first. Keys of screens that were
-/// not built do nothing.
+/// first-pet choice cannot be left with Escape: a new player must pick a pet first; the new pet view takes Escape
+/// itself (the first press skips its show, the next closes it). Keys of screens that were not built do nothing.
 /// </summary>
 public sealed class ScreenKeys : Component
 {
@@ -28,7 +28,7 @@ public sealed class ScreenKeys : Component
     {
         if (key == Key.Escape)
         {
-            return state is UIState.Base or UIState.Tutorial ? null : UIState.Base;
+            return state is UIState.Base or UIState.Tutorial or UIState.RewardPet ? null : UIState.Base;
         }
 
         for (int i = 0; i < _shortcuts.Length; i++)
