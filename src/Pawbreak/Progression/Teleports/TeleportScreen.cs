@@ -5,6 +5,7 @@ using Pawbreak.Formatting;
 using Pawbreak.Platform;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
+using Pawbreak.UI.Widgets;
 using Pawbreak.World.Zones;
 using Velkorin.Engine;
 using Velkorin.Engine.Localization;
@@ -100,8 +101,12 @@ public static class TeleportScreen
         hint.RaycastTarget = false;
         LocalizedLabel.Attach(hint, "teleport.locked_hint");
 
+        // The row grows under the pointer while it can be used.
+        box.RaycastTarget = true;
+        PointerOverScaler scaler = box.GameObject.AddComponent<PointerOverScaler>();
+        scaler.Configure(1.03f);
         UITeleportLocation entry = box.GameObject.AddComponent<UITeleportLocation>();
-        entry.Configure(locationId, price.Zone - 1, price.Price, locked.GameObject, null, go.GameObject.Transform.Parent!.GameObject, buy.GameObject.Transform.Parent!.GameObject);
+        entry.Configure(locationId, price.Zone - 1, price.Price, locked.GameObject, scaler, go.GameObject.Transform.Parent!.GameObject, buy.GameObject.Transform.Parent!.GameObject);
         buy.OnClick.Add(entry.Purchase);
         go.OnClick.Add(entry.Teleport);
         go.OnClick.Add(static () =>

@@ -25,6 +25,8 @@ public static class HudScreen
     public static readonly HudButton[] Buttons =
     {
         new(UIState.Inventory, UiIcon.Paw, HudTexts.INVENTORY, HudTexts.INVENTORY_TOOLTIP, Key.I),
+        new(UIState.Fuse, UiIcon.Star, HudTexts.FUSE, HudTexts.FUSE_TOOLTIP, Key.F),
+        new(UIState.Teleport, UiIcon.Portal, HudTexts.TELEPORT, HudTexts.TELEPORT_TOOLTIP, Key.T),
     };
 
     /// <summary>Builders of further heads-up elements (gift boxes, offers): each adds its own to the view's

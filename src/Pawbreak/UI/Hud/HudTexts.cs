@@ -8,4 +8,12 @@ public static class HudTexts
 
     /// <summary>The inventory button's tooltip: the screen's own title.</summary>
     public const string INVENTORY_TOOLTIP = "inventory.title";
+
+    public const string FUSE = "inventory.fuse";
+
+    public const string FUSE_TOOLTIP = "fuse.title";
+
+    public const string TELEPORT = "hud.teleport";
+
+    public const string TELEPORT_TOOLTIP = "teleport.title";
 }
