@@ -62,6 +62,7 @@ public class TeleportTests : PlayerWorld
         UITeleportLocation entry = Entry(out _, out GameObject buyButton, out GameObject goButton, out _);
 
         entry.Purchase();
+        Assert.Equal(0UL, (ulong)Player.data.g);
         Player.data.g = 250;
         entry.Purchase();
 
