@@ -46,6 +46,12 @@ public class PetController : Component
 
     public void SetStrength(float strength) => _strength = strength;
 
+    /// <summary>The animation state machine the pet's state is written to; a pet dressed in a new model after its
+    /// creation points here at the model's own.</summary>
+    public void UseAnimator(Animator? animator) => _animator = animator;
+
+    public Animator? Animator => _animator;
+
     /// <summary>Sends the pet to a breakable. Re-sending it to the one it attacks lets go of it until the next hit.</summary>
     public void ChangeEnemy(Enemy enemy)
     {

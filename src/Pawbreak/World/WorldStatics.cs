@@ -17,5 +17,6 @@ internal static class WorldStatics
         OrbParticles.ResetStatics();
         ParticleCollectorPlayer.ResetStatics();
         OnMouseObject.ResetStatics();
+        Bots.AutoPlayer.ResetStatics();
     }
 }

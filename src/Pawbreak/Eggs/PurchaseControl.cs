@@ -1,0 +1,56 @@
+using Pawbreak.UI.Screens;
+using Velkorin.Engine;
+using Velkorin.Engine.Input;
+using Velkorin.Engine.UI;
+
+namespace Pawbreak.Eggs;
+
+/// <summary>
+/// The buy control of a stand or gate: its button pays through <see cref="PurchasableObject.PurchaseItem"/>, and
+/// key E presses it while the character stands in the volume and the button shows (on the world's own screen
+/// only, not through an open menu).
+/// </summary>
+public sealed class PurchaseControl : Component
+{
+    public const Key KEY = Key.E;
+
+    private PurchasableObject? _purchasable;
+    private Button? _button;
+
+    public Button? Button => _button;
+
+    public PurchasableObject? Purchasable => _purchasable;
+
+    public void Configure(PurchasableObject purchasable, Button button)
+    {
+        _purchasable = purchasable;
+        _button = button;
+        button.OnClick.Add(purchasable.PurchaseItem);
+    }
+
+    /// <summary>Presses the button the way a player does: only while it shows and takes presses.</summary>
+    public bool Press()
+    {
+        if (_button == null || _purchasable == null || !_purchasable.IsBuyButtonShown || !_button.IsInteractable())
+        {
+            return false;
+        }
+
+        _button.Click();
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (_purchasable == null || !_purchasable.IsCharacterInside || UITracker.state != UIState.Base)
+        {
+            return;
+        }
+
+        InputSystem? input = InputSystem.Current;
+        if (input != null && input.WasKeyPressedThisFrame(KEY))
+        {
+            Press();
+        }
+    }
+}
