@@ -118,7 +118,9 @@ public static class ZoneScenery
             float radius = 9f + (float)(random.NextDouble() * (HALF_SIZE - 12f));
             var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
             // Keep the path and the start clear, the camera's place behind the character included.
-            if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || Vector3.DistanceSquared(position, Entry) < 10f * 10f
+            // The way back between the stands stays clear too.
+            if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || (MathF.Abs(position.X) < 6f && position.Z < Entry.Z)
+                || Vector3.DistanceSquared(position, Entry) < 10f * 10f
                 || ZoneBuilder.IsInSpawnerArea(centre + position, 1.5f) || ZoneShopBuilder.IsNearShop(position, 2f))
             {
                 continue;
