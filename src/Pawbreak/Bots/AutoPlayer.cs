@@ -37,6 +37,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds it stays by a broken breakable, so its orbs reach the character.</summary>
     public const float COLLECT_PAUSE = 1.2f;
 
+    /// <summary>Pets the bot hatches for each zone open before it saves up for the next gate.</summary>
+    public const int EGGS_PER_ZONE = 6;
+
     /// <summary>Where the path runs through the zones (x), which the bot keeps to between the spawner areas.</summary>
     private const float PATH_X = 0f;
 
@@ -60,6 +63,7 @@ public sealed class AutoPlayer : Component
     private float _walked;
     private float _waited;
     private float _pause;
+    private float _shopCooldown;
 
     public Enemy? Target => _target;
 
@@ -113,7 +117,8 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (_shop == null && _target == null)
+        _shopCooldown -= Time.DeltaTime;
+        if (_shop == null && _target == null && _shopCooldown <= 0f)
         {
             _shop = NextPurchase();
             _walked = 0f;
@@ -158,25 +163,37 @@ public sealed class AutoPlayer : Component
         return true;
     }
 
-    /// <summary>Fills the party: an unequipped pet goes in while there is room, the strongest first.</summary>
+    /// <summary>Keeps the party strongest: an unequipped pet goes in while there is room, the strongest first;
+    /// with the party full, the weakest member makes way for a stronger pet.</summary>
     private static bool EquipNew()
     {
-        if (!GlobalConfig.CAN_EQUIP_PET())
+        InventoryPet? best = null;
+        InventoryPet? weakest = null;
+        List<InventoryPet> inventory = Player.data.inventory;
+        for (int k = 0; k < inventory.Count; k++)
+        {
+            InventoryPet pet = inventory[k];
+            if (pet.e != 1 && (best == null || pet.s > best.s))
+            {
+                best = pet;
+            }
+            else if (pet.e == 1 && (weakest == null || pet.s < weakest.s))
+            {
+                weakest = pet;
+            }
+        }
+
+        if (best == null)
         {
             return false;
         }
 
-        InventoryPet? best = null;
-        List<InventoryPet> inventory = Player.data.inventory;
-        for (int k = 0; k < inventory.Count; k++)
+        if (GlobalConfig.CAN_EQUIP_PET())
         {
-            if (inventory[k].e != 1 && (best == null || inventory[k].s > best.s))
-            {
-                best = inventory[k];
-            }
+            return UIInventorySlot.ToggleEquipped(best);
         }
 
-        return best != null && UIInventorySlot.ToggleEquipped(best);
+        return weakest != null && best.s > weakest.s && UIInventorySlot.ToggleEquipped(weakest);
     }
 
     /// <summary>The next gate when affordable, else an egg at the furthest open stand when one can be bought.</summary>
@@ -196,6 +213,12 @@ public sealed class AutoPlayer : Component
 
     private PurchasableObjectEgg? EggToBuy()
     {
+        // Six eggs a zone open, then it saves for the next gate.
+        if (Player.data.inventory.Count >= EGGS_PER_ZONE * Player.data.gates.Count)
+        {
+            return null;
+        }
+
         PurchasableObjectEgg? pick = null;
         for (int k = 0; k < _stands.Count; k++)
         {
@@ -218,7 +241,9 @@ public sealed class AutoPlayer : Component
             : ((PurchasableObjectEgg)shop).CanBuy();
         if (!stillWanted || _walked > SHOP_PATIENCE)
         {
+            // Given up (or no longer affordable): break things for a while before trying again.
             _shop = null;
+            _shopCooldown = stillWanted ? SHOP_PATIENCE : 0f;
             return;
         }
 

@@ -28,15 +28,16 @@ public sealed class PurchaseControl : Component
         button.OnClick.Add(purchasable.PurchaseItem);
     }
 
-    /// <summary>Presses the button the way a player does: only while it shows and takes presses.</summary>
+    /// <summary>Presses the control the way key E does: only while the purchase shows it (the panel itself may be
+    /// out of view, with the camera turned away from the stand).</summary>
     public bool Press()
     {
-        if (_button == null || _purchasable == null || !_purchasable.IsBuyButtonShown || !_button.IsInteractable())
+        if (_button == null || _purchasable == null || !_purchasable.IsBuyButtonShown || !_button.Interactable)
         {
             return false;
         }
 
-        _button.Click();
+        _button.OnClick.Invoke();
         return true;
     }
 

@@ -22,10 +22,10 @@ namespace Pawbreak.World.Zones;
 /// </summary>
 public static class ZoneShopBuilder
 {
-    /// <summary>Where the stands stand, from the zone's centre: either side of the meadow, in front of the entry,
-    /// facing the path.</summary>
-    public static readonly Vector3 StandSpot = new(-25f, 0f, -2f);
-    public static readonly Vector3 GoldenStandSpot = new(25f, 0f, -2f);
+    /// <summary>Where the stands stand, from the zone's centre: either side of the path's start behind the entry,
+    /// clear of the spawner areas, facing into the zone.</summary>
+    public static readonly Vector3 StandSpot = new(-9f, 0f, -15f);
+    public static readonly Vector3 GoldenStandSpot = new(9f, 0f, -15f);
 
     /// <summary>Where a character stands to buy: the volume reaches this far in front of a stand or gate.</summary>
     public static readonly Vector3 StandVolume = new(7f, 3f, 7f);
@@ -79,8 +79,8 @@ public static class ZoneShopBuilder
         var go = new GameObject(golden ? $"Golden Egg Stand {zone.Number}" : $"Egg Stand {zone.Number}");
         go.Transform.SetParent(zoneRoot, worldPositionStays: false);
         go.Transform.LocalPosition = golden ? GoldenStandSpot : StandSpot;
-        // Facing the path in the middle of the zone.
-        go.Transform.LocalRotation = MathUtil.Euler(0f, golden ? -90f : 90f, 0f);
+        // Turned a little towards the path.
+        go.Transform.LocalRotation = MathUtil.Euler(0f, golden ? -15f : 15f, 0f);
         GameObject model = EggModels.BuildStand(go.Transform, zone.Number - 1, golden);
         Solid(go.Transform, new Vector3(4.2f, 2.4f, 1.8f), new Vector3(0f, 1.2f, 0f));
         Volume(go, StandVolume, new Vector3(0f, 1.5f, 2.5f));
