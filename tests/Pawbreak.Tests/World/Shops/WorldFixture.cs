@@ -39,18 +39,33 @@ public class WorldFixture : PlayerWorld
     protected void Start(PlayerData data)
     {
         SaveSystemJsonCrypt.Save(data);
+        World = Host;
+        Build();
+    }
+
+    /// <summary>Runs the world <paramref name="seconds"/> on.</summary>
+    protected void Run(double seconds) => World.RunSeconds(seconds, FRAME);
+
+    private void Build()
+    {
         CreatePlayer();
-        Host.Construct(() => WorldScene.Build(SceneManager.ActiveScene));
-        Host.RunSeconds(0.5, FRAME);
+        World.Construct(() => WorldScene.Build(SceneManager.ActiveScene));
+        World.RunSeconds(0.5, FRAME);
         Character = GameObject.FindWithTag("Player")!;
     }
 
-    /// <summary>Builds the world again over the save on disk, as a restart does.</summary>
+    /// <summary>The engine the world runs on now (a restart makes a new one).</summary>
+    protected EngineHost World { get; private set; } = null!;
+
+    /// <summary>Quits and builds the world again on a new engine over the save on disk, as a restart does.</summary>
     protected void Restart()
     {
-        Host.Shutdown();
+        World.Shutdown();
         Player.ResetStatics();
         WorldStatics.ResetStatics();
+        World = EngineHost.CreateHeadless();
+        World.AddSystem(new InputSystem(Devices));
+        Build();
     }
 
     public override void Dispose()
