@@ -23,7 +23,7 @@ namespace Pawbreak.World.Zones;
 public static class ZoneShopBuilder
 {
     /// <summary>Where the stands stand, from the zone's centre: either side of the path's start behind the entry,
-    /// clear of the spawner areas, facing into the zone.</summary>
+    /// clear of the spawner areas, facing the path.</summary>
     public static readonly Vector3 StandSpot = new(-9f, 0f, -15f);
     public static readonly Vector3 GoldenStandSpot = new(9f, 0f, -15f);
 
@@ -35,6 +35,9 @@ public static class ZoneShopBuilder
     public const float GATE_PANEL_WIDTH = 230f;
 
     private const float CLEAR_RADIUS = 6f;
+
+    /// <summary>How far beside a stand its panel hangs.</summary>
+    private const float PANEL_SIDE = 3.9f;
 
     /// <summary>Whether <paramref name="local"/> (from a zone's centre) is where a stand stands, give or take
     /// <paramref name="margin"/>, so scenery keeps off.</summary>
@@ -79,8 +82,8 @@ public static class ZoneShopBuilder
         var go = new GameObject(golden ? $"Golden Egg Stand {zone.Number}" : $"Egg Stand {zone.Number}");
         go.Transform.SetParent(zoneRoot, worldPositionStays: false);
         go.Transform.LocalPosition = golden ? GoldenStandSpot : StandSpot;
-        // Turned a little towards the path.
-        go.Transform.LocalRotation = MathUtil.Euler(0f, golden ? -15f : 15f, 0f);
+        // Facing the path, so they read from either way along it.
+        go.Transform.LocalRotation = MathUtil.Euler(0f, golden ? -90f : 90f, 0f);
         GameObject model = EggModels.BuildStand(go.Transform, zone.Number - 1, golden);
         Solid(go.Transform, new Vector3(4.2f, 2.4f, 1.8f), new Vector3(0f, 1.2f, 0f));
         Volume(go, StandVolume, new Vector3(0f, 1.5f, 2.5f));
@@ -94,8 +97,12 @@ public static class ZoneShopBuilder
         DropSystemEgg draw = go.AddComponent<DropSystemEgg>();
         draw.Configure(golden ? InventoryItemType.Gold : InventoryItemType.Base, items, zone.Shop.EggWeights);
 
-        // The panel: title, price, the pets and their chances, the pity line, the lock note, the buy control.
-        RectTransform panel = PanelRoot(labels, go.Name, STAND_PANEL_WIDTH, 300f, model.Transform.Find(EggModels.LABEL_ANCHOR) ?? model.Transform, out WorldPanel follow);
+        // The panel: title, price, the pets and their chances, the pity line, the lock note, the buy control. It
+        // hangs in front of the stand over the path's side, so the stand and its egg stay in sight.
+        var anchor = new GameObject("Panel anchor");
+        anchor.Transform.SetParent(go.Transform, worldPositionStays: false);
+        anchor.Transform.LocalPosition = new Vector3(0f, 1.7f, PANEL_SIDE);
+        RectTransform panel = PanelRoot(labels, go.Name, STAND_PANEL_WIDTH, 300f, anchor.Transform, out WorldPanel follow);
         RectTransform body = kit.Panel(panel, PurchaseTexts.EggTitle(zone.Name, golden), new Vector2(STAND_PANEL_WIDTH, 300f), spacing: 2f);
         body.Stretch();
         Label priceText = PriceRow(body, kit, price);
@@ -123,7 +130,7 @@ public static class ZoneShopBuilder
         buySlot.SetActive(false);
         go.AddComponent<PurchaseControl>().Configure(stand, buy);
         go.AddComponent<EggStandBoard>().Configure(draw, chances, pity);
-        follow.Configure(model.Transform.Find(EggModels.LABEL_ANCHOR) ?? model.Transform, body.GameObject);
+        follow.Configure(anchor.Transform, body.GameObject);
         return stand;
     }
 
@@ -173,12 +180,12 @@ public static class ZoneShopBuilder
 
     private static Action RollHook(DropSystemEgg draw) => () => draw.RollItem();
 
-    /// <summary>The element that follows the anchor, its bottom centre over it.</summary>
+    /// <summary>The element that follows the anchor, centred on it.</summary>
     private static RectTransform PanelRoot(RectTransform labels, string name, float width, float height, Transform anchor, out WorldPanel follow)
     {
         RectTransform root = Ui.Element(name + " Panel", labels);
         root.Place(Vector2.Zero, Vector2.Zero, new Vector2(width, height));
-        root.Pivot = new Vector2(0.5f, 1f);
+        root.Pivot = new Vector2(0.5f, 0.5f);
         follow = root.GameObject.AddComponent<WorldPanel>();
         return root;
     }
