@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawbreak.Character;
+using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.PlayerState;
@@ -96,7 +97,7 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    internal static void ResetStatics() => starterChoice = null;
+    static AutoPlayer() => GameStatics.Register(static () => starterChoice = null);
 
     protected override void Update()
     {

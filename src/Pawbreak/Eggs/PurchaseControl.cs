@@ -16,6 +16,7 @@ public sealed class PurchaseControl : Component
 
     private PurchasableObject? _purchasable;
     private Button? _button;
+    private InputSystem? _input;
 
     public Button? Button => _button;
 
@@ -48,8 +49,8 @@ public sealed class PurchaseControl : Component
             return;
         }
 
-        InputSystem? input = InputSystem.Current;
-        if (input != null && input.WasKeyPressedThisFrame(KEY))
+        _input ??= GetSystem<InputSystem>();
+        if (_input != null && _input.WasKeyPressedThisFrame(KEY))
         {
             Press();
         }

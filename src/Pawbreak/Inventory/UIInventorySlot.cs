@@ -42,10 +42,10 @@ public sealed partial class UIInventorySlot
 
     internal static void RaiseDelete(InventoryPet pet) => onDelete?.Invoke(pet);
 
-    internal static void ResetStatics()
+    static UIInventorySlot() => GameStatics.Register(static () =>
     {
         onEquip = null;
         onUnequip = null;
         onDelete = null;
-    }
+    });
 }

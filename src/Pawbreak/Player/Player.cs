@@ -1,7 +1,10 @@
 using System.Collections;
+using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
+using Pawbreak.UI.RewardPopUps;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Gifts;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
 
@@ -62,6 +65,12 @@ public sealed partial class Player : Component
     public static bool IsGarantLegendary() => data.garant.legendary >= garantLegendary;
 
     public static bool IsGarantShiny() => data.garant.shiny >= garantShiny;
+
+    /// <summary>Stores the code of an English language name; the next save writes it.</summary>
+    public static void SetLanguage(string name) => data.lang = Settings.LanguagesExtensions.ToISO(name);
+
+    /// <summary>The English name of the stored language code (English when none is stored).</summary>
+    public static string GetLanguage() => Settings.LanguagesExtensions.FromISO(data.lang);
 
     /// <summary>Stores the chosen language code and saves at once.</summary>
     public static void SaveLanguage(string iso)
@@ -275,8 +284,7 @@ public sealed partial class Player : Component
         data.pets = data.pets - 1;
     }
 
-    /// <summary>Resets every static of the hub and of the save system (tests start each case from a clean run).</summary>
-    internal static void ResetStatics()
+    static Player() => GameStatics.Register(static () =>
     {
         data = new PlayerData();
         isLoaded = false;
@@ -286,24 +294,12 @@ public sealed partial class Player : Component
         onIncrementExp = null;
         onIncrementAchievment = null;
         onSave = null;
-        SaveSystemJsonCrypt.ResetStatics();
-        Migrator.ResetStatics();
-        GlobalConfig.ResetStatics();
-        DataCache.ResetStatics();
-        RemoteConfig.ResetStatics();
-        DropSystemEgg.ResetStatics();
-        DropSystem.ResetStatics();
-        PurchasableObject.ResetStatics();
-        PurchasableObjectLock.ResetStatics();
-        UIInventorySlot.ResetStatics();
-        Pets.PetController.ResetStatics();
-        UI.Screens.UITracker.ResetStatics();
-        UI.Screens.UIStateButton.ResetStatics();
-    }
+    });
 
     protected override void Awake()
     {
         GameObject.KeepAcrossLoads();
+        GiftBoxProgress.ZonesOpen = ZonesOpen;
         Load();
     }
 
@@ -324,6 +320,8 @@ public sealed partial class Player : Component
             Save();
         }
     }
+
+    private static int ZonesOpen() => data.gates.Count;
 
     private static ulong AddCapped(ulong wallet, ulong value)
     {
@@ -366,8 +364,10 @@ public sealed partial class Player : Component
     private void Subscribe()
     {
         Enemy.onDie += OnEnemyDie;
+        GiftBox.onCollect += OnGiftBoxCollect;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         OrbParticles.onCollect += IncrementWallet;
+        UIRewardedContent.onReward += IncrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
         DropSystemEgg.onReward += OnEggReward;
         UIInventorySlot.onDelete += RemoveInventoryPet;
@@ -378,8 +378,10 @@ public sealed partial class Player : Component
     private void Unsubscribe()
     {
         Enemy.onDie -= OnEnemyDie;
+        GiftBox.onCollect -= OnGiftBoxCollect;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         OrbParticles.onCollect -= IncrementWallet;
+        UIRewardedContent.onReward -= IncrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
         DropSystemEgg.onReward -= OnEggReward;
         UIInventorySlot.onDelete -= RemoveInventoryPet;

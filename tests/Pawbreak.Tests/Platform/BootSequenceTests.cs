@@ -8,6 +8,7 @@ using Velkorin.Engine.Input;
 
 namespace Pawbreak.Tests.Platform;
 
+[Collection(GameStaticsCollection.Name)]
 public class BootSequenceTests : PlayerWorld
 {
     private const double FRAME = 1.0 / 60.0;
@@ -15,14 +16,7 @@ public class BootSequenceTests : PlayerWorld
 
     public BootSequenceTests()
     {
-        PlatformInfo.ResetStatics();
         Host.AddSystem(new ImmediateOverlay());
-    }
-
-    public override void Dispose()
-    {
-        PlatformInfo.ResetStatics();
-        base.Dispose();
     }
 
     private void RegisterTestScenes(bool migratorInScene1)
@@ -139,11 +133,12 @@ public class BootSequenceTests : PlayerWorld
         SceneLoader loader = GameObject.FindObjectOfType<SceneLoader>()!;
         BootProgressBar bar = GameObject.FindObjectOfType<BootProgressBar>()!;
         Assert.True(Host.RunUntil(() => loader.Operation2 is { IsDone: true }, 5, FRAME));
-        double doneAt = Host.Clock.GameTime;
+        long doneAt = Host.Clock.GameTicks;
 
         Assert.True(Host.RunUntil(() => loader.IsDestroyed, 1, FRAME));
 
-        Assert.InRange(Host.Clock.GameTime - doneAt, 0.1, 0.1 + (2 * FRAME));
+        // In whole ticks: a difference of two times in seconds can fall a rounding error short of the tenth.
+        Assert.InRange(Host.Clock.GameTicks - doneAt, EngineClock.ToTicks(0.1), EngineClock.ToTicks(0.1 + (2 * FRAME)));
         Assert.True(bar.IsDestroyed);
     }
 

@@ -17,7 +17,7 @@ public class PlayerWorld : IDisposable
     {
         Dir = Path.Combine(Path.GetTempPath(), "pawbreak-test-" + Guid.NewGuid().ToString("N"));
         DataDirectory.Use(Dir);
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         Host = EngineHost.CreateHeadless();
         _echo = Log.EchoToConsole;
         Log.EchoToConsole = false;
@@ -39,6 +39,10 @@ public class PlayerWorld : IDisposable
 
     public string[] CorruptFiles() => Directory.GetFiles(Dir, SaveSystemJsonCrypt.FILE_NAME + SaveSystemJsonCrypt.CORRUPT_INFIX + "*");
 
+    /// <summary>Backups kept aside as unreadable.</summary>
+    public string[] CorruptBackups() =>
+        Directory.GetFiles(Dir, SaveSystemJsonCrypt.FILE_NAME + SaveSystemJsonCrypt.BACKUP_SUFFIX + SaveSystemJsonCrypt.CORRUPT_INFIX + "*");
+
     /// <summary>Writes <paramref name="json"/> scrambled, as the game would.</summary>
     public void WriteSaveJson(string json, string? path = null) =>
         File.WriteAllText(path ?? SavePath, Crypt.EncryptDecryptXOR(json), new System.Text.UTF8Encoding(false));
@@ -47,7 +51,7 @@ public class PlayerWorld : IDisposable
     {
         Log.Written -= Record;
         Log.EchoToConsole = _echo;
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         try
         {
             Directory.Delete(Dir, recursive: true);

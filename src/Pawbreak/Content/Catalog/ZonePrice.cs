@@ -1,4 +1,4 @@
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 
 namespace Pawbreak.Content.Catalog;
 

@@ -37,22 +37,23 @@ public static class WorldScene
     {
         BuildEnvironment();
         var kit = new UiKit();
+        // The touch controls first: they are the first canvas of the scene, under everything else.
+        OnScreenStick? stick = PlatformInfo.IS_MOBILE ? BuildTouchControls() : null;
         var zones = new GameObject("Zones");
-        RectTransform panels = ZoneShopBuilder.BuildLabelCanvas();
+        RectTransform panels = Eggs.ZoneShopBuilder.BuildLabelCanvas();
         var stands = new List<Eggs.PurchasableObjectEgg>();
         var gates = new List<Eggs.PurchasableObjectLock>();
         int built = Math.Min(ZONES_BUILT, Catalog.ContentCatalog.Current.ZoneCount);
         for (int number = 1; number <= built; number++)
         {
             GameObject zone = ZoneBuilder.Build(number, zones.Transform, openNorth: number < built);
-            Eggs.PurchasableObjectLock? gate = ZoneShopBuilder.Build(Catalog.ContentCatalog.Current.Zone(number), zone.Transform, panels, kit, withGate: number < built, stands);
+            Eggs.PurchasableObjectLock? gate = Eggs.ZoneShopBuilder.Build(Catalog.ContentCatalog.Current.Zone(number), zone.Transform, panels, kit, withGate: number < built, stands);
             if (gate != null)
             {
                 gates.Add(gate);
             }
         }
 
-        OnScreenStick? stick = PlatformInfo.IS_MOBILE ? BuildTouchControls() : null;
         GameObject character = BuildCharacter(stick, out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
@@ -60,7 +61,9 @@ public static class WorldScene
         GameObject breakables = WorldContent.BuildWorld(character, zones, options ?? new WorldOptions(), stands, gates);
         BuildClouds(new Random(23));
         BuildGlint(breakables);
-        GameScreens.Build(new ScreenContext(kit, character));
+        var screens = new ScreenContext(kit, character);
+        UI.Rewards.RewardsHud.Build(screens, ZoneScenery.HALF_SIZE, (options ?? new WorldOptions()).Autoplay);
+        GameScreens.Build(screens);
     }
 
     /// <summary>Soft unlit clouds high over the meadow, drifting with the wind.</summary>
@@ -140,7 +143,7 @@ public static class WorldScene
             };
         }
 
-        InputSystem.Current?.AddOnScreenStick(stick);
+        EngineHost.Current.GetSystem<InputSystem>()?.AddOnScreenStick(stick);
         knob.GameObject.AddComponent<OnScreenStickKnob>().Stick = stick;
 
         Image lookArea = Ui.Image("Look area", root, Color.Clear);

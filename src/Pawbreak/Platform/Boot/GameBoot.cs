@@ -1,6 +1,7 @@
 using Pawbreak.Content.Catalog;
 using Pawbreak.Content.Scenes;
 using Pawbreak.Options;
+using Pawbreak.Settings;
 using Pawbreak.World;
 using Velkorin.Engine;
 using Velkorin.Engine.Audio;
@@ -50,8 +51,8 @@ public static class GameBoot
         ui.Keys ??= new InputUiKeySource(input);
         // Below this a 640×360 window shrinks buttons past what a mouse or a thumb can hit.
         ui.MinScaleFactor = 0.75f;
-        PhysicsSystem.For(host);
-        RenderWorld.Of(host);
+        host.GetOrAddSystem<PhysicsSystem>();
+        host.GetOrAddSystem<RenderWorld>();
         if (host.GetSystem<ImmediateOverlay>() == null)
         {
             host.AddSystem(new ImmediateOverlay());
@@ -79,6 +80,7 @@ public static class GameBoot
         }
 
         host.GetSystem<UiSystem>()!.Text ??= text;
+        LanguageTables.Install(host);
         if (host.Backend is RaylibBackend window)
         {
             // The interface draws over the world, the diagnostics over both.

@@ -1,4 +1,4 @@
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Interaction;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
@@ -47,6 +47,9 @@ public sealed class Enemy : OnIPointerObject
     /// <summary>A breakable's last hit; raised while its fields can still be read.</summary>
     public static event Action<Enemy>? onDie;
 
+    /// <summary>A hit landed on a living breakable (also the hit that kills it, raised before its death).</summary>
+    public static event Action<Enemy>? onHit;
+
     /// <summary>Pets hitting this breakable now, each once.</summary>
     public IReadOnlyList<Component> Attackers => _attackers;
 
@@ -82,6 +85,7 @@ public sealed class Enemy : OnIPointerObject
         }
 
         currentHealth -= damage;
+        onHit?.Invoke(this);
         if (currentHealth <= 0f)
         {
             Die();
@@ -134,12 +138,13 @@ public sealed class Enemy : OnIPointerObject
         _onSelect.Invoke();
     }
 
-    internal static new void ResetStatics()
+    static Enemy() => GameStatics.Register(static () =>
     {
         onSelect = null;
         onSelectLong = null;
         onDie = null;
-    }
+        onHit = null;
+    });
 
     /// <summary>The exact base health × zone factor, rounded once to the nearest float.</summary>
     internal static float ScaledHealth(long baseHealth, ZoneMultiplier zone)

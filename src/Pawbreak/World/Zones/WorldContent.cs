@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pawbreak.Bots;
 using Pawbreak.Character;
+using Pawbreak.Economy;
 using Pawbreak.Eggs;
-using Pawbreak.PlayerState;
 using Pawbreak.World.Interaction;
 using Pawbreak.World.Orbs;
 using Pawbreak.World.Spawning;

@@ -34,6 +34,13 @@ public static class ZoneScenery
     private static Mesh? _post;
     private static Mesh? _rails;
 
+    /// <summary>Where the stands stand, from the zone's centre: either side of the path's start behind the entry,
+    /// clear of the spawner areas, facing the path.</summary>
+    public static readonly Vector3 StandSpot = new(-9f, 0f, -15f);
+    public static readonly Vector3 GoldenStandSpot = new(9f, 0f, -15f);
+
+    private const float SHOP_CLEAR_RADIUS = 6f;
+
     /// <summary>How far from the fence the outer forest's crowns still stop the camera.</summary>
     private const float CAMERA_FOREST_REACH = 12f;
 
@@ -53,6 +60,14 @@ public static class ZoneScenery
         {
             BuildWalk(root);
         }
+    }
+
+    /// <summary>Whether <paramref name="local"/> (from a zone's centre) is where a stand stands, give or take
+    /// <paramref name="margin"/>, so scenery keeps off.</summary>
+    public static bool IsNearShop(Vector3 local, float margin)
+    {
+        float r = SHOP_CLEAR_RADIUS + margin;
+        return Vector3.DistanceSquared(local, StandSpot) < r * r || Vector3.DistanceSquared(local, GoldenStandSpot) < r * r;
     }
 
     /// <summary>Where the walk from a zone to the next ends, from the zone's centre: the next zone's fence.</summary>
@@ -121,7 +136,7 @@ public static class ZoneScenery
             // The way back between the stands stays clear too.
             if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || (MathF.Abs(position.X) < 6f && position.Z < Entry.Z)
                 || Vector3.DistanceSquared(position, Entry) < 10f * 10f
-                || ZoneBuilder.IsInSpawnerArea(centre + position, 1.5f) || ZoneShopBuilder.IsNearShop(position, 2f))
+                || ZoneBuilder.IsInSpawnerArea(centre + position, 1.5f) || IsNearShop(position, 2f))
             {
                 continue;
             }

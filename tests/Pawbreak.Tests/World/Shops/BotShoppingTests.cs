@@ -8,6 +8,7 @@ using Velkorin.Engine;
 namespace Pawbreak.Tests.World.Shops;
 
 /// <summary>The bot in the world scene with a party: it buys, equips and opens the way.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class BotShoppingTests : WorldFixture
 {
     [Fact]

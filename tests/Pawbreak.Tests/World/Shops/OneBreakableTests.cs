@@ -10,6 +10,7 @@ using Velkorin.Engine.UI;
 namespace Pawbreak.Tests.World.Shops;
 
 /// <summary>The game's core loop in the real world scene, with pets and no development stand-in.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class OneBreakableTests : WorldFixture
 {
     [Fact]

@@ -11,6 +11,7 @@ using Velkorin.Engine.Physics;
 namespace Pawbreak.Tests.World.Shops;
 
 /// <summary>The stands and gates of the world scene, reached by walking and pressed with key E.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class StandAndGateTests : WorldFixture
 {
     public static TheoryData<int, ulong, int, bool, bool> StandCases => new()
@@ -84,7 +85,7 @@ public class StandAndGateTests : WorldFixture
         WalkInto(gate);
         Walk(Key.W, 2.5);
         Assert.True(Character.Transform.Position.Z < gateZ, $"walked through the shut gate to z {Character.Transform.Position.Z}");
-        Assert.False(NavigationSystem.For(World).IsWalkable(gate.Transform.Position + new Vector3(0f, 0f, 0.1f)));
+        Assert.False(World.GetOrAddSystem<NavigationSystem>().IsWalkable(gate.Transform.Position + new Vector3(0f, 0f, 0.1f)));
 
         Walk(Key.E, 0.1);
         Assert.Equal(3000UL - gate.Price, (ulong)Player.data.c);

@@ -14,7 +14,7 @@ public class WorldFixture : PlayerWorld
 
     protected WorldFixture()
     {
-        WorldStatics.ResetStatics();
+        GameStatics.ResetAll();
         Rand.Seed(9);
         Host.AddSystem(new InputSystem(Devices));
     }
@@ -61,8 +61,7 @@ public class WorldFixture : PlayerWorld
     protected void Restart()
     {
         World.Shutdown();
-        Player.ResetStatics();
-        WorldStatics.ResetStatics();
+        GameStatics.ResetAll();
         World = EngineHost.CreateHeadless();
         World.AddSystem(new InputSystem(Devices));
         Build();
@@ -70,7 +69,7 @@ public class WorldFixture : PlayerWorld
 
     public override void Dispose()
     {
-        WorldStatics.ResetStatics();
+        GameStatics.ResetAll();
         base.Dispose();
     }
 }

@@ -1,8 +1,0 @@
-namespace Pawbreak.PlayerState;
-
-/// <summary>The two wallets.</summary>
-public enum Currency
-{
-    Coins = 0,
-    Gems = 1,
-}
