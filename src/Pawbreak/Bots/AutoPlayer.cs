@@ -14,8 +14,9 @@ namespace Pawbreak.Bots;
 
 /// <summary>
 /// The bot of <c>--autoplay</c>: plays what the game holds, hands off the devices. Each step it takes the first
-/// thing that applies: a new player picks the starter pet; a pet not yet in the party is equipped (through the
-/// equip rule the inventory screen calls); the next gate is bought when the wallet allows, else an egg at the
+/// thing that applies: the first start's steps through the screens (<see cref="StarterSteps"/>: the starter
+/// choice, the new pet view); a pet not yet in the party is equipped (through the equip rule the inventory screen
+/// calls); the next gate is bought when the wallet allows, else an egg at the
 /// furthest open zone's stand; otherwise it walks to the nearest standing breakable on the open side of the
 /// gates and taps it the way a pointer does (once per pet, so the whole party goes) and waits for it to break.
 /// Buying means walking into the volume and pressing the buy control's own button.
@@ -46,10 +47,6 @@ public sealed class AutoPlayer : Component
 
     /// <summary>South of this (from a zone's centre) the ground in front of the stands is clear of breakables.</summary>
     private const float CLEAR_SOUTH = -8f;
-
-    /// <summary>The tutorial's starter choice, once the game has that screen: it registers it here, and the bot
-    /// calls it for a player who owns no pet. Returns whether a pet was chosen.</summary>
-    public static Func<bool>? starterChoice;
 
     private readonly List<SpawnByRarity> _areas = new();
     private readonly List<PurchasableObjectEgg> _stands = new();
@@ -97,8 +94,6 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    static AutoPlayer() => GameStatics.Register(static () => starterChoice = null);
-
     protected override void Update()
     {
         if (_character == null)
@@ -113,8 +108,9 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (ChooseStarter() || DismissReward() || EquipNew())
+        if (StarterSteps.Step() || EquipNew())
         {
+            _character.Move(Vector2.Zero);
             return;
         }
 
@@ -139,29 +135,6 @@ public sealed class AutoPlayer : Component
         _character?.Move(Vector2.Zero);
         _target = null;
         _shop = null;
-    }
-
-    /// <summary>A player who owns no pet takes the starter first (the tutorial's choice, when there is one).</summary>
-    private bool ChooseStarter()
-    {
-        if (Player.data.inventory.Count > 0 || starterChoice == null)
-        {
-            return false;
-        }
-
-        return starterChoice();
-    }
-
-    /// <summary>After a hatch the new pet is shown; the bot closes the view and walks on.</summary>
-    private bool DismissReward()
-    {
-        if (UITracker.state != UIState.RewardPet)
-        {
-            return false;
-        }
-
-        GameObject.FindObjectOfType<UITracker>()?.SetState(UIState.Base);
-        return true;
     }
 
     /// <summary>Keeps the party strongest: an unequipped pet goes in while there is room, the strongest first;

@@ -20,10 +20,9 @@ public class BotShoppingTests : WorldFixture
         Assert.True(Host.RunUntil(() => bot.GatesBought == 1, 40, FRAME), $"gates bought: {bot.GatesBought}");
         Assert.Contains(1, Player.data.gates.Select(g => (int)g));
         Assert.True(Host.RunUntil(() => bot.EggsBought >= 1, 60, FRAME), $"eggs bought: {bot.EggsBought}, coins {(ulong)Player.data.c}");
-        Host.RunSeconds(1, FRAME);
-        // Every hatched pet beats strength 2, so it takes a place in the party.
+        // Every hatched pet beats strength 2, so once the new pet view is closed it takes a place in the party.
+        Assert.True(Host.RunUntil(() => Player.data.inventory.Exists(p => p.e == 1 && p.s > 2), 15, FRAME), "the hatched pet stayed out of the party");
         Assert.Equal(4, (int)Player.data.pets);
-        Assert.Contains(Player.data.inventory, p => p.e == 1 && p.s > 2);
     }
 
     private AutoPlayer AddBot()
