@@ -197,8 +197,10 @@ public sealed class AutoPlayer : Component
 
     private PurchasableObjectEgg? EggToBuy()
     {
-        // Six eggs a zone open, then it saves for the next gate.
-        if (Player.data.inventory.Count >= EGGS_PER_ZONE * Player.data.gates.Count)
+        // Six eggs a zone open, then it saves for the next gate. With every gate open it goes on hatching, up to
+        // a slot short of full, so that five alike come together for a fusion.
+        int held = Player.data.inventory.Count;
+        if (held >= EGGS_PER_ZONE * Player.data.gates.Count && (AnyGateShut() || held >= Player.data.slots - 1))
         {
             return null;
         }
@@ -215,6 +217,19 @@ public sealed class AutoPlayer : Component
         }
 
         return pick;
+    }
+
+    private bool AnyGateShut()
+    {
+        for (int k = 0; k < _gates.Count; k++)
+        {
+            if (!_gates[k].IsOwned)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void GoShopping(PurchasableObject shop)
