@@ -2,6 +2,7 @@ using System.Collections;
 using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
+using Pawbreak.Progression;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
@@ -353,10 +354,13 @@ public sealed partial class Player : Component
     private void Subscribe()
     {
         Enemy.onDie += OnEnemyDie;
+        PurchasableUpgrade.onPurchaseUpgrade += IncrementUpgrade;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         OrbParticles.onCollect += IncrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
+        PurchasableUpgrade.onPurchase += DecrementWallet;
         DropSystemEgg.onReward += OnEggReward;
+        UIAchievement.onReward += OnAchievementReward;
         UIInventorySlot.onDelete += RemoveInventoryPet;
         UIInventorySlot.onEquip += OnEquip;
         UIInventorySlot.onUnequip += OnUnequip;
@@ -365,10 +369,13 @@ public sealed partial class Player : Component
     private void Unsubscribe()
     {
         Enemy.onDie -= OnEnemyDie;
+        PurchasableUpgrade.onPurchaseUpgrade -= IncrementUpgrade;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         OrbParticles.onCollect -= IncrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
+        PurchasableUpgrade.onPurchase -= DecrementWallet;
         DropSystemEgg.onReward -= OnEggReward;
+        UIAchievement.onReward -= OnAchievementReward;
         UIInventorySlot.onDelete -= RemoveInventoryPet;
         UIInventorySlot.onEquip -= OnEquip;
         UIInventorySlot.onUnequip -= OnUnequip;
