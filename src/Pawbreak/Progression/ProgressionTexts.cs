@@ -26,6 +26,7 @@ public static class ProgressionTexts
     public const string CLAIM = "Claim";
     public const string DONE = "Done";
     public const string SLOTS = "slots";
+    public const string GEMS = "gems";
 
     /// <summary>What each upgrade does, by <see cref="UpgradeType"/>.</summary>
     public static string UpgradeName(UpgradeType type) => type switch

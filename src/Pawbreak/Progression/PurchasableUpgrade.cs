@@ -22,6 +22,7 @@ public sealed class PurchasableUpgrade : Component
     internal GameObject? _button;
     internal GameObject? _checkmark;
     internal Image[] _bars = Array.Empty<Image>();
+    internal GameObject? _priceIcon;
     internal int _price;
     internal int _level;
 
@@ -40,8 +41,9 @@ public sealed class PurchasableUpgrade : Component
     /// <summary>True while the buy control (not its look-alike or the check mark) shows.</summary>
     public bool CanBuy => _button != null && _button.ActiveSelf;
 
-    public void Configure(UpgradeData data, Label text, GameObject dummy, GameObject button, GameObject checkmark, Image[] bars)
+    public void Configure(UpgradeData data, Label text, GameObject dummy, GameObject button, GameObject checkmark, Image[] bars, GameObject? priceIcon = null)
     {
+        _priceIcon = priceIcon;
         _data = data;
         _text = text;
         _dummy = dummy;
@@ -90,6 +92,7 @@ public sealed class PurchasableUpgrade : Component
         }
 
         _checkmark?.SetActive(false);
+        _priceIcon?.SetActive(true);
         SetBuyButtonState(Player.IsEnoughCurrency(_currency, (ulong)Math.Max(0, _price)));
     }
 
@@ -107,6 +110,7 @@ public sealed class PurchasableUpgrade : Component
         _dummy?.SetActive(false);
         _button?.SetActive(false);
         _checkmark?.SetActive(true);
+        _priceIcon?.SetActive(false);
     }
 
     public void SetBuyButtonState(bool state)

@@ -165,7 +165,7 @@ public sealed class UIAchievement : Component
 
     private static string RewardText(AchievementContent level) => level.type == AchievementReward.Slots
         ? string.Format(CultureInfo.InvariantCulture, ProgressionTexts.SLOTS_FORMAT, level.reward) + " " + ProgressionTexts.SLOTS
-        : ProgressionTexts.GEMS_PREFIX + level.reward.ToShortenNumber();
+        : ProgressionTexts.GEMS_PREFIX + level.reward.ToShortenNumber() + " " + ProgressionTexts.GEMS;
 
     private void SetProgress(string progress, string reward)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Content.Models;
 using Pawbreak.Platform.Boot;
+using Pawbreak.Progression;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Pawbreak.World.Ambience;
@@ -39,6 +40,7 @@ public static class WorldScene
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
         GameObject breakables = WorldContent.BuildWorld(character, zone, options ?? new WorldOptions());
+        CharacterUpgrades.Attach(character);
         BuildClouds(new Random(23));
         BuildGlint(breakables);
         GameScreens.Build(new ScreenContext(new UiKit(), character));

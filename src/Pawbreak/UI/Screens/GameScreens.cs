@@ -1,3 +1,4 @@
+using Pawbreak.Progression;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 
@@ -13,6 +14,8 @@ public static class GameScreens
     /// <summary>The screen builders, in drawing order: later screens draw over earlier ones.</summary>
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
+        UpgradesScreen.Build,
+        AchievementsScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
