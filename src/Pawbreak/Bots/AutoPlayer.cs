@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawbreak.Character;
+using Pawbreak.Progression;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
@@ -26,6 +27,7 @@ public sealed class AutoPlayer : Component
     public const float COLLECT_PAUSE = 1.2f;
 
     private readonly List<SpawnByRarity> _areas = new();
+    private readonly ProgressionBot _progression = new();
 
     // One reused event: a tap allocates nothing.
     private readonly PointerEventData _pointer = new();
@@ -40,6 +42,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Breaks so far.</summary>
     public int Breaks { get; private set; }
 
+    /// <summary>The upgrade buying and achievement claiming.</summary>
+    public ProgressionBot Progression => _progression;
+
     public void Configure(CharacterInputMovement character, IReadOnlyList<SpawnByRarity> areas)
     {
         _character = character;
@@ -51,6 +56,12 @@ public sealed class AutoPlayer : Component
     {
         if (_character == null)
         {
+            return;
+        }
+
+        if (_progression.Step(Time.DeltaTime))
+        {
+            _character.Move(Vector2.Zero);
             return;
         }
 
