@@ -4,6 +4,7 @@ using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
 using Color = Velkorin.Engine.Rendering.Color;
@@ -96,7 +97,7 @@ public static class AchievementsScreen
 
         RectTransform words = kit.Column(row, "Words", 380f, spacing: 4f);
         words.SizeDelta = new Vector2(380f, 56f);
-        kit.Title(words, ProgressionTexts.AchievementName(data.type), 20f);
+        LocalizedLabel goal = ScreenFrame.Localize(kit.Title(words, string.Empty, 20f), ProgressionTexts.AchievementGoal(data.type));
         Image track = Ui.Image("Track", words, Track, kit.Pill);
         track.RectTransform.SizeDelta = new Vector2(0f, 24f);
         track.RaycastTarget = false;
@@ -106,19 +107,30 @@ public static class AchievementsScreen
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         RectTransform figures = Ui.Element("Figures", track.RectTransform).Stretch();
-        OutlinedText progress = OutlinedText.Create(figures, string.Empty, 15f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
+        LocalizedLabel progress = ScreenFrame.Localize(OutlinedText.Create(figures, string.Empty, 15f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f), ProgressionTexts.PROGRESS);
 
-        Label rewardText = kit.Text(row, string.Empty, 19f, 30f, UiKit.Gold, TextAlign.Center, style: FontStyle.Bold, width: 120f);
+        RectTransform reward = Ui.Element("Reward", row);
+        reward.SizeDelta = new Vector2(120f, 36f);
+        RectTransform gems = kit.Row(reward, "Gems", 0f, spacing: 4f, align: LayoutAlign.Center);
+        gems.Stretch();
+        RectTransform gem = Ui.Element("Gem", gems);
+        gem.SizeDelta = new Vector2(26f, 26f);
+        kit.Icon(gem, UiIcon.Gem);
+        Label gemsText = kit.Text(gems, string.Empty, 19f, 30f, UiKit.Gold, style: FontStyle.Bold, width: 70f);
+        Label slotsText = kit.Text(reward, string.Empty, 19f, 30f, UiKit.Gold, TextAlign.Center, style: FontStyle.Bold);
+        slotsText.RectTransform.Stretch();
+        LocalizedLabel slots = LocalizedLabel.Attach(slotsText, ProgressionTexts.REWARD_SLOTS);
 
         RectTransform controls = Ui.Element("Controls", row);
         controls.SizeDelta = new Vector2(130f, 50f);
-        Button claim = kit.Button(controls, ProgressionTexts.CLAIM, new Vector2(130f, 50f), UiKit.Green);
+        Button claim = ScreenFrame.Button(kit, controls, ProgressionTexts.CLAIM, new Vector2(130f, 50f), UiKit.Green);
         GameObject claimSlot = claim.Transform.Parent!.GameObject;
         claimSlot.GetComponent<RectTransform>()!.Stretch();
         claimSlot.SetActive(false);
 
         UIAchievement entry = row.GameObject.AddComponent<UIAchievement>();
-        entry.Configure(data, fill, levelText.Face, claimSlot, progress.Face, rewardText);
+        entry.Configure(data, fill, levelText.Face, claimSlot);
+        entry.ConfigureTexts(goal, progress, gems.GameObject, gemsText, slots);
         claim.OnClick.Add(entry.GetReward);
     }
 

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Pawbreak.Economy;
 using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.UI;
 
 namespace Pawbreak.Progression;
@@ -23,6 +25,7 @@ public sealed class PurchasableUpgrade : Component
     internal GameObject? _checkmark;
     internal Image[] _bars = Array.Empty<Image>();
     internal GameObject? _priceIcon;
+    internal LocalizedLabel? _bonusText;
     internal int _price;
     internal int _level;
 
@@ -41,9 +44,10 @@ public sealed class PurchasableUpgrade : Component
     /// <summary>True while the buy control (not its look-alike or the check mark) shows.</summary>
     public bool CanBuy => _button != null && _button.ActiveSelf;
 
-    public void Configure(UpgradeData data, Label text, GameObject dummy, GameObject button, GameObject checkmark, Image[] bars, GameObject? priceIcon = null)
+    public void Configure(UpgradeData data, Label text, GameObject dummy, GameObject button, GameObject checkmark, Image[] bars, GameObject? priceIcon = null, LocalizedLabel? bonusText = null)
     {
         _priceIcon = priceIcon;
+        _bonusText = bonusText;
         _data = data;
         _text = text;
         _dummy = dummy;
@@ -74,6 +78,7 @@ public sealed class PurchasableUpgrade : Component
         }
 
         _level = UpgradeLevels.Of(_data.type) ?? _level;
+        _bonusText?.SetArguments(BonusPercent(_data, _level).ToString(CultureInfo.InvariantCulture));
         for (int n = 0; n < _bars.Length && n < _level; n++)
         {
             _bars[n].Enabled = true;
@@ -100,11 +105,20 @@ public sealed class PurchasableUpgrade : Component
     /// refreshes.</summary>
     public void UpdatePrice(UpgradeType upgradeType) => UpdatePrice();
 
+    /// <summary>The effect at <paramref name="level"/> in whole percent: the factor's part above 1, or for the orb
+    /// upgrades the addition itself.</summary>
+    public static int BonusPercent(UpgradeData data, int level)
+    {
+        float bonus = data.BonusAt(level);
+        bool added = data.type is UpgradeType.OrbCoins or UpgradeType.OrbGems;
+        return (int)MathF.Round((added ? bonus : bonus - 1f) * 100f);
+    }
+
     public void SetAllUnlocked()
     {
         if (_text != null)
         {
-            _text.Text = ProgressionTexts.MAXIMUM;
+            _text.Text = ProgressionTexts.Translate(ProgressionTexts.MAXIMUM, ProgressionTexts.MAXIMUM_TEXT);
         }
 
         _dummy?.SetActive(false);

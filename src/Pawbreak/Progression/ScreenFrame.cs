@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.UI;
+using Color = Velkorin.Engine.Rendering.Color;
 
 namespace Pawbreak.Progression;
 
@@ -9,12 +11,15 @@ namespace Pawbreak.Progression;
 /// with a close button in its corner that goes back to the heads-up view.</summary>
 internal static class ScreenFrame
 {
-    public static RectTransform Build(UiKit kit, UIState state, string title, Vector2 size, out Canvas canvas, out UIStateObject screen)
+    /// <param name="titleKey">The translation key of the panel's title.</param>
+    public static RectTransform Build(UiKit kit, UIState state, string titleKey, Vector2 size, out Canvas canvas, out UIStateObject screen)
     {
-        canvas = Ui.Canvas($"{title} canvas", sortOrder: 10);
+        canvas = Ui.Canvas($"{state} canvas", sortOrder: 10);
         screen = canvas.GameObject.AddComponent<UIStateObject>();
         screen.Configure(state);
-        RectTransform panel = kit.Panel(canvas.RectTransform, title, size);
+        RectTransform panel = kit.Panel(canvas.RectTransform, Initial(titleKey), size);
+        panel.GameObject.Name = state.ToString();
+        Localize(panel.Transform.Find("Title")!.GameObject.GetComponentInChildren<OutlinedText>()!, titleKey);
 
         Button close = kit.IconButton(panel, UiIcon.Close, 48f, UiKit.Red);
         RectTransform slot = close.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
@@ -24,6 +29,21 @@ internal static class ScreenFrame
         back.Configure(UIState.Base);
         close.OnClick.Add(back.SetState);
         return panel;
+    }
+
+    /// <summary>The text an outlined label is made with: the translation of the moment, so its outline matches
+    /// from the first frame.</summary>
+    public static string Initial(string key) => ProgressionTexts.Translate(key, key);
+
+    /// <summary>Shows the translation of <paramref name="key"/> in an outlined text (its ring follows the face).</summary>
+    public static LocalizedLabel Localize(OutlinedText text, string key) => LocalizedLabel.Attach(text.Face, key);
+
+    /// <summary>A kit button whose caption is the translation of <paramref name="key"/>.</summary>
+    public static Button Button(UiKit kit, RectTransform parent, string key, Vector2 size, Color color)
+    {
+        Button button = kit.Button(parent, Initial(key), size, color);
+        Localize(button.GameObject.GetComponentInChildren<OutlinedText>()!, key);
+        return button;
     }
 
     /// <summary>A row of the panel on a dark rounded backing.</summary>

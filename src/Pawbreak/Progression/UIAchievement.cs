@@ -2,6 +2,7 @@ using System.Globalization;
 using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.UI;
 
 namespace Pawbreak.Progression;
@@ -16,8 +17,11 @@ public sealed class UIAchievement : Component
     internal AchievementData? _data;
     internal Image? _imageExp;
     internal Label? _textLevel;
-    internal Label? _textProgress;
-    internal Label? _textReward;
+    internal LocalizedLabel? _textGoal;
+    internal LocalizedLabel? _textProgress;
+    internal GameObject? _rewardGems;
+    internal Label? _rewardGemsText;
+    internal LocalizedLabel? _rewardSlots;
     internal GameObject? _checkmark;
     internal int _playerLevel;
     internal int _playerExp;
@@ -38,14 +42,23 @@ public sealed class UIAchievement : Component
     /// <summary>True while the claim control shows.</summary>
     public bool IsClaimable => _checkmark != null && _checkmark.ActiveSelf;
 
-    public void Configure(AchievementData data, Image imageExp, Label textLevel, GameObject checkmark, Label? textProgress = null, Label? textReward = null)
+    public void Configure(AchievementData data, Image imageExp, Label textLevel, GameObject checkmark)
     {
         _data = data;
         _imageExp = imageExp;
         _textLevel = textLevel;
         _checkmark = checkmark;
-        _textProgress = textProgress;
-        _textReward = textReward;
+    }
+
+    /// <summary>The row's further words: the goal of the next level, the count towards it, and its reward (gems
+    /// as a number beside a gem, or slots).</summary>
+    public void ConfigureTexts(LocalizedLabel goal, LocalizedLabel progress, GameObject rewardGems, Label rewardGemsText, LocalizedLabel rewardSlots)
+    {
+        _textGoal = goal;
+        _textProgress = progress;
+        _rewardGems = rewardGems;
+        _rewardGemsText = rewardGemsText;
+        _rewardSlots = rewardSlots;
     }
 
     /// <summary>Reads the row's type again; announcements of other types are ignored.</summary>
@@ -74,12 +87,12 @@ public sealed class UIAchievement : Component
         {
             HideExpFill();
             SetCheckmarkState(false);
-            SetProgress(ProgressionTexts.DONE, string.Empty);
+            SetWords(content[^1], complete: true);
             return;
         }
 
         AchievementContent next = content[_playerLevel];
-        SetProgress(string.Format(CultureInfo.InvariantCulture, ProgressionTexts.PROGRESS_FORMAT, _playerExp.ToShortenNumber(), next.condition.ToShortenNumber()), RewardText(next));
+        SetWords(next, complete: false);
         if (_playerExp < next.condition)
         {
             SetExpFill(content[_playerLevel - 1].condition, _playerExp, next.condition);
@@ -163,20 +176,35 @@ public sealed class UIAchievement : Component
 
     protected override void OnDisable() => Player.onIncrementAchievment -= Init;
 
-    private static string RewardText(AchievementContent level) => level.type == AchievementReward.Slots
-        ? string.Format(CultureInfo.InvariantCulture, ProgressionTexts.SLOTS_FORMAT, level.reward) + " " + ProgressionTexts.SLOTS
-        : ProgressionTexts.GEMS_PREFIX + level.reward.ToShortenNumber() + " " + ProgressionTexts.GEMS;
-
-    private void SetProgress(string progress, string reward)
+    /// <summary>The goal, count and reward of <paramref name="level"/>; a completed ladder shows its last goal and
+    /// "Max", and no reward.</summary>
+    private void SetWords(AchievementContent level, bool complete)
     {
+        _textGoal?.SetArguments(level.condition.ToShortenNumber());
         if (_textProgress != null)
         {
-            _textProgress.Text = progress;
+            if (complete)
+            {
+                _textProgress.Key = ProgressionTexts.MAXIMUM;
+                _textProgress.ClearArguments();
+            }
+            else
+            {
+                _textProgress.Key = ProgressionTexts.PROGRESS;
+                _textProgress.SetArguments(_playerExp.ToShortenNumber(), level.condition.ToShortenNumber());
+            }
         }
 
-        if (_textReward != null)
+        bool slots = level.type == AchievementReward.Slots;
+        _rewardGems?.SetActive(!complete && !slots);
+        _rewardSlots?.GameObject.SetActive(!complete && slots);
+        if (_rewardGemsText != null && !complete && !slots)
         {
-            _textReward.Text = reward;
+            _rewardGemsText.Text = ProgressionTexts.GEMS_PREFIX + level.reward.ToShortenNumber();
+        }
+        else if (slots && !complete)
+        {
+            _rewardSlots?.SetArguments(level.reward.ToShortenNumber());
         }
     }
 }

@@ -5,6 +5,7 @@ using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
 using Color = Velkorin.Engine.Rendering.Color;
@@ -13,7 +14,7 @@ using FontStyle = Velkorin.Engine.Text.FontStyle;
 namespace Pawbreak.Progression;
 
 /// <summary>
-/// The upgrade screen: the gem wallet, then one entry per upgrade with its picture, name and effect, its level
+/// The upgrade screen: the gem wallet, then one entry per upgrade with its picture, name and bonus, its level
 /// bars, the price of the next level and the buy control (grey while the price is out of reach, a check mark at
 /// the maximum).
 /// </summary>
@@ -61,8 +62,8 @@ public static class UpgradesScreen
 
         RectTransform words = kit.Column(row, "Words", 230f, spacing: 0f);
         words.SizeDelta = new Vector2(230f, 52f);
-        kit.Title(words, ProgressionTexts.UpgradeName(data.type), 21f);
-        kit.Text(words, ProgressionTexts.UpgradeHint(data.type), 15f, 22f, UiKit.Muted);
+        ScreenFrame.Localize(kit.Title(words, ScreenFrame.Initial(ProgressionTexts.UpgradeName(data.type)), 21f), ProgressionTexts.UpgradeName(data.type));
+        LocalizedLabel bonus = LocalizedLabel.Attach(kit.Text(words, string.Empty, 16f, 22f, UiKit.Green, style: FontStyle.Bold), ProgressionTexts.BONUS);
 
         float barsWidth = (data.max * (BAR_WIDTH + 6f)) + 2f;
         RectTransform barRow = kit.Row(row, "Bars", Math.Max(barsWidth, 150f), spacing: 6f);
@@ -87,8 +88,8 @@ public static class UpgradesScreen
 
         RectTransform controls = Ui.Element("Controls", row);
         controls.SizeDelta = new Vector2(120f, 50f);
-        Button buy = kit.Button(controls, ProgressionTexts.BUY, new Vector2(120f, 50f), UiKit.Green);
-        Button dummy = kit.Button(controls, ProgressionTexts.BUY, new Vector2(120f, 50f), Grey);
+        Button buy = ScreenFrame.Button(kit, controls, ProgressionTexts.BUY, new Vector2(120f, 50f), UiKit.Green);
+        Button dummy = ScreenFrame.Button(kit, controls, ProgressionTexts.BUY, new Vector2(120f, 50f), Grey);
         dummy.Interactable = false;
         GameObject buySlot = Slot(buy);
         GameObject dummySlot = Slot(dummy);
@@ -100,7 +101,7 @@ public static class UpgradesScreen
         check.GameObject.SetActive(false);
 
         PurchasableUpgrade entry = row.GameObject.AddComponent<PurchasableUpgrade>();
-        entry.Configure(data, text, dummySlot, buySlot, check.GameObject, bars, gem.GameObject);
+        entry.Configure(data, text, dummySlot, buySlot, check.GameObject, bars, gem.GameObject, bonus);
         buy.OnClick.Add(entry.PurchaseItem);
     }
 
