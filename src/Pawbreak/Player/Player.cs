@@ -3,7 +3,9 @@ using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.Progression;
+using Pawbreak.UI.RewardPopUps;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Gifts;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
 
@@ -298,6 +300,7 @@ public sealed partial class Player : Component
     protected override void Awake()
     {
         GameObject.KeepAcrossLoads();
+        GiftBoxProgress.ZonesOpen = ZonesOpen;
         Load();
     }
 
@@ -318,6 +321,8 @@ public sealed partial class Player : Component
             Save();
         }
     }
+
+    private static int ZonesOpen() => data.gates.Count;
 
     private static ulong AddCapped(ulong wallet, ulong value)
     {
@@ -360,9 +365,11 @@ public sealed partial class Player : Component
     private void Subscribe()
     {
         Enemy.onDie += OnEnemyDie;
+        GiftBox.onCollect += OnGiftBoxCollect;
         PurchasableUpgrade.onPurchaseUpgrade += IncrementUpgrade;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         OrbParticles.onCollect += IncrementWallet;
+        UIRewardedContent.onReward += IncrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
         PurchasableUpgrade.onPurchase += DecrementWallet;
         DropSystemEgg.onReward += OnEggReward;
@@ -375,9 +382,11 @@ public sealed partial class Player : Component
     private void Unsubscribe()
     {
         Enemy.onDie -= OnEnemyDie;
+        GiftBox.onCollect -= OnGiftBoxCollect;
         PurchasableUpgrade.onPurchaseUpgrade -= IncrementUpgrade;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         OrbParticles.onCollect -= IncrementWallet;
+        UIRewardedContent.onReward -= IncrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
         PurchasableUpgrade.onPurchase -= DecrementWallet;
         DropSystemEgg.onReward -= OnEggReward;

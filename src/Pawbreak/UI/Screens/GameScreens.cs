@@ -16,6 +16,7 @@ public static class GameScreens
     {
         UpgradesScreen.Build,
         AchievementsScreen.Build,
+        Rewards.RewardedOffersBuilder.BuildScreen,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
