@@ -188,4 +188,31 @@ public class AchievementTests : ProgressionFixture
 
         Assert.False(_tracker.Achievements.ContainsKey(AchievementType.Chests), "the tracker still listened while the screen was open");
     }
+
+    [Theory]
+    // gates owned, skins owned, upgrade levels → progress of Gates, Skins, Upgrades: the first gate and skin are
+    // owned from the start and do not count
+    [InlineData(1, 1, 0, 0, 0, 0)]
+    [InlineData(3, 2, 7, 2, 1, 7)]
+    [InlineData(0, 0, 0, 0, 0, 0)]
+    public void ListLadders_CountWhatWasAdded(int gates, int skins, int levels, int gatesProgress, int skinsProgress, int upgradesProgress)
+    {
+        Player.data.gates.Clear();
+        Player.data.skins.Clear();
+        for (int k = 0; k < gates; k++)
+        {
+            Player.data.gates.Add(k);
+        }
+
+        for (int k = 0; k < skins; k++)
+        {
+            Player.data.skins.Add(k);
+        }
+
+        Player.data.upgrades.pSTR = levels / 2;
+        Player.data.upgrades.orbG = levels - (levels / 2);
+
+        Assert.Equal((gatesProgress, skinsProgress, upgradesProgress),
+            (AchievementProgress.Progress(AchievementType.Gates), AchievementProgress.Progress(AchievementType.Skins), AchievementProgress.Progress(AchievementType.Upgrades)));
+    }
 }
