@@ -2,6 +2,7 @@ using System.Collections;
 using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
+using Pawbreak.Inventory.NewPet;
 using Pawbreak.Progression;
 using Pawbreak.UI.RewardPopUps;
 using Pawbreak.World.Breakables;
@@ -377,6 +378,7 @@ public sealed partial class Player : Component
         UIInventorySlot.onDelete += RemoveInventoryPet;
         UIInventorySlot.onEquip += OnEquip;
         UIInventorySlot.onUnequip += OnUnequip;
+        UITutorialChooseItem.onChoose += AddInventoryPet;
     }
 
     private void Unsubscribe()
@@ -394,5 +396,6 @@ public sealed partial class Player : Component
         UIInventorySlot.onDelete -= RemoveInventoryPet;
         UIInventorySlot.onEquip -= OnEquip;
         UIInventorySlot.onUnequip -= OnUnequip;
+        UITutorialChooseItem.onChoose -= AddInventoryPet;
     }
 }

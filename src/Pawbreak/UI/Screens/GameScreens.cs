@@ -1,3 +1,4 @@
+using Pawbreak.Inventory.NewPet;
 using Pawbreak.Progression;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
@@ -17,6 +18,8 @@ public static class GameScreens
         UpgradesScreen.Build,
         AchievementsScreen.Build,
         Rewards.RewardedOffersBuilder.BuildScreen,
+        TutorialScreen.Build,
+        RewardPetScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
