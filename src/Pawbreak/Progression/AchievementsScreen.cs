@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawbreak.Content.Catalog;
 using Pawbreak.PlayerState;
+using Pawbreak.UI.Hud;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Velkorin.Engine;
@@ -61,7 +62,8 @@ public static class AchievementsScreen
     {
         Image badge = Ui.Image("Badge", buttonSlot, UiKit.Red, kit.Disc);
         badge.RectTransform.IgnoreLayout = true;
-        badge.RectTransform.Place(new Vector2(1f, 0f), new Vector2(8f, -8f), new Vector2(28f, 28f));
+        // Top left: the top right corner holds the key hint.
+        badge.RectTransform.Place(new Vector2(0f, 0f), new Vector2(-8f, -8f), new Vector2(28f, 28f));
         badge.RaycastTarget = false;
         RectTransform mark = Ui.Element("Mark", badge.RectTransform).Stretch();
         OutlinedText.Create(mark, "!", 20f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
@@ -70,6 +72,21 @@ public static class AchievementsScreen
         notification.Configure(badge);
         notification.SetNotificationState(false);
         return notification;
+    }
+
+    /// <summary>The heads-up view's part: the badge on its achievements button.</summary>
+    public static void AttachHudBadge(HudView view)
+    {
+        var buttons = new List<UIStateButton>();
+        view.MenuColumn.GameObject.GetComponentsInChildren(buttons, includeInactive: true);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].State == UIState.Achievements && buttons[i].Transform.Parent?.GameObject.GetComponent<RectTransform>() is RectTransform slot)
+            {
+                AttachBadge(view.Kit, slot);
+                return;
+            }
+        }
     }
 
     internal static UiIcon IconOf(AchievementType type) => type switch
