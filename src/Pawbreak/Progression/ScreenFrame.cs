@@ -8,7 +8,7 @@ using Color = Velkorin.Engine.Rendering.Color;
 namespace Pawbreak.Progression;
 
 /// <summary>The frame both progression screens share: a canvas over the heads-up view holding one titled panel
-/// with a close button in its corner that goes back to the heads-up view.</summary>
+/// that pops in when shown, with a close button in its corner that goes back to the heads-up view.</summary>
 internal static class ScreenFrame
 {
     /// <param name="titleKey">The translation key of the panel's title.</param>
@@ -18,6 +18,7 @@ internal static class ScreenFrame
         screen = canvas.GameObject.AddComponent<UIStateObject>();
         screen.Configure(state);
         RectTransform panel = kit.Panel(canvas.RectTransform, Initial(titleKey), size);
+        ScreenTween.Attach(panel);
         panel.GameObject.Name = state.ToString();
         Localize(panel.Transform.Find("Title")!.GameObject.GetComponentInChildren<OutlinedText>()!, titleKey);
 
