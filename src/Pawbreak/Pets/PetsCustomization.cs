@@ -119,6 +119,7 @@ public sealed class PetsCustomization : Component
         customization.GetComponent<PetController>()?.SetStrength(pet.s);
         // The upgrade's bonus goes on the record's strength just set, never on a bonus applied before.
         customization.GetComponent<PetUpgradeStrength>()?.RefreshUpgrade();
+        customization.GetComponent<PetControllerAI>()?.SetFollowSlot(FreeFollowSlot());
         customization.GameObject.SetActive(true);
         _petsInventory.Add(pet, customization);
     }
@@ -133,6 +134,30 @@ public sealed class PetsCustomization : Component
 
         customization.GameObject.SetActive(false);
         _petsStack.Push(customization);
+    }
+
+    /// <summary>The first place beside the character no equipped pet keeps to.</summary>
+    private int FreeFollowSlot()
+    {
+        for (int slot = 0; slot < PetControllerAI.FollowSlotCount; slot++)
+        {
+            bool used = false;
+            foreach (PetCustomization other in _petsInventory.Values)
+            {
+                if (other.GetComponent<PetControllerAI>() is { } ai && ai.FollowSlot == slot)
+                {
+                    used = true;
+                    break;
+                }
+            }
+
+            if (!used)
+            {
+                return slot;
+            }
+        }
+
+        return 0;
     }
 
     private PetCustomization? NewPet()
