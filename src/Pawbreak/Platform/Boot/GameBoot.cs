@@ -101,6 +101,8 @@ public static class GameBoot
         if (options.Quality is int quality)
         {
             QualitySettings.SetLevel(quality);
+            // The command line's level wins over the player's for this run.
+            SettingsQuality.Override = quality;
         }
 
         RaylibBackend? window = null;
