@@ -28,6 +28,9 @@ public static class GameScreens
                 screens[k] = Builders[k](context);
             }
 
+            // Escape's question before quitting, over every screen.
+            Settings.QuitDialog.Build(context.Kit);
+
             var root = new GameObject("UI Tracker");
             tracker = root.AddComponent<UITracker>();
             tracker.Configure(screens);
