@@ -52,7 +52,10 @@ public static class BootScene
                 // The checker shows its screen over the boot at once if the flag is not stored; it outlives the
                 // load of scene 1, and the world waits for the answer.
                 var checker = new GameObject("ConsentChecker");
-                checker.AddComponent<Velkorin.Mobile.ConsentChecker>().Configure(ConsentScreen.Template(new UI.Kit.UiKit()));
+                Velkorin.Mobile.ConsentChecker consentChecker = checker.AddComponent<Velkorin.Mobile.ConsentChecker>();
+                consentChecker.Configure(ConsentScreen.Template(new UI.Kit.UiKit()));
+                // Scene 1 is in by the time the player answers: its advertising start-up waits for this.
+                consentChecker.OnAcceptedHook.Add(static () => GameObject.FindObjectOfType<Velkorin.Ads.Mediation.Initialize>()?.Begin());
                 checker.KeepAcrossLoads();
                 consentGiven = static () => Velkorin.Mobile.ConsentChecker.IsAccepted;
             }

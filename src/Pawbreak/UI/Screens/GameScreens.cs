@@ -13,6 +13,7 @@ public static class GameScreens
     /// <summary>The screen builders, in drawing order: later screens draw over earlier ones.</summary>
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
+        Rewards.RewardedOffersBuilder.BuildScreen,
         Settings.SettingsScreen.Build,
     };
 
