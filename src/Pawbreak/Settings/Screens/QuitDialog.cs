@@ -25,7 +25,7 @@ public sealed class QuitDialog : Component
         Canvas canvas = Ui.Canvas("Quit canvas", sortOrder: 90);
         Image backdrop = Ui.Image("Backdrop", canvas.RectTransform, new Color(0f, 0f, 0f, 0.5f));
         backdrop.RectTransform.Stretch();
-        var size = new Vector2(520f, 200f);
+        var size = new Vector2(520f, 150f);
         RectTransform panel = kit.Panel(canvas.RectTransform, string.Empty, size, 24f);
         panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         SettingsWidgets.TranslateTitle(panel, "quit.title");

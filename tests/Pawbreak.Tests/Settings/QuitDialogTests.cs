@@ -1,0 +1,36 @@
+using Pawbreak.Settings;
+using Pawbreak.UI.Kit;
+using Pawbreak.UI.Screens;
+using Velkorin.Engine;
+using Velkorin.Engine.UI;
+using Velkorin.Mobile.Android;
+
+namespace Pawbreak.Tests.Settings;
+
+[Collection(GameStaticsCollection.Name)]
+public class QuitDialogTests : SettingsFixture
+{
+    [Theory]
+    [InlineData(UIState.Base, false, true, UIState.Base)]
+    [InlineData(UIState.Tutorial, false, true, UIState.Tutorial)]
+    [InlineData(UIState.Settings, false, false, UIState.Base)]
+    [InlineData(UIState.Inventory, false, false, UIState.Base)]
+    [InlineData(UIState.Base, true, false, UIState.Base)]
+    public void Escape_ClosesTheOpenScreenFirst_ThenAsksBeforeQuitting(UIState open, bool asking, bool asksAfter, UIState stateAfter)
+    {
+        Host.AddSystem(new UiSystem());
+        QuitDialog dialog = null!;
+        Host.Construct(() => dialog = QuitDialog.Build(new UiKit()));
+        UIStateButton.onSetState += s => UITracker.state = s;
+        UITracker.state = open;
+        if (asking)
+        {
+            dialog.Show();
+        }
+
+        Host.Step(0.02);
+        Assert.True(BackButton.QuitRequested!());
+
+        Assert.Equal((asksAfter, stateAfter, false), (dialog.IsShown, UITracker.state, Host.QuitRequested));
+    }
+}
