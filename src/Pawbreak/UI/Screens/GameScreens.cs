@@ -1,3 +1,4 @@
+using Pawbreak.Inventory.NewPet;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 
@@ -14,6 +15,8 @@ public static class GameScreens
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
         Rewards.RewardedOffersBuilder.BuildScreen,
+        TutorialScreen.Build,
+        RewardPetScreen.Build,
         Settings.SettingsScreen.Build,
     };
 
