@@ -13,11 +13,13 @@ public class QuitDialogTests : SettingsFixture
     [Theory]
     [InlineData(UIState.Base, false, true, UIState.Base)]
     [InlineData(UIState.Tutorial, false, true, UIState.Tutorial)]
-    [InlineData(UIState.Settings, false, false, UIState.Base)]
+    [InlineData(UIState.Settings, false, false, UIState.Tutorial)]
     [InlineData(UIState.Inventory, false, false, UIState.Base)]
     [InlineData(UIState.Base, true, false, UIState.Base)]
     public void Escape_ClosesTheOpenScreenFirst_ThenAsksBeforeQuitting(UIState open, bool asking, bool asksAfter, UIState stateAfter)
     {
+        // A new player: the settings go back to the first pet's choice.
+        Pawbreak.PlayerState.Player.data.tuto = 0;
         Host.AddSystem(new UiSystem());
         QuitDialog dialog = null!;
         Host.Construct(() => dialog = QuitDialog.Build(new UiKit()));
@@ -32,5 +34,15 @@ public class QuitDialogTests : SettingsFixture
         Assert.True(BackButton.QuitRequested!());
 
         Assert.Equal((asksAfter, stateAfter, false), (dialog.IsShown, UITracker.state, Host.QuitRequested));
+    }
+
+    [Theory]
+    [InlineData(0, UIState.Tutorial)]
+    [InlineData(1, UIState.Base)]
+    public void LeavingTheSettings_NeverSkipsTheFirstPetsChoice(int tuto, UIState back)
+    {
+        Pawbreak.PlayerState.Player.data.tuto = tuto;
+
+        Assert.Equal(back, SettingsScreen.BackState);
     }
 }

@@ -11,7 +11,7 @@ namespace Pawbreak.Settings;
 /// <summary>
 /// The desktop's answer to Escape: an open screen closes first; from the heads-up view (or the first pet's
 /// choice, which Escape cannot leave) a small dialog asks "Quit?" before the game ends. Escape again, or Keep
-/// playing, closes the question.
+/// playing, closes the question; its Settings button is the keyboard's way to the settings screen.
 /// </summary>
 public sealed class QuitDialog : Component
 {
@@ -25,19 +25,21 @@ public sealed class QuitDialog : Component
         Canvas canvas = Ui.Canvas("Quit canvas", sortOrder: 90);
         Image backdrop = Ui.Image("Backdrop", canvas.RectTransform, new Color(0f, 0f, 0f, 0.5f));
         backdrop.RectTransform.Stretch();
-        var size = new Vector2(520f, 150f);
+        var size = new Vector2(720f, 150f);
         RectTransform panel = kit.Panel(canvas.RectTransform, string.Empty, size, 24f);
         panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         SettingsWidgets.TranslateTitle(panel, "quit.title");
         RectTransform answers = kit.Row(panel, "Answers", 56f, 30f, align: LayoutAlign.Center);
-        Button stay = SettingsWidgets.TextButton(kit, answers, "quit.stay", new Vector2(210f, 52f), UiKit.Green, 20f);
-        Button quit = SettingsWidgets.TextButton(kit, answers, "quit.confirm", new Vector2(210f, 52f), UiKit.Red, 20f);
+        Button stay = SettingsWidgets.TextButton(kit, answers, "quit.stay", new Vector2(200f, 52f), UiKit.Green, 20f);
+        Button settings = SettingsWidgets.TextButton(kit, answers, "settings.title", new Vector2(200f, 52f), UiKit.Blue, 20f);
+        Button quit = SettingsWidgets.TextButton(kit, answers, "quit.confirm", new Vector2(200f, 52f), UiKit.Red, 20f);
 
         QuitDialog dialog = canvas.GameObject.AddComponent<QuitDialog>();
         dialog._canvas = canvas;
         canvas.Enabled = false;
         stay.OnClick.Add(dialog.Hide);
         quit.OnClick.Add(dialog.Quit);
+        settings.OnClick.Add(dialog.OpenSettings);
         return dialog;
     }
 
@@ -59,6 +61,12 @@ public sealed class QuitDialog : Component
 
     public void Quit() => EngineHost.Current.RequestQuit();
 
+    public void OpenSettings()
+    {
+        Hide();
+        UIStateButton.Request(UIState.Settings);
+    }
+
     /// <summary>What Escape does now; true when it was taken here (always, while this dialog lives).</summary>
     public bool HandleBack()
     {
@@ -79,6 +87,10 @@ public sealed class QuitDialog : Component
         if (state is UIState.Base or UIState.Tutorial)
         {
             Show();
+        }
+        else if (UITracker.state == UIState.Settings)
+        {
+            SettingsScreen.Close();
         }
         else if (UITracker.state != UIState.Base)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Velkorin.Engine;
@@ -40,6 +41,12 @@ public static class SettingsScreen
         (PlayerControl.ZoomOut, "action.zoom_out"),
     };
 
+    /// <summary>Where leaving the settings goes: the heads-up view, or back to the first pet's choice while a new
+    /// player has not made it (the settings must not be a way round it).</summary>
+    public static UIState BackState => Player.data.tuto == 1 ? UIState.Base : UIState.Tutorial;
+
+    public static void Close() => UIStateButton.Request(BackState);
+
     public static UIStateObject Build(ScreenContext context)
     {
         UiKit kit = context.Kit;
@@ -71,9 +78,7 @@ public static class SettingsScreen
         RectTransform slot = close.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
         slot.IgnoreLayout = true;
         slot.Place(new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(48f, 48f));
-        UIStateButton state = close.GameObject.AddComponent<UIStateButton>();
-        state.Configure(UIState.Base);
-        close.OnClick.Add(state.SetState);
+        close.OnClick.Add(Close);
     }
 
     private static void BuildGeneral(UiKit kit, RectTransform column)
