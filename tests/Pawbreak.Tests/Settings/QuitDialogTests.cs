@@ -1,4 +1,5 @@
 using Pawbreak.Settings;
+using Pawbreak.UI.Hud;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Velkorin.Engine;
@@ -13,10 +14,10 @@ public class QuitDialogTests : SettingsFixture
     [Theory]
     [InlineData(UIState.Base, false, true, UIState.Base)]
     [InlineData(UIState.Tutorial, false, true, UIState.Tutorial)]
-    [InlineData(UIState.Settings, false, false, UIState.Tutorial)]
-    [InlineData(UIState.Inventory, false, false, UIState.Base)]
+    [InlineData(UIState.Settings, false, false, UIState.Settings)]
+    [InlineData(UIState.RewardPet, false, false, UIState.RewardPet)]
     [InlineData(UIState.Base, true, false, UIState.Base)]
-    public void Escape_ClosesTheOpenScreenFirst_ThenAsksBeforeQuitting(UIState open, bool asking, bool asksAfter, UIState stateAfter)
+    public void Escape_AsksBeforeQuitting_OnlyFromTheHeadsUpViewOrTheFirstChoice(UIState open, bool asking, bool asksAfter, UIState stateAfter)
     {
         // A new player: the settings go back to the first pet's choice.
         Pawbreak.PlayerState.Player.data.tuto = 0;
@@ -42,7 +43,9 @@ public class QuitDialogTests : SettingsFixture
     public void LeavingTheSettings_NeverSkipsTheFirstPetsChoice(int tuto, UIState back)
     {
         Pawbreak.PlayerState.Player.data.tuto = tuto;
+        ScreenKeys keys = null!;
+        Host.Construct(() => keys = new GameObject("Keys").AddComponent<ScreenKeys>());
 
-        Assert.Equal(back, SettingsScreen.BackState);
+        Assert.Equal((back, back), (SettingsScreen.BackState, keys.Resolve(Velkorin.Engine.Input.Key.Escape, UIState.Settings)));
     }
 }

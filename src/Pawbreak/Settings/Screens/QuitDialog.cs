@@ -9,8 +9,9 @@ using Color = Velkorin.Engine.Rendering.Color;
 namespace Pawbreak.Settings;
 
 /// <summary>
-/// The desktop's answer to Escape: an open screen closes first; from the heads-up view (or the first pet's
-/// choice, which Escape cannot leave) a small dialog asks "Quit?" before the game ends. Escape again, or Keep
+/// The desktop's answer to Escape: an open screen closes first (the heads-up view's keys do that); from the
+/// heads-up view (or the first pet's choice, which Escape cannot leave) a small dialog asks "Quit?" before the
+/// game ends. Escape again, or Keep
 /// playing, closes the question; its Settings button is the keyboard's way to the settings screen.
 /// </summary>
 public sealed class QuitDialog : Component
@@ -88,15 +89,9 @@ public sealed class QuitDialog : Component
         {
             Show();
         }
-        else if (UITracker.state == UIState.Settings)
-        {
-            SettingsScreen.Close();
-        }
-        else if (UITracker.state != UIState.Base)
-        {
-            UIStateButton.Request(UIState.Base);
-        }
 
+        // Any other screen is closed by the heads-up view's keys (or, like the new pet view, stays until its
+        // button is pressed).
         return true;
     }
 
