@@ -28,6 +28,7 @@ public static class HudScreen
         new(UIState.Inventory, UiIcon.Paw, HudTexts.INVENTORY, HudTexts.INVENTORY_TOOLTIP, Key.I),
         new(UIState.Upgrades, UiIcon.Star, HudTexts.UPGRADES, HudTexts.UPGRADES_TOOLTIP, Key.U),
         new(UIState.Achievements, UiIcon.Star, HudTexts.ACHIEVEMENTS, HudTexts.ACHIEVEMENTS_TOOLTIP, Key.J),
+        new(UIState.Settings, UiIcon.Gear, HudTexts.SETTINGS, HudTexts.SETTINGS, Key.O),
     };
 
     /// <summary>Builders of further heads-up elements (gift boxes, offers): each adds its own to the view's

@@ -12,4 +12,7 @@ public static class HudTexts
     public const string UPGRADES_TOOLTIP = "upgrades.title";
     public const string ACHIEVEMENTS = "hud.achievements";
     public const string ACHIEVEMENTS_TOOLTIP = "achievements.title";
+
+    /// <summary>The settings button's caption and tooltip.</summary>
+    public const string SETTINGS = "settings.title";
 }
