@@ -4,6 +4,7 @@ using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.PlayerState;
+using Pawbreak.Progression;
 using Pawbreak.UI.Screens;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
@@ -49,9 +50,10 @@ public sealed class AutoPlayer : Component
     private const float CLEAR_SOUTH = -8f;
 
     private readonly List<SpawnByRarity> _areas = new();
-    private readonly ProgressionSteps _progression = new();
+    private readonly ProgressionSteps _errands = new();
     private readonly List<PurchasableObjectEgg> _stands = new();
     private readonly List<PurchasableObjectLock> _gates = new();
+    private readonly ProgressionBot _progression = new();
 
     // One reused event: a tap allocates nothing.
     private readonly PointerEventData _pointer = new();
@@ -73,11 +75,14 @@ public sealed class AutoPlayer : Component
     public int Breaks { get; private set; }
 
     /// <summary>Fusions, jumps and skins so far.</summary>
-    public ProgressionSteps Progression => _progression;
+    public ProgressionSteps Errands => _errands;
 
     public int EggsBought { get; private set; }
 
     public int GatesBought { get; private set; }
+
+    /// <summary>The upgrade buying and achievement claiming.</summary>
+    public ProgressionBot Progression => _progression;
 
     public void Configure(CharacterInputMovement character, IReadOnlyList<SpawnByRarity> areas,
         IReadOnlyList<PurchasableObjectEgg>? stands = null, IReadOnlyList<PurchasableObjectLock>? gates = null)
@@ -112,14 +117,15 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (StarterSteps.Step() || EquipNew())
+        // The first start's steps come first; the upgrades and claims wait for the heads-up view they end on.
+        if (StarterSteps.Step() || EquipNew() || _progression.Step(Time.DeltaTime))
         {
             _character.Move(Vector2.Zero);
             return;
         }
 
         // Fusing, teleports and skins between purchases in the world; a walk to a skin stand holds the rest.
-        if (_shop == null && _progression.Step(_character, Time.DeltaTime))
+        if (_shop == null && _errands.Step(_character, Time.DeltaTime))
         {
             return;
         }

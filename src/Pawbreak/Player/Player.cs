@@ -6,6 +6,7 @@ using Pawbreak.Inventory.Fusion;
 using Pawbreak.Progression.Skins;
 using Pawbreak.Progression.Teleports;
 using Pawbreak.Inventory.NewPet;
+using Pawbreak.Progression;
 using Pawbreak.UI.RewardPopUps;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Gifts;
@@ -369,6 +370,7 @@ public sealed partial class Player : Component
     {
         Enemy.onDie += OnEnemyDie;
         GiftBox.onCollect += OnGiftBoxCollect;
+        PurchasableUpgrade.onPurchaseUpgrade += IncrementUpgrade;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         UITeleportLocation.onPurchaseTeleport += AddTeleportLocation;
         PurchasableObjectSkin.onChangeSkin += ChangeCurrentSkin;
@@ -376,8 +378,10 @@ public sealed partial class Player : Component
         UIRewardedContent.onReward += IncrementWallet;
         UIFuse.onFusePurchase += DecrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
+        PurchasableUpgrade.onPurchase += DecrementWallet;
         UITeleportLocation.onPurchase += DecrementWallet;
         DropSystemEgg.onReward += OnEggReward;
+        UIAchievement.onReward += OnAchievementReward;
         UIInventorySlot.onDelete += RemoveInventoryPet;
         UIInventorySlot.onEquip += OnEquip;
         UIInventorySlot.onUnequip += OnUnequip;
@@ -391,6 +395,7 @@ public sealed partial class Player : Component
     {
         Enemy.onDie -= OnEnemyDie;
         GiftBox.onCollect -= OnGiftBoxCollect;
+        PurchasableUpgrade.onPurchaseUpgrade -= IncrementUpgrade;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         UITeleportLocation.onPurchaseTeleport -= AddTeleportLocation;
         PurchasableObjectSkin.onChangeSkin -= ChangeCurrentSkin;
@@ -398,8 +403,10 @@ public sealed partial class Player : Component
         UIRewardedContent.onReward -= IncrementWallet;
         UIFuse.onFusePurchase -= DecrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
+        PurchasableUpgrade.onPurchase -= DecrementWallet;
         UITeleportLocation.onPurchase -= DecrementWallet;
         DropSystemEgg.onReward -= OnEggReward;
+        UIAchievement.onReward -= OnAchievementReward;
         UIInventorySlot.onDelete -= RemoveInventoryPet;
         UIInventorySlot.onEquip -= OnEquip;
         UIInventorySlot.onUnequip -= OnUnequip;

@@ -36,10 +36,10 @@ public class ProgressionStepsTests : PlayerWorld
         Player.data.g = 2000;
         Player.data.c = 600;
 
-        Assert.True(Host.RunUntil(() => bot.Progression.SkinsBought > 0 && bot.Progression.Jumps > 0, 60, FRAME),
-            $"fusions {bot.Progression.Fusions}, jumps {bot.Progression.Jumps}, skins {Player.data.skins.Count}");
+        Assert.True(Host.RunUntil(() => bot.Errands.SkinsBought > 0 && bot.Errands.Jumps > 0, 60, FRAME),
+            $"fusions {bot.Errands.Fusions}, jumps {bot.Errands.Jumps}, skins {Player.data.skins.Count}");
 
-        Assert.Equal(1, bot.Progression.Fusions);
+        Assert.Equal(1, bot.Errands.Fusions);
         InventoryPet fused = Assert.Single(Player.data.inventory, p => p.f == 1);
         Assert.Equal(20, fused.s);
         Assert.Contains(0, Player.data.teleports.ConvertAll(t => (int)t));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Economy;
 using Pawbreak.Pets;
 using Pawbreak.PlayerState;
+using Pawbreak.Progression;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Pawbreak.UI.Widgets;
@@ -25,14 +26,18 @@ public static class HudScreen
     public static readonly HudButton[] Buttons =
     {
         new(UIState.Inventory, UiIcon.Paw, HudTexts.INVENTORY, HudTexts.INVENTORY_TOOLTIP, Key.I),
+        new(UIState.Upgrades, UiIcon.Star, HudTexts.UPGRADES, HudTexts.UPGRADES_TOOLTIP, Key.U),
+        new(UIState.Achievements, UiIcon.Star, HudTexts.ACHIEVEMENTS, HudTexts.ACHIEVEMENTS_TOOLTIP, Key.J),
         new(UIState.Fuse, UiIcon.Star, HudTexts.FUSE, HudTexts.FUSE_TOOLTIP, Key.F),
         new(UIState.Teleport, UiIcon.Portal, HudTexts.TELEPORT, HudTexts.TELEPORT_TOOLTIP, Key.T),
+        new(UIState.Settings, UiIcon.Gear, HudTexts.SETTINGS, HudTexts.SETTINGS, Key.O),
     };
 
     /// <summary>Builders of further heads-up elements (gift boxes, offers): each adds its own to the view's
     /// columns (<see cref="HudView.SideColumn"/>, <see cref="HudView.MenuColumn"/>), one line each.</summary>
     public static readonly Action<HudView>[] Extras =
     {
+        AchievementsScreen.AttachHudBadge,
     };
 
     /// <summary>Side of a menu button.</summary>

@@ -9,5 +9,6 @@ public enum UiIcon
     Lock,
     Star,
     Close,
+    Gear,
     Portal,
 }

@@ -1,6 +1,7 @@
 using Pawbreak.Inventory.Fusion;
 using Pawbreak.Progression.Teleports;
 using Pawbreak.Inventory.NewPet;
+using Pawbreak.Progression;
 using Pawbreak.UI.Hud;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
@@ -19,11 +20,14 @@ public static class GameScreens
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
         HudScreen.Build,
+        UpgradesScreen.Build,
+        AchievementsScreen.Build,
         Rewards.RewardedOffersBuilder.BuildScreen,
         FuseScreen.Build,
         TeleportScreen.Build,
         TutorialScreen.Build,
         RewardPetScreen.Build,
+        Settings.SettingsScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
@@ -37,6 +41,9 @@ public static class GameScreens
             {
                 screens[k] = Builders[k](context);
             }
+
+            // Escape's question before quitting, over every screen.
+            Settings.QuitDialog.Build(context.Kit);
 
             var root = new GameObject("UI Tracker");
             tracker = root.AddComponent<UITracker>();

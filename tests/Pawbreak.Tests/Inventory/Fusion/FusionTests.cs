@@ -194,13 +194,14 @@ public class FusionTests : FusionFixture
     [Fact]
     public void ALevelPastTheStrengthTable_ReadsAsItsLastBonus()
     {
-        FusionStrengthBonus.bonus = new[] { 1f, 1.5f, 2f };
-        Player.data.upgrades.pSTR = 7;
+        float[] bonus = Pawbreak.Progression.UpgradeData.PetStrength.bonus;
+        Player.data.upgrades.pSTR = bonus.Length + 5;
         InventoryPet one = Pet(10);
         Open(one);
         Pick(one);
 
-        Assert.Equal(40f, Fuse.FuseStrength(true));
+        Assert.Equal(20f * bonus[^1], Fuse.FuseStrength(true));
+        Assert.Equal(20f, Fuse.FuseStrength(false));
     }
 
     private bool[] Locks(params InventoryPet[] pets) => Array.ConvertAll(pets, p => SlotOf(p).IsLocked);
