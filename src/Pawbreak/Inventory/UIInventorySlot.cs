@@ -43,8 +43,12 @@ public sealed partial class UIInventorySlot : Component
 
     // What the slot shows beyond the pet's own parts: the second rarity cue, the lock plate of a locked slot, the
     // lock badge of an overflow pet, and where pictures come from.
-    internal OutlinedText? _rarityLetter;
+    internal Label? _rarityLetter;
     internal GameObject? _rarityBadge;
+    internal Image? _rarityBadgeDisc;
+    internal Velkorin.Engine.Rendering.Color _emptyColor = Velkorin.Engine.Rendering.Color.Clear;
+    internal Button? _pressButton;
+    internal Button? _deletePressButton;
     internal GameObject? _lockPlate;
     internal GameObject? _overflowBadge;
     internal IPetIcons? _icons;
@@ -67,6 +71,20 @@ public sealed partial class UIInventorySlot : Component
 
     /// <summary>The press area of delete mode is up.</summary>
     public bool IsDeleteButtonShown => _deleteButton != null && _deleteButton.ActiveSelf;
+
+    /// <summary>Presses the slot the way a pointer does: the delete-mode press area while it is up, else the equip
+    /// press area (bots, keyboard). Does nothing where nothing can be pressed.</summary>
+    public void Press()
+    {
+        if (IsDeleteButtonShown)
+        {
+            _deletePressButton?.Click();
+        }
+        else if (_button != null && _button.ActiveSelf)
+        {
+            _pressButton?.Click();
+        }
+    }
 
     /// <summary>The shown strength text.</summary>
     public string StrengthText => _strength?.Text ?? string.Empty;
@@ -92,6 +110,11 @@ public sealed partial class UIInventorySlot : Component
         if (_rarity != null)
         {
             _rarity.Color = rarity.ColorByRarity();
+        }
+
+        if (_rarityBadgeDisc != null)
+        {
+            _rarityBadgeDisc.Color = rarity.ColorByRarity();
         }
 
         if (_rarityLetter != null)
@@ -133,6 +156,11 @@ public sealed partial class UIInventorySlot : Component
     public void ClearSlot()
     {
         item = null;
+        if (_rarity != null)
+        {
+            _rarity.Color = _emptyColor;
+        }
+
         if (_icon != null)
         {
             _icon.Texture = null;

@@ -13,6 +13,7 @@ public static class GameScreens
     /// <summary>The screen builders, in drawing order: later screens draw over earlier ones.</summary>
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
+        Inventory.InventoryScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
