@@ -11,6 +11,7 @@ public static class BenchCommand
         ("ui_gallery", () => UiBench.RunGallery()),
         ("world", () => World.WorldBench.Run()),
         ("world_view", () => WorldViewBench.Run()),
+        ("ui_inventory", () => InventoryBench.Run()),
     };
 
     public static int Run(IReadOnlyList<string> names)
