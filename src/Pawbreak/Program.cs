@@ -57,7 +57,7 @@ public static class Program
 
         try
         {
-            DataDirectory.Use(options.DataDirectory ?? DataDirectory.ResolveDefault());
+            DataDirectory.Use(options.DataDirectory ?? GameIdentity.DefaultDataDirectory());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -24,6 +24,16 @@ public class ProjectReferenceTests
         Assert.Empty(offenders);
     }
 
+    [Fact]
+    public void TheBackend_KeepsTheBindingsCompileAssetsToItself()
+    {
+        string backend = Path.Combine(FindRepositoryRoot(), "src", "Velkorin.Engine.Raylib", "Velkorin.Engine.Raylib.csproj");
+        XElement binding = XDocument.Load(backend).Descendants("PackageReference").Single(e => (string?)e.Attribute("Include") == "Raylib-cs");
+
+        // Without this the game could call the binding itself: it would compile against it through the reference.
+        Assert.Contains("compile", ((string?)binding.Attribute("PrivateAssets") ?? "").Split(';'), StringComparer.OrdinalIgnoreCase);
+    }
+
     private static string FindRepositoryRoot()
     {
         DirectoryInfo? dir = new(AppContext.BaseDirectory);

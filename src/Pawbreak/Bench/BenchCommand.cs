@@ -1,3 +1,5 @@
+using Velkorin.Engine.Files;
+
 namespace Pawbreak.Bench;
 
 /// <summary>The <c>bench</c> command: runs the named scenarios (all when none is named) and prints one line each.</summary>
@@ -7,7 +9,7 @@ public static class BenchCommand
     {
         ("engine", () => EngineBench.Run()),
         ("save", () => PlayerState.PlayerBench.Run()),
-        ("physics", () => Velkorin.Engine.Physics.PhysicsBench.Run()),
+        ("physics", () => Velkorin.Engine.Bench.PhysicsBench.Run()),
         ("ui_gallery", () => UiBench.RunGallery()),
         ("world", () => World.WorldBench.Run()),
         ("world_view", () => WorldViewBench.Run()),
@@ -17,14 +19,24 @@ public static class BenchCommand
     public static int Run(IReadOnlyList<string> names)
     {
         int failures = 0;
-        foreach ((string name, Func<string> run) in Scenarios)
+        // Scenarios that boot the game load and save a record: never the player's.
+        string dataDir = Path.Combine(Path.GetTempPath(), "pawbreak-bench-" + Guid.NewGuid().ToString("N"));
+        DataDirectory.Use(dataDir);
+        try
         {
-            if (names.Count > 0 && !names.Contains(name))
+            foreach ((string name, Func<string> run) in Scenarios)
             {
-                continue;
-            }
+                if (names.Count > 0 && !names.Contains(name))
+                {
+                    continue;
+                }
 
-            Console.WriteLine(run());
+                Console.WriteLine(run());
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
         }
 
         foreach (string name in names)

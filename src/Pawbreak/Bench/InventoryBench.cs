@@ -51,9 +51,9 @@ public static class InventoryBench
     {
         Directory.CreateDirectory(dir);
         DataDirectory.Use(dir);
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         SaveSystemJsonCrypt.Save(Record());
-        Player.ResetStatics();
+        GameStatics.ResetAll();
 
         var host = new EngineHost();
         using RaylibBackend? backend = window ? new RaylibBackend(new RaylibBackendOptions { Width = WorldViewBench.WIDTH, Height = WorldViewBench.HEIGHT, VSync = false }) : null;
@@ -107,7 +107,7 @@ public static class InventoryBench
             .ToString();
         host.Shutdown();
         Screen.Reset();
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         return line;
     }
 

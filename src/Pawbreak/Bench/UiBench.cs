@@ -23,7 +23,7 @@ public static class UiBench
         using TextEngine text = TextEngine.CreateDefault();
         var pointer = new VirtualPointer();
         UiSystem ui = host.AddSystem(new UiSystem(text) { Pointer = pointer });
-        RenderWorld.Of(host);
+        host.GetOrAddSystem<RenderWorld>();
         GalleryScene.Register();
         host.LoadSceneNow(GalleryScene.BUILD_INDEX);
 

@@ -23,7 +23,7 @@ public sealed class MobileController : Component
 
     protected override void Start()
     {
-        _input = InputSystem.Current;
+        _input = GetSystem<InputSystem>();
     }
 
     protected override void FixedUpdate()

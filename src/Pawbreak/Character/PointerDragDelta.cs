@@ -74,11 +74,10 @@ public sealed class PointerDragDelta : Component, IBeginDragHandler, IDragHandle
         }
     }
 
-    /// <summary>Drops every subscriber (tests).</summary>
-    internal static void ResetStatics()
+    static PointerDragDelta() => GameStatics.Register(static () =>
     {
         onBeginDrag = null;
         onDrag = null;
         onEndDrag = null;
-    }
+    });
 }

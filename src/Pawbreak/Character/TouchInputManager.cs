@@ -16,9 +16,9 @@ public sealed class TouchInputManager : Component
 
     protected override void Awake()
     {
-        _input = InputSystem.Current;
+        _input = GetSystem<InputSystem>();
         _input?.EnableEnhancedTouch();
-        _ui = EngineHost.Current.GetSystem<UiSystem>();
+        _ui = GetSystem<UiSystem>();
     }
 
     protected override void Update()
@@ -44,5 +44,5 @@ public sealed class TouchInputManager : Component
         }
     }
 
-    internal static void ResetStatics() => onTouchLook = null;
+    static TouchInputManager() => GameStatics.Register(static () => onTouchLook = null);
 }

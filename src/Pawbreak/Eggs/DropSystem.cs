@@ -27,9 +27,9 @@ public sealed class DropSystem : Component
         onReward?.Invoke(item);
     }
 
-    internal static void ResetStatics()
+    static DropSystem() => GameStatics.Register(static () =>
     {
         item = null;
         onReward = null;
-    }
+    });
 }

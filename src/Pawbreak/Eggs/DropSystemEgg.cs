@@ -131,10 +131,10 @@ public sealed class DropSystemEgg : Component
         onReward?.Invoke(pet);
     }
 
-    internal static void ResetStatics()
+    static DropSystemEgg() => GameStatics.Register(static () =>
     {
         item = null;
         pet = null;
         onReward = null;
-    }
+    });
 }

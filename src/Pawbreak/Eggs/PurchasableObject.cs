@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 using Velkorin.Engine.Physics;
@@ -66,10 +67,7 @@ public class PurchasableObject : Component, ITriggerEnterHandler, ITriggerExitHa
         SetBuyButtonState(false);
     }
 
-    internal static void ResetStatics()
-    {
-        onPurchase = null;
-    }
+    static PurchasableObject() => GameStatics.Register(static () => onPurchase = null);
 
     /// <summary>The base purchase: pays when affordable and runs the hook. Returns whether it was paid, so that a
     /// follow-up (a gate recorded, an egg counted) only happens for a real purchase.</summary>

@@ -54,10 +54,7 @@ public sealed class PurchasableObjectLock : PurchasableObject
         base.OnTriggerEnter(other);
     }
 
-    internal static new void ResetStatics()
-    {
-        onUnlockMapGate = null;
-    }
+    static PurchasableObjectLock() => GameStatics.Register(static () => onUnlockMapGate = null);
 
     protected override void Start()
     {

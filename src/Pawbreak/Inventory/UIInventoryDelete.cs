@@ -47,12 +47,12 @@ public sealed class UIInventoryDelete : Component
         onConfirm?.Invoke();
     }
 
-    internal static void ResetStatics()
+    static UIInventoryDelete() => GameStatics.Register(static () =>
     {
         onActivate = null;
         onCancel = null;
         onConfirm = null;
-    }
+    });
 
     protected override void OnEnable() => Cancel();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawbreak.Eggs;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
@@ -358,14 +359,10 @@ public sealed partial class UIInventorySlot : Component
 
     internal static void RaiseDelete(InventoryPet pet) => onDelete?.Invoke(pet);
 
-    internal static void ResetStatics()
+    static UIInventorySlot() => GameStatics.Register(static () =>
     {
         onEquip = null;
         onUnequip = null;
         onDelete = null;
-
-        // The screen's other statics go with the slot's, so one reset clears the whole screen.
-        UIInventoryDelete.ResetStatics();
-        UIInventorySorting.ResetStatics();
-    }
+    });
 }

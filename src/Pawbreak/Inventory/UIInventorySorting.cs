@@ -17,10 +17,10 @@ public sealed class UIInventorySorting : Component
 
     public void ShowButton() => _button?.SetActive(true);
 
-    internal static void ResetStatics()
+    static UIInventorySorting() => GameStatics.Register(static () =>
     {
         onSortItems = null;
-    }
+    });
 
     protected override void OnEnable()
     {

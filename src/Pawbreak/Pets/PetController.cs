@@ -55,10 +55,7 @@ public class PetController : Component
         _state = PetState.Move;
     }
 
-    internal static void ResetStatics()
-    {
-        petControllerState = null;
-    }
+    static PetController() => GameStatics.Register(static () => petControllerState = null);
 
     protected override void Awake()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.World.Breakables;
@@ -275,8 +276,7 @@ public sealed partial class Player : Component
         data.pets = data.pets - 1;
     }
 
-    /// <summary>Resets every static of the hub and of the save system (tests start each case from a clean run).</summary>
-    internal static void ResetStatics()
+    static Player() => GameStatics.Register(static () =>
     {
         data = new PlayerData();
         isLoaded = false;
@@ -286,20 +286,7 @@ public sealed partial class Player : Component
         onIncrementExp = null;
         onIncrementAchievment = null;
         onSave = null;
-        SaveSystemJsonCrypt.ResetStatics();
-        Migrator.ResetStatics();
-        GlobalConfig.ResetStatics();
-        DataCache.ResetStatics();
-        RemoteConfig.ResetStatics();
-        DropSystemEgg.ResetStatics();
-        DropSystem.ResetStatics();
-        PurchasableObject.ResetStatics();
-        PurchasableObjectLock.ResetStatics();
-        UIInventorySlot.ResetStatics();
-        Pets.PetController.ResetStatics();
-        UI.Screens.UITracker.ResetStatics();
-        UI.Screens.UIStateButton.ResetStatics();
-    }
+    });
 
     protected override void Awake()
     {

@@ -7,24 +7,34 @@ using Pawbreak.World.Spawning;
 using Pawbreak.World.Zones;
 using Velkorin.Engine;
 using Velkorin.Engine.Physics;
+using Velkorin.Engine.Rendering;
+using Velkorin.Engine.Text;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.World;
 
 /// <summary>
 /// The world at its fullest, headless: every spawner of the eight zones full and live orb bursts, measured first
 /// quiet (the steady frame, which must allocate nothing), then busy with breakables breaking at the rate four pets
-/// break them, their spots refilled and new bursts released (what a break costs, in time and garbage).
+/// break them, their spots refilled and new bursts released (what a break costs, in time and garbage). A second
+/// line shows the health bars of many breakables at once, laid out by the interface through a camera over zone 1,
+/// quiet again (the bars' steady frame must allocate nothing either).
 /// </summary>
 public static class WorldBench
 {
     /// <summary>Breakables broken per second while measuring.</summary>
     public const float KILLS_PER_SECOND = 4f;
 
+    /// <summary>Breakables whose health bar shows in the bars line.</summary>
+    public const int SHOWN_BARS = 300;
+
     public static string Run(int measuredFrames = 600)
     {
         var host = new EngineHost();
         Rand.Seed(7);
-        WorldStatics.ResetStatics();
+        GameStatics.ResetAll();
+        using TextEngine text = TextEngine.CreateDefault();
+        UiSystem ui = host.AddSystem(new UiSystem(text));
         var spawners = new List<SpawnByRarity>();
         GameObject orbRoot = null!;
         host.Construct(() =>
@@ -44,6 +54,12 @@ public static class WorldBench
             body.Center = new Vector3(0f, 1f, 0f);
             character.Transform.Position = ZoneBuilder.ZoneCenter(1) + new Vector3(0f, 0f, 12f);
             WorldContent.AttachOrbMagnet(character);
+
+            // The camera the bars are projected through, over zone 1 looking down at it.
+            var camera = new GameObject("Bench Camera") { Tag = Camera.MAIN_CAMERA_TAG };
+            camera.AddComponent<Camera>();
+            camera.Transform.Position = ZoneBuilder.ZoneCenter(1) + new Vector3(0f, 30f, -30f);
+            camera.Transform.LookAt(ZoneBuilder.ZoneCenter(1));
         });
         var breaker = new GameObject("Bench Breaker").AddComponent<Breaker>();
         breaker.Spawners = spawners;
@@ -80,9 +96,19 @@ public static class WorldBench
             .Add("breakables", standing)
             .Add("orb_bursts", bursts)
             .Add("kills", kills);
+
+        // Many bars at once: a light hit on each of many standing breakables, whose attacker never leaves.
+        breaker.Enabled = false;
+        int bars = breaker.ShowBars(SHOWN_BARS);
+        FrameSampler shown = new FrameSampler(measuredFrames).Measure(120, () => host.Step(1.0 / 60.0));
+        var barsLine = new BenchLine("world_bars")
+            .Add(shown)
+            .Add("bars", bars)
+            .Add("canvases", ui.CanvasCount)
+            .Add("quads", ui.DrawList.QuadCount);
         host.Shutdown();
-        WorldStatics.ResetStatics();
-        return line.ToString();
+        GameStatics.ResetAll();
+        return line + Environment.NewLine + barsLine;
     }
 
     private static long OrbBurstCount(GameObject orbRoot)
@@ -119,6 +145,28 @@ public static class WorldBench
                 _due -= 1f;
                 KillOne();
             }
+        }
+
+        /// <summary>Hits up to <paramref name="count"/> standing breakables lightly, so their bars show and stay;
+        /// returns how many.</summary>
+        public int ShowBars(int count)
+        {
+            int shown = 0;
+            for (int s = 0; s < Spawners.Count && shown < count; s++)
+            {
+                Transform area = Spawners[s].Transform;
+                for (int i = 0; i < area.ChildCount && shown < count; i++)
+                {
+                    Enemy? enemy = area.GetChild(i).GameObject.GetComponent<Enemy>();
+                    if (enemy != null && !enemy.IsDead && !enemy.IsDestroyRequested && enemy.Attackers.Count == 0)
+                    {
+                        enemy.TakeDamage(enemy.health / 10f, this);
+                        shown++;
+                    }
+                }
+            }
+
+            return shown;
         }
 
         private void KillOne()

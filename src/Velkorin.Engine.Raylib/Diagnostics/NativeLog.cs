@@ -36,8 +36,8 @@ public static unsafe class NativeLog
         }
     }
 
-    /// <summary>The engine level for a raylib level.</summary>
-    public static LogLevel LevelOf(TraceLogLevel level, bool quiet) => level switch
+    /// <summary>The engine level for a raylib level, as raylib hands it to its log callback.</summary>
+    public static LogLevel LevelOf(int nativeLevel, bool quiet) => (TraceLogLevel)nativeLevel switch
     {
         TraceLogLevel.Warning => quiet ? LogLevel.Debug : LogLevel.Warning,
         TraceLogLevel.Error or TraceLogLevel.Fatal => quiet ? LogLevel.Debug : LogLevel.Error,
@@ -50,7 +50,7 @@ public static unsafe class NativeLog
         try
         {
             string text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
-            Log.Write(LevelOf((TraceLogLevel)level, Quiet), "raylib: " + text);
+            Log.Write(LevelOf(level, Quiet), "raylib: " + text);
         }
         catch (Exception e)
         {

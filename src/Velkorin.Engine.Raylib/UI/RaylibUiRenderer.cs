@@ -11,7 +11,7 @@ namespace Velkorin.Engine.Raylib.UI;
 /// texel (0, 0) made opaque white, which is what solid shapes of the list sample, so shapes and text of a
 /// canvas come out of one draw call.
 /// </summary>
-public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IDisposable
+public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDisposable
 {
     private const int MIN_FILTER = 0x2801, MAG_FILTER = 0x2800, WRAP_S = 0x2802, WRAP_T = 0x2803;
     private const int LINEAR = 0x2601, CLAMP_TO_EDGE = 0x812F;

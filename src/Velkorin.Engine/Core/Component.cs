@@ -80,6 +80,11 @@ public abstract class Component : EngineObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class => GameObject.GetComponentsInChildren(results, includeInactive);
 
+    /// <summary>The engine system of type <typeparamref name="T"/> on this object's host, or null when it has none.
+    /// Look it up once (Awake, Start or OnEnable) and keep it.</summary>
+    protected T? GetSystem<T>()
+        where T : EngineSystem => GameObject.Host.GetSystem<T>();
+
     /// <summary>Starts a timed routine owned by this component. It runs at once up to its first wait.
     /// On an inactive object nothing runs: a warning is logged and a finished routine returned.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameObject.Host.Routines.Start(this, routine);

@@ -14,6 +14,10 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
     private bool _dirty = true;
+
+    /// <summary>Static colliders on this object that sit in the physics grid: they hear when it moves, so the
+    /// grid never has to look at scenery that stood still.</summary>
+    internal int _staticColliders;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private int _version;
@@ -282,6 +286,7 @@ public sealed class Transform
         _parent = parent;
         parent?._children.Add(this);
         GameObject.OnParentChanged();
+        GameObject.Host.HierarchyVersion++;
 
         if (worldPositionStays)
         {
@@ -312,6 +317,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        GameObject.Host.HierarchyVersion++;
         MarkDirty();
     }
 
@@ -324,6 +330,11 @@ public sealed class Transform
         }
 
         _dirty = true;
+        if (_staticColliders > 0)
+        {
+            GameObject.Host.GetSystem<Physics.PhysicsSystem>()?.OnStaticMoved(this);
+        }
+
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

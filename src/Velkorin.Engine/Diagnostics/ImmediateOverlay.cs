@@ -11,9 +11,6 @@ public sealed class ImmediateOverlay : EngineSystem
     private readonly List<OverlayLabel> _labels = new(16);
     private readonly List<OverlayBox> _boxes = new(8);
 
-    /// <summary>The overlay of the running engine, or null when it has none.</summary>
-    public static ImmediateOverlay? Current => EngineHost.HasCurrent ? EngineHost.Current.GetSystem<ImmediateOverlay>() : null;
-
     public int LabelCount => _labels.Count;
 
     public int DrawerCount => _drawers.Count;

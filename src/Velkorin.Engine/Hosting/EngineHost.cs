@@ -13,11 +13,14 @@ namespace Velkorin.Engine;
 /// </summary>
 public sealed class EngineHost
 {
-    private static EngineHost? _current;
+    // Per flow of control, so hosts made by tests running side by side each stay current in their own test; a
+    // game has one host, made at start-up, and everything it starts afterwards sees it.
+    private static readonly AsyncLocal<EngineHost?> CurrentHost = new();
 
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<string, List<GameObject>> _tags = new(StringComparer.Ordinal);
     private readonly List<EngineSystem> _systems = new();
+    private EngineSystem?[] _systemsById = new EngineSystem?[8];
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<EngineObject> _destroyScratch = new();
     private readonly List<(EngineObject Target, long Due)> _delayedDestroy = new();
@@ -35,13 +38,13 @@ public sealed class EngineHost
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneRegistry(this);
-        _current = this;
+        CurrentHost.Value = this;
     }
 
     /// <summary>The running engine. Creating a host makes it current.</summary>
-    public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine is running: create an EngineHost first.");
+    public static EngineHost Current => CurrentHost.Value ?? throw new InvalidOperationException("No engine is running: create an EngineHost first.");
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => CurrentHost.Value != null;
 
     public EngineClock Clock { get; }
 
@@ -68,6 +71,10 @@ public sealed class EngineHost
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Bumped whenever an object changes parent (or a canvas comes or goes): what was cached about an
+    /// object's ancestors is out of date once it differs.</summary>
+    internal int HierarchyVersion { get; set; }
+
     internal RoutineScheduler Routines { get; }
 
     internal SceneRegistry Scenes { get; }
@@ -84,19 +91,24 @@ public sealed class EngineHost
         return system;
     }
 
-    /// <summary>The system of type <typeparamref name="T"/>, added on first use. Cached per type, so components
-    /// may call it freely.</summary>
+    /// <summary>The system of type <typeparamref name="T"/>, added on first use. Cached per type on this host, so
+    /// components may call it freely.</summary>
     public T GetOrAddSystem<T>()
         where T : EngineSystem, new()
     {
-        if (ReferenceEquals(SystemCache<T>.Host, this) && SystemCache<T>.System != null)
+        int id = SystemId<T>.Value;
+        if (id < _systemsById.Length && _systemsById[id] is T cached)
         {
-            return SystemCache<T>.System;
+            return cached;
         }
 
         T system = GetSystem<T>() ?? AddSystem(new T());
-        SystemCache<T>.Host = this;
-        SystemCache<T>.System = system;
+        if (id >= _systemsById.Length)
+        {
+            Array.Resize(ref _systemsById, Math.Max(id + 1, _systemsById.Length * 2));
+        }
+
+        _systemsById[id] = system;
         return system;
     }
 
@@ -494,10 +506,17 @@ public sealed class EngineHost
         }
     }
 
-    private static class SystemCache<T>
+    private static class SystemId
+    {
+        private static int _next = -1;
+
+        public static int Take() => Interlocked.Increment(ref _next);
+    }
+
+    // A small number per system type, fixed for the process, indexing each host's own cache.
+    private static class SystemId<T>
         where T : EngineSystem
     {
-        public static EngineHost? Host;
-        public static T? System;
+        public static readonly int Value = SystemId.Take();
     }
 }

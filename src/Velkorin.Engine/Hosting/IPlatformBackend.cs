@@ -6,6 +6,9 @@ public interface IPlatformBackend : IDisposable
     /// <summary>True once the player closed the window.</summary>
     bool QuitRequested { get; }
 
+    /// <summary>Wall time of the last frame from one <see cref="BeginFrame"/> to the next, in milliseconds.</summary>
+    double LastFrameMilliseconds { get; }
+
     /// <summary>Polls the window's events and returns the real seconds since the previous frame.</summary>
     double BeginFrame();
 

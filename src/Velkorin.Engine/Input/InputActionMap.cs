@@ -76,7 +76,7 @@ public sealed class InputActionMap
             _actions[i].OnMapEnabled();
         }
 
-        _system = InputSystem.Current;
+        _system = EngineHost.HasCurrent ? EngineHost.Current.GetSystem<InputSystem>() : null;
         _system?.AddMap(this);
     }
 

@@ -41,9 +41,6 @@ public sealed class InputSystem : EngineSystem
         Devices = devices;
     }
 
-    /// <summary>The input system of the running engine, or null when it has none.</summary>
-    public static InputSystem? Current => EngineHost.HasCurrent ? EngineHost.Current.GetSystem<InputSystem>() : null;
-
     public IInputDevices Devices { get; }
 
     /// <summary>Whether the per-finger touch interface (<see cref="ActiveTouchCount"/>) reports touches. The simple

@@ -107,7 +107,7 @@ public sealed class NavAgent : Component
 
     private Vector3 CurrentPosition => UpdatePosition ? Transform.Position : _position;
 
-    private NavigationSystem System => _system ??= NavigationSystem.For(GameObject.Host);
+    private NavigationSystem System => _system ??= GameObject.Host.GetOrAddSystem<NavigationSystem>();
 
     /// <summary>Finds a path to the walkable point nearest to <paramref name="target"/>. Returns false, with no
     /// path, when no walkable ground lies within <see cref="SAMPLE_RANGE"/> of the target or of the agent.</summary>

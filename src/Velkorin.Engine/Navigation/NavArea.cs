@@ -61,7 +61,7 @@ public sealed class NavArea : Component
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of <paramref name="sourcePosition"/>
     /// on an area whose type is in <paramref name="areaMask"/>, in the running engine.</summary>
     public static bool SamplePosition(Vector3 sourcePosition, float maxDistance, out NavHit hit, int areaMask = ALL_AREAS) =>
-        NavigationSystem.For(EngineHost.Current).SamplePosition(sourcePosition, maxDistance, out hit, areaMask);
+        EngineHost.Current.GetOrAddSystem<NavigationSystem>().SamplePosition(sourcePosition, maxDistance, out hit, areaMask);
 
     /// <summary>The outline on the ground plane in world coordinates (x, z) and the area's height.</summary>
     internal void GetWorldOutline(List<Vector2> points, out float height)
@@ -89,7 +89,7 @@ public sealed class NavArea : Component
 
     protected override void OnEnable()
     {
-        _system = NavigationSystem.For(GameObject.Host);
+        _system = GameObject.Host.GetOrAddSystem<NavigationSystem>();
         _system.Register(this);
     }
 

@@ -47,7 +47,7 @@ public sealed class NavObstacle : Component
 
     protected override void OnEnable()
     {
-        _system = NavigationSystem.For(GameObject.Host);
+        _system = GameObject.Host.GetOrAddSystem<NavigationSystem>();
         _system.Register(this);
     }
 

@@ -64,9 +64,6 @@ public sealed class NavigationSystem : EngineSystem
 
     internal NavPathfinder Pathfinder => _pathfinder;
 
-    /// <summary>The navigation of <paramref name="host"/>, added on first use.</summary>
-    public static NavigationSystem For(EngineHost host) => host.GetOrAddSystem<NavigationSystem>();
-
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of <paramref name="point"/> on an
     /// area whose type is in <paramref name="areaMask"/>.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out NavHit hit, int areaMask = NavArea.ALL_AREAS) =>

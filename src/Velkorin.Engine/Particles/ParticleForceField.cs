@@ -37,7 +37,7 @@ public sealed class ParticleForceField : Component
 
     protected override void OnEnable()
     {
-        _systems = ParticleSystems.For(GameObject.Host);
+        _systems = GameObject.Host.GetOrAddSystem<ParticleSystems>();
         _systems.Register(this);
     }
 

@@ -387,7 +387,7 @@ public sealed class ParticleSystem : Component
 
     protected override void OnEnable()
     {
-        _systems = ParticleSystems.For(GameObject.Host);
+        _systems = GameObject.Host.GetOrAddSystem<ParticleSystems>();
         _systems.Register(this);
         if (PlayOnAwake)
         {

@@ -42,9 +42,6 @@ public sealed class ParticleSystems : EngineSystem
         }
     }
 
-    /// <summary>The particle systems of <paramref name="host"/>, added on first use.</summary>
-    public static ParticleSystems For(EngineHost host) => host.GetOrAddSystem<ParticleSystems>();
-
     internal void Register(ParticleSystem system) => SwapRemove.Add(_systems, system, ref system._registryIndex);
 
     internal void Unregister(ParticleSystem system) =>

@@ -17,6 +17,9 @@ public abstract class Collider : Component
     internal int _registryIndex = -1; // position among the simulated colliders, -1 while not simulated
     internal Rigidbody? _body;
     internal bool _isMover;
+    internal int _groupIndex = -1; // position among the statics or the movers, as _isMover says
+    internal bool _inStaticGrid;
+    internal bool _moveQueued; // waiting for the physics world to bring its grid cells up to date
     private int _paramVersion;
     private int _builtParamVersion = -1;
     private int _builtTransformVersion = -1;
@@ -117,6 +120,10 @@ public abstract class Collider : Component
         {
             field = value;
             _paramVersion++;
+            if (_inStaticGrid)
+            {
+                _system?.QueueStaticMove(this);
+            }
         }
     }
 
@@ -131,7 +138,7 @@ public abstract class Collider : Component
         z = scale.Z > 1e-12f ? z / scale.Z : Vector3.UnitZ;
     }
 
-    protected sealed override void OnEnable() => PhysicsSystem.For(GameObject.Host).Register(this);
+    protected sealed override void OnEnable() => GameObject.Host.GetOrAddSystem<PhysicsSystem>().Register(this);
 
     protected sealed override void OnDisable() => _system?.Unregister(this);
 }

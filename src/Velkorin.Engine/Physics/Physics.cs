@@ -15,7 +15,7 @@ public static class Physics
     /// <summary>Every layer but <see cref="IGNORE_RAYCAST_LAYER"/>.</summary>
     public const int DEFAULT_RAYCAST_LAYERS = ~(1 << IGNORE_RAYCAST_LAYER);
 
-    public static PhysicsSystem World => PhysicsSystem.For(EngineHost.Current);
+    public static PhysicsSystem World => EngineHost.Current.GetOrAddSystem<PhysicsSystem>();
 
     public static Vector3 Gravity
     {

@@ -11,9 +11,10 @@ namespace Velkorin.Engine.Physics;
 /// since the step before — exactly once per pair. A pair also ends when either collider is disabled,
 /// deactivated or destroyed; its exit is told in the next step.
 /// <para>
-/// Static colliders sit in a hashed ground-plane grid rebuilt only when one of them changes; bodies go into a
-/// second grid every step. The cost of a step therefore follows the number of bodies and what is near them, not
-/// the amount of scenery. Steady-state steps allocate nothing.
+/// Static colliders sit in a hashed ground-plane grid that each of them enters, moves in and leaves on its own;
+/// bodies go into a second grid every step. Ray casts and overlaps look at the cells they cross and at the bodies.
+/// The cost of a step or a query therefore follows the number of bodies and what is near them, not the amount of
+/// scenery. Steady-state steps and queries allocate nothing.
 /// </para>
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
@@ -28,6 +29,8 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly SpatialGrid _staticGrid = new();
     private readonly SpatialGrid _moverGrid = new();
     private readonly List<int> _candidates = new(256);
+    private readonly List<int> _queryCandidates = new(256);
+    private readonly List<Collider> _movedStatics = new();
     private readonly Stack<int> _freeSlots = new();
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly List<ITriggerEnterHandler> _enterHandlers = new(8);
@@ -85,9 +88,8 @@ public sealed class PhysicsSystem : EngineSystem
 
     public int StepCount { get; private set; }
 
-    /// <summary>The physics world of <paramref name="host"/>, added on first use. Boot code adds it explicitly to
-    /// fix its place among the systems; components reach it through here.</summary>
-    public static PhysicsSystem For(EngineHost host) => host.GetOrAddSystem<PhysicsSystem>();
+    /// <summary>Ray casts asked of this world so far (diagnostics: shows who casts how often).</summary>
+    public int RaycastCount { get; private set; }
 
     /// <summary>Stops (or restores) contacts and trigger reports between colliders of two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -117,43 +119,81 @@ public sealed class PhysicsSystem : EngineSystem
     /// <paramref name="layerMask"/>. Shapes are taken as they stand now, not as of the last step.</summary>
     public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool? hitTriggers = null)
     {
-        bool triggers = hitTriggers ?? QueriesHitTriggers;
-        Vector3 origin = ray.Origin;
-        Vector3 direction = ray.Direction;
-        Vector3 inverse = ShapeMath.InverseDirection(direction);
-        float best = maxDistance;
-        Collider? found = null;
-        Vector3 foundNormal = default;
-        for (int i = 0; i < _colliders.Count; i++)
+        RaycastCount++;
+        EnsureStatics();
+        var query = new RayQuery(ray.Origin, ray.Direction, layerMask, hitTriggers ?? QueriesHitTriggers, maxDistance);
+        for (int i = 0; i < _movers.Count; i++)
         {
-            Collider c = _colliders[i];
-            if ((layerMask & (1 << c.Layer)) == 0 || (c.IsTrigger && !triggers))
-            {
-                continue;
-            }
+            TestRay(_movers[i], ref query);
+        }
 
-            c.RefreshShape();
-            if (!ShapeMath.RayHitsBounds(origin, inverse, c._shape.Min, c._shape.Max, best))
+        List<int> candidates = _queryCandidates;
+        candidates.Clear();
+        int stamp = NextStamp();
+        _staticGrid.QueryLarge(_stamps, stamp, candidates);
+        TestRay(candidates, ref query);
+        SpatialGrid.RayPlan plan = _staticGrid.BeginRay(query.Origin, query.Direction, query.Best, out SpatialGrid.RayCursor cursor);
+        if (plan == SpatialGrid.RayPlan.All)
+        {
+            candidates.Clear();
+            _staticGrid.QueryAll(_stamps, stamp, candidates);
+            TestRay(candidates, ref query);
+        }
+        else if (plan == SpatialGrid.RayPlan.Walk)
+        {
+            // Nearest cells first: once a hit lies before the end of the cell just looked at, no later cell can
+            // hold a nearer one.
+            candidates.Clear();
+            while (_staticGrid.NextRayCell(ref cursor, _stamps, stamp, candidates))
             {
-                continue;
-            }
-
-            if (ShapeMath.Raycast(c._shape, origin, direction, best, out float distance, out Vector3 normal) && (found == null || distance < best))
-            {
-                best = distance;
-                found = c;
-                foundNormal = normal;
+                TestRay(candidates, ref query);
+                candidates.Clear();
+                if (query.Found != null && query.Best <= cursor.Exit)
+                {
+                    break;
+                }
             }
         }
 
-        if (found == null)
+        candidates.Clear();
+        if (query.Found == null)
         {
             hit = default;
             return false;
         }
 
-        hit = new RaycastHit { Collider = found, Distance = best, Point = ray.GetPoint(best), Normal = foundNormal };
+        hit = new RaycastHit { Collider = query.Found, Distance = query.Best, Point = ray.GetPoint(query.Best), Normal = query.Normal };
         return true;
+    }
+
+    private void TestRay(List<int> slots, ref RayQuery query)
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            TestRay(_slotOwners[slots[i]]!, ref query);
+        }
+    }
+
+    private static void TestRay(Collider c, ref RayQuery query)
+    {
+        if ((query.LayerMask & (1 << c.Layer)) == 0 || (c.IsTrigger && !query.Triggers))
+        {
+            return;
+        }
+
+        c.RefreshShape();
+        if (!ShapeMath.RayHitsBounds(query.Origin, query.Inverse, c._shape.Min, c._shape.Max, query.Best))
+        {
+            return;
+        }
+
+        if (ShapeMath.Raycast(c._shape, query.Origin, query.Direction, query.Best, out float distance, out Vector3 normal)
+            && (query.Found == null || distance < query.Best))
+        {
+            query.Best = distance;
+            query.Found = c;
+            query.Normal = normal;
+        }
     }
 
     /// <summary>
@@ -178,32 +218,25 @@ public sealed class PhysicsSystem : EngineSystem
         var r = new Vector3(radius);
         Vector3 sweptMin = Vector3.Min(origin, end) - r;
         Vector3 sweptMax = Vector3.Max(origin, end) + r;
-        float best = maxDistance;
-        Collider? found = null;
-        Vector3 foundPoint = default;
-        for (int i = 0; i < _colliders.Count; i++)
+        EnsureStatics();
+        var sweep = new SphereSweep(origin, dir, radius, layerMask, triggers, sweptMin, sweptMax, maxDistance);
+        for (int i = 0; i < _movers.Count; i++)
         {
-            Collider c = _colliders[i];
-            if ((layerMask & (1 << c.Layer)) == 0 || (c.IsTrigger && !triggers))
-            {
-                continue;
-            }
-
-            c.RefreshShape();
-            ref readonly WorldShape shape = ref c._shape;
-            if (shape.Min.X > sweptMax.X || shape.Max.X < sweptMin.X || shape.Min.Y > sweptMax.Y || shape.Max.Y < sweptMin.Y
-                || shape.Min.Z > sweptMax.Z || shape.Max.Z < sweptMin.Z || ShapeMath.DistanceOutside(shape, origin) <= radius)
-            {
-                continue;
-            }
-
-            if (SweepSphere(shape, origin, dir, radius, best, out float distance))
-            {
-                best = distance;
-                found = c;
-                foundPoint = ShapeMath.ClosestPoint(shape, origin + (dir * distance));
-            }
+            TestSweep(_movers[i], ref sweep);
         }
+
+        List<int> candidates = _queryCandidates;
+        candidates.Clear();
+        _staticGrid.Query(sweptMin, sweptMax, _stamps, NextStamp(), candidates);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            TestSweep(_slotOwners[candidates[i]]!, ref sweep);
+        }
+
+        candidates.Clear();
+        float best = sweep.Best;
+        Collider? found = sweep.Found;
+        Vector3 foundPoint = sweep.Point;
 
         if (found == null)
         {
@@ -223,30 +256,67 @@ public sealed class PhysicsSystem : EngineSystem
         return true;
     }
 
+    private static void TestSweep(Collider c, ref SphereSweep sweep)
+    {
+        if ((sweep.LayerMask & (1 << c.Layer)) == 0 || (c.IsTrigger && !sweep.Triggers))
+        {
+            return;
+        }
+
+        c.RefreshShape();
+        ref readonly WorldShape shape = ref c._shape;
+        Vector3 sweptMin = sweep.SweptMin, sweptMax = sweep.SweptMax;
+        if (shape.Min.X > sweptMax.X || shape.Max.X < sweptMin.X || shape.Min.Y > sweptMax.Y || shape.Max.Y < sweptMin.Y
+            || shape.Min.Z > sweptMax.Z || shape.Max.Z < sweptMin.Z || ShapeMath.DistanceOutside(shape, sweep.Origin) <= sweep.Radius)
+        {
+            return;
+        }
+
+        if (SweepSphere(shape, sweep.Origin, sweep.Direction, sweep.Radius, sweep.Best, out float distance))
+        {
+            sweep.Best = distance;
+            sweep.Found = c;
+            sweep.Point = ShapeMath.ClosestPoint(shape, sweep.Origin + (sweep.Direction * distance));
+        }
+    }
+
     /// <summary>Adds to <paramref name="results"/> every collider that touches the sphere; returns how many were
     /// added.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.ALL_LAYERS, bool? hitTriggers = null)
     {
         bool triggers = hitTriggers ?? QueriesHitTriggers;
+        EnsureStatics();
         WorldShape probe = WorldShape.Capsule(center, center, radius);
         int added = 0;
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            Collider c = _colliders[i];
-            if ((layerMask & (1 << c.Layer)) == 0 || (c.IsTrigger && !triggers))
-            {
-                continue;
-            }
-
+            Collider c = _movers[i];
             c.RefreshShape();
-            if (ShapeMath.Overlaps(probe, c._shape))
-            {
-                results.Add(c);
-                added++;
-            }
+            added += TakeOverlap(c, probe, layerMask, triggers, results);
         }
 
+        List<int> candidates = _queryCandidates;
+        candidates.Clear();
+        var reach = new Vector3(radius);
+        _staticGrid.Query(center - reach, center + reach, _stamps, NextStamp(), candidates);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            added += TakeOverlap(_slotOwners[candidates[i]]!, probe, layerMask, triggers, results);
+        }
+
+        candidates.Clear();
         return added;
+    }
+
+    private static int TakeOverlap(Collider c, in WorldShape probe, int layerMask, bool triggers, List<Collider> results)
+    {
+        if ((layerMask & (1 << c.Layer)) == 0 || (c.IsTrigger && !triggers) || !ShapeMath.Overlaps(probe, c._shape))
+        {
+            return 0;
+        }
+
+        results.Add(c);
+        return 1;
     }
 
     internal void Register(Collider c)
@@ -265,7 +335,11 @@ public sealed class PhysicsSystem : EngineSystem
         SwapRemove.Add(_colliders, c, ref c._registryIndex);
         c._body = FindBody(c);
         c._isMover = c is CharacterController || c._body != null;
-        _topologyVersion++;
+        if (_classifiedVersion == _topologyVersion)
+        {
+            // Sorted already: this one joins its group (and the grid) alone.
+            Place(c);
+        }
     }
 
     internal void Unregister(Collider c)
@@ -277,7 +351,7 @@ public sealed class PhysicsSystem : EngineSystem
 
         // The slot stays taken until the next step has told the exits of the pairs this collider was in.
         _releasing.Add(c);
-        _topologyVersion++;
+        Unplace(c);
     }
 
     internal void Register(Rigidbody body)
@@ -297,13 +371,35 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
-    /// <summary>A collider's world shape was rebuilt (it moved or a setting changed): a static one puts the
-    /// static grid out of date, whoever noticed the change first.</summary>
+    /// <summary>A collider's world shape was rebuilt (it moved or a setting changed): a static one moves to its
+    /// new cells, whoever noticed the change first.</summary>
     internal void OnShapeRebuilt(Collider c)
     {
-        if (c._registryIndex >= 0 && !c._isMover)
+        if (c._inStaticGrid && !_staticDirty)
         {
-            _staticDirty = true;
+            _staticGrid.Insert(c._slot, c._shape.Min, c._shape.Max);
+        }
+    }
+
+    /// <summary>The object of static colliders in the grid moved (or its parent did).</summary>
+    internal void OnStaticMoved(Transform t)
+    {
+        List<Component> components = t.GameObject._components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { _inStaticGrid: true } c)
+            {
+                QueueStaticMove(c);
+            }
+        }
+    }
+
+    internal void QueueStaticMove(Collider c)
+    {
+        if (!c._moveQueued)
+        {
+            c._moveQueued = true;
+            _movedStatics.Add(c);
         }
     }
 
@@ -476,23 +572,17 @@ public sealed class PhysicsSystem : EngineSystem
         if (_classifiedVersion != _topologyVersion)
         {
             _classifiedVersion = _topologyVersion;
-            _statics.Clear();
-            _movers.Clear();
+            ForgetGroups(_statics);
+            ForgetGroups(_movers);
             for (int i = 0; i < _colliders.Count; i++)
             {
                 Collider c = _colliders[i];
                 c._body = FindBody(c);
                 c._isMover = c is CharacterController || c._body != null;
-                (c._isMover ? _movers : _statics).Add(c);
+                SwapRemove.Add(c._isMover ? _movers : _statics, c, ref c._groupIndex);
             }
 
             _staticDirty = true;
-        }
-
-        for (int i = 0; i < _statics.Count; i++)
-        {
-            // A rebuilt static shape marks the grid dirty through OnShapeRebuilt.
-            _statics[i].RefreshShape();
         }
 
         if (_staticDirty)
@@ -502,9 +592,83 @@ public sealed class PhysicsSystem : EngineSystem
             for (int i = 0; i < _statics.Count; i++)
             {
                 Collider c = _statics[i];
-                _staticGrid.Insert(c._slot, c._shape.Min, c._shape.Max);
+                c.RefreshShape();
+                EnterGrid(c);
             }
         }
+
+        // Only statics that heard of a move or a setting change are looked at; a rebuilt shape moves to its new
+        // cells through OnShapeRebuilt.
+        for (int i = 0; i < _movedStatics.Count; i++)
+        {
+            Collider c = _movedStatics[i];
+            c._moveQueued = false;
+            if (c._inStaticGrid)
+            {
+                c.RefreshShape();
+            }
+        }
+
+        _movedStatics.Clear();
+    }
+
+    private void EnterGrid(Collider c)
+    {
+        if (!c._inStaticGrid)
+        {
+            c._inStaticGrid = true;
+            c.Transform._staticColliders++;
+        }
+
+        _staticGrid.Insert(c._slot, c._shape.Min, c._shape.Max);
+    }
+
+    private void LeaveGrid(Collider c)
+    {
+        if (c._inStaticGrid)
+        {
+            c._inStaticGrid = false;
+            c.Transform._staticColliders--;
+            _staticGrid.Remove(c._slot);
+        }
+    }
+
+    private void ForgetGroups(List<Collider> group)
+    {
+        for (int i = 0; i < group.Count; i++)
+        {
+            group[i]._groupIndex = -1;
+            LeaveGrid(group[i]);
+        }
+
+        group.Clear();
+    }
+
+    /// <summary>Puts a newly simulated collider among the statics (and into their grid) or the movers.</summary>
+    private void Place(Collider c)
+    {
+        if (c._isMover)
+        {
+            SwapRemove.Add(_movers, c, ref c._groupIndex);
+            return;
+        }
+
+        SwapRemove.Add(_statics, c, ref c._groupIndex);
+        c.RefreshShape();
+        if (!_staticDirty)
+        {
+            EnterGrid(c);
+        }
+    }
+
+    private void Unplace(Collider c)
+    {
+        if (c._groupIndex >= 0)
+        {
+            SwapRemove.Remove(c._isMover ? _movers : _statics, ref c._groupIndex, static (m, i) => m._groupIndex = i);
+        }
+
+        LeaveGrid(c);
     }
 
     private void ResolveAgainstStatics(Collider c, Transform moved, ref Vector3 velocity, ref CollisionFlags flags, bool useGround)
@@ -726,5 +890,57 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         _exitHandlers.RemoveRange(start, _exitHandlers.Count - start);
+    }
+
+    private struct RayQuery
+    {
+        public readonly Vector3 Origin;
+        public readonly Vector3 Direction;
+        public readonly Vector3 Inverse;
+        public readonly int LayerMask;
+        public readonly bool Triggers;
+        public float Best;
+        public Collider? Found;
+        public Vector3 Normal;
+
+        public RayQuery(Vector3 origin, Vector3 direction, int layerMask, bool triggers, float maxDistance)
+        {
+            Origin = origin;
+            Direction = direction;
+            Inverse = ShapeMath.InverseDirection(direction);
+            LayerMask = layerMask;
+            Triggers = triggers;
+            Best = maxDistance;
+            Found = null;
+            Normal = default;
+        }
+    }
+
+    private struct SphereSweep
+    {
+        public readonly Vector3 Origin;
+        public readonly Vector3 Direction;
+        public readonly float Radius;
+        public readonly int LayerMask;
+        public readonly bool Triggers;
+        public readonly Vector3 SweptMin;
+        public readonly Vector3 SweptMax;
+        public float Best;
+        public Collider? Found;
+        public Vector3 Point;
+
+        public SphereSweep(Vector3 origin, Vector3 direction, float radius, int layerMask, bool triggers, Vector3 sweptMin, Vector3 sweptMax, float maxDistance)
+        {
+            Origin = origin;
+            Direction = direction;
+            Radius = radius;
+            LayerMask = layerMask;
+            Triggers = triggers;
+            SweptMin = sweptMin;
+            SweptMax = sweptMax;
+            Best = maxDistance;
+            Found = null;
+            Point = default;
+        }
     }
 }

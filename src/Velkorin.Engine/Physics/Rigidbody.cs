@@ -124,7 +124,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected override void OnEnable() => PhysicsSystem.For(GameObject.Host).Register(this);
+    protected override void OnEnable() => GameObject.Host.GetOrAddSystem<PhysicsSystem>().Register(this);
 
     protected override void OnDisable() => _system?.Unregister(this);
 

@@ -180,14 +180,19 @@ internal static class ShapeMath
     public static Vector3 InverseDirection(Vector3 d) => new(Inverse(d.X), Inverse(d.Y), Inverse(d.Z));
 
     /// <summary>Whether a ray meets the world-aligned box [min, max] before <paramref name="maxDistance"/>.</summary>
-    public static bool RayHitsBounds(Vector3 origin, Vector3 inverseDirection, Vector3 min, Vector3 max, float maxDistance)
+    public static bool RayHitsBounds(Vector3 origin, Vector3 inverseDirection, Vector3 min, Vector3 max, float maxDistance) =>
+        ClipRayToBounds(origin, inverseDirection, min, max, maxDistance, out _, out _);
+
+    /// <summary>The stretch [<paramref name="enter"/>, <paramref name="exit"/>] of the ray, from 0 to
+    /// <paramref name="maxDistance"/>, that lies in the world-aligned box [min, max]; false when there is none.</summary>
+    public static bool ClipRayToBounds(Vector3 origin, Vector3 inverseDirection, Vector3 min, Vector3 max, float maxDistance, out float enter, out float exit)
     {
         Vector3 t1 = (min - origin) * inverseDirection;
         Vector3 t2 = (max - origin) * inverseDirection;
         Vector3 near = Vector3.Min(t1, t2);
         Vector3 far = Vector3.Max(t1, t2);
-        float enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
+        enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
         return enter <= exit;
     }
 

@@ -101,7 +101,7 @@ public sealed class Camera : Component
 
     protected override void OnEnable()
     {
-        _world = RenderWorld.Of(GameObject.Host);
+        _world = GameObject.Host.GetOrAddSystem<RenderWorld>();
         _world.Add(this);
     }
 

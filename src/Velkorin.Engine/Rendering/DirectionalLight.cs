@@ -38,7 +38,7 @@ public sealed class DirectionalLight : Component
 
     protected override void OnEnable()
     {
-        _world = RenderWorld.Of(GameObject.Host);
+        _world = GameObject.Host.GetOrAddSystem<RenderWorld>();
         _world.Add(this);
     }
 

@@ -151,7 +151,7 @@ public sealed class FollowCameraRig : Component
     {
         _placed = false;
         _placedBoom = false;
-        _world = RenderWorld.Of(GameObject.Host);
+        _world = GameObject.Host.GetOrAddSystem<RenderWorld>();
         _world.Add(this);
     }
 

@@ -86,7 +86,7 @@ public sealed class LineRenderer : Component
 
     protected override void OnEnable()
     {
-        _world = RenderWorld.Of(GameObject.Host);
+        _world = GameObject.Host.GetOrAddSystem<RenderWorld>();
         _world.Add(this);
     }
 

@@ -151,7 +151,7 @@ public sealed class MeshRenderer : Component
 
     protected override void OnEnable()
     {
-        _world = RenderWorld.Of(GameObject.Host);
+        _world = GameObject.Host.GetOrAddSystem<RenderWorld>();
         _world.Add(this);
     }
 

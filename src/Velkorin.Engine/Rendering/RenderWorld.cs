@@ -24,13 +24,6 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Camera> _cameraScratch = new(4);
     private bool _staticBatchesDirty;
 
-    /// <summary>The world of <paramref name="host"/>, created on first use.</summary>
-    public static RenderWorld Of(EngineHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        return host.GetSystem<RenderWorld>() ?? host.AddSystem(new RenderWorld());
-    }
-
     /// <summary>Renderers that are not static, active and enabled.</summary>
     public IReadOnlyList<MeshRenderer> DynamicRenderers => _dynamic;
 

@@ -14,11 +14,25 @@ public sealed class Canvas : UiBehaviour
 {
     private UiSystem? _system;
     private bool _registered;
+    private int _sortOrder;
+    private int _rootCheckedAt = -1;
+    private bool _isRoot;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>Canvases with a higher order draw later (on top) and are hit by the pointer first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (value != _sortOrder)
+            {
+                _sortOrder = value;
+                _system?.OnCanvasOrderChanged();
+            }
+        }
+    }
 
     /// <summary>When false, one canvas unit is <see cref="ConstantScale"/> pixels whatever the window size.</summary>
     public bool ScaleWithScreen { get; set; } = true;
@@ -44,6 +58,9 @@ public sealed class Canvas : UiBehaviour
 
     /// <summary>Order of registration, which breaks ties of <see cref="SortOrder"/>.</summary>
     internal int Sequence { get; set; } = -1;
+
+    /// <summary>Position among the interface's registered canvases, -1 while not registered.</summary>
+    internal int _registryIndex = -1;
 
     internal Matrix3x2 CanvasToScreen { get; private set; } = Matrix3x2.Identity;
 
@@ -72,6 +89,14 @@ public sealed class Canvas : UiBehaviour
     {
         base.Awake();
         _system = EngineHost.Current.GetSystem<UiSystem>();
+        // A canvas arriving under another canvas makes that one's descendants no roots any more.
+        GameObject.Host.HierarchyVersion++;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameObject.Host.HierarchyVersion++;
     }
 
     protected override void OnEnable()
@@ -93,18 +118,28 @@ public sealed class Canvas : UiBehaviour
         }
     }
 
-    /// <summary>True when no ancestor carries a canvas (then this one scales and sorts on its own).</summary>
+    /// <summary>True when no ancestor carries a canvas (then this one scales and sorts on its own). The answer
+    /// is kept until something changes parent or a canvas comes or goes.</summary>
     internal bool IsRoot()
     {
+        int version = GameObject.Host.HierarchyVersion;
+        if (version == _rootCheckedAt)
+        {
+            return _isRoot;
+        }
+
+        _rootCheckedAt = version;
+        _isRoot = true;
         for (Transform? t = Transform.Parent; t != null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<Canvas>() != null)
             {
-                return false;
+                _isRoot = false;
+                break;
             }
         }
 
-        return true;
+        return _isRoot;
     }
 
     internal void BeginLayout(Vector2 screen, float uiScale, float minScale = 0f)

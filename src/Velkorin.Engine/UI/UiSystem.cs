@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velkorin.Engine.Collections;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
@@ -35,6 +36,7 @@ public sealed class UiSystem : EngineSystem
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _drawOrder = new();
+    private readonly CanvasOrder _canvasOrder = new();
     private readonly List<HitCandidate> _hits = new();
     private readonly List<IPointerRaycaster> _raycasters = new();
     private readonly List<GameObject> _hoverPath = new();
@@ -54,6 +56,8 @@ public sealed class UiSystem : EngineSystem
     private bool _worldCanvas;
     private Vector2 _screen;
     private int _frame;
+    private bool _orderDirty = true;
+    private int _sortedHierarchyVersion = -1;
 
     /// <param name="text">The text engine labels lay out with; null draws no text (tests of other widgets).</param>
     public UiSystem(TextEngine? text = null)
@@ -194,7 +198,10 @@ public sealed class UiSystem : EngineSystem
         SortCanvases();
         for (int i = 0; i < _drawOrder.Count; i++)
         {
-            LayOutCanvas(_drawOrder[i]);
+            if (_drawOrder[i].IsActiveAndEnabled)
+            {
+                LayOutCanvas(_drawOrder[i]);
+            }
         }
     }
 
@@ -215,34 +222,47 @@ public sealed class UiSystem : EngineSystem
             canvas.Sequence = _sequence++;
         }
 
-        _canvases.Add(canvas);
+        if (SwapRemove.Add(_canvases, canvas, ref canvas._registryIndex))
+        {
+            _orderDirty = true;
+        }
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (SwapRemove.Remove(_canvases, ref canvas._registryIndex, static (c, i) => c._registryIndex = i))
+        {
+            _orderDirty = true;
+        }
+    }
 
+    internal void OnCanvasOrderChanged() => _orderDirty = true;
+
+    /// <summary>Sorts the root canvases by order, then by registration, when a canvas came, went, changed its
+    /// order or its place in the hierarchy since the last sort; otherwise the last order stands.</summary>
     private void SortCanvases()
     {
+        int hierarchy = Host.HierarchyVersion;
+        if (!_orderDirty && hierarchy == _sortedHierarchyVersion)
+        {
+            return;
+        }
+
+        _orderDirty = false;
+        _sortedHierarchyVersion = hierarchy;
         _drawOrder.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas c = _canvases[i];
-            if (!c.IsActiveAndEnabled || !c.IsRoot())
+            if (c.IsActiveAndEnabled && c.IsRoot())
             {
-                continue;
+                _drawOrder.Add(c);
             }
-
-            // Insertion keeps the list sorted by order, then by registration, without allocating.
-            int at = _drawOrder.Count;
-            while (at > 0 && Before(c, _drawOrder[at - 1]))
-            {
-                at--;
-            }
-
-            _drawOrder.Insert(at, c);
         }
-    }
 
-    private static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
+        // Order and registration together are unique, so an unstable sort gives the one order.
+        _drawOrder.Sort(_canvasOrder);
+    }
 
     private void LayOutCanvas(Canvas canvas)
     {
@@ -764,6 +784,12 @@ public sealed class UiSystem : EngineSystem
                 }
             }
         }
+    }
+
+    private sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public int Compare(Canvas? a, Canvas? b) =>
+            a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
     }
 
     private readonly record struct WalkState(float Alpha, bool Interactable, bool BlocksRaycasts, UiRect Clip);

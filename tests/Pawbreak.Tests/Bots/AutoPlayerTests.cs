@@ -8,20 +8,14 @@ using Velkorin.Engine;
 namespace Pawbreak.Tests.Bots;
 
 /// <summary>The whole game booted headless with the bot playing, as <c>--autoplay</c> runs it.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class AutoPlayerTests : PlayerWorld
 {
     private const double FRAME = 1.0 / 30.0;
 
     public AutoPlayerTests()
     {
-        WorldStatics.ResetStatics();
         Environment.SetEnvironmentVariable("PAWBREAK_DEV", null);
-    }
-
-    public override void Dispose()
-    {
-        WorldStatics.ResetStatics();
-        base.Dispose();
     }
 
     [Fact]

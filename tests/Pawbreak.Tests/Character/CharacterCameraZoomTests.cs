@@ -6,6 +6,7 @@ using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.Tests.Character;
 
+[Collection(GameStaticsCollection.Name)]
 public class CharacterCameraZoomTests
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

@@ -14,8 +14,7 @@ public class CharacterFixture : IDisposable
 
     public CharacterFixture(bool mobile = false)
     {
-        PlatformInfo.ResetStatics();
-        PointerDragDelta.ResetStatics();
+        GameStatics.ResetAll();
         CharacterInputMovement.ROTATE_SENSITIVITY = 0.5f;
         Host = EngineHost.CreateHeadless();
         if (mobile)
@@ -63,8 +62,7 @@ public class CharacterFixture : IDisposable
 
     public virtual void Dispose()
     {
-        PlatformInfo.ResetStatics();
-        PointerDragDelta.ResetStatics();
+        GameStatics.ResetAll();
         CharacterInputMovement.ROTATE_SENSITIVITY = 0.5f;
         GC.SuppressFinalize(this);
     }

@@ -5,6 +5,7 @@ using Velkorin.Engine.Input;
 
 namespace Pawbreak.Tests.Character;
 
+[Collection(GameStaticsCollection.Name)]
 public class CharacterInputMovementTests : IDisposable
 {
     private readonly CharacterFixture _c = new();

@@ -6,6 +6,7 @@ using Velkorin.Engine.Input;
 namespace Pawbreak.Tests.Character;
 
 /// <summary>The character driven the way the game drives it: scripted devices, the game's actions, the wiring.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class CharacterThroughInputTests : IDisposable
 {
     private readonly CharacterFixture _c = new();

@@ -6,6 +6,7 @@ using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.Tests.Character;
 
+[Collection(GameStaticsCollection.Name)]
 public class MobileControllerTests
 {
     private const double FRAME = 0.02;

@@ -11,6 +11,7 @@ using Velkorin.Engine.UI;
 namespace Pawbreak.Tests.Character;
 
 /// <summary>The touch build booted headless and played with the scripted mouse as the finger.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class MobileControlsTests : PlayerWorld
 {
     private const double FRAME = 1.0 / 60.0;
@@ -20,20 +21,11 @@ public class MobileControlsTests : PlayerWorld
     public MobileControlsTests()
     {
         Screen.Reset();
-        PlatformInfo.ResetStatics();
-        PointerDragDelta.ResetStatics();
         GameBoot.Start(Host, new GameBootOptions { Mobile = true });
         SceneLoader loader = GameObject.FindObjectOfType<SceneLoader>()!;
         Assert.True(Host.RunUntil(() => loader.IsDestroyed, 5, FRAME));
         _devices = (ScriptedInputDevices)Host.GetSystem<InputSystem>()!.Devices;
         _character = GameObject.FindWithTag("Player")!;
-    }
-
-    public override void Dispose()
-    {
-        PlatformInfo.ResetStatics();
-        PointerDragDelta.ResetStatics();
-        base.Dispose();
     }
 
     private Image Find(string name) => GameObject.FindObjectOfType<Canvas>()!.Transform.Find(name)!.GameObject.GetComponent<Image>()!;

@@ -5,6 +5,7 @@ using Velkorin.Engine.Input;
 
 namespace Pawbreak.Tests.Character;
 
+[Collection(GameStaticsCollection.Name)]
 public class PlayerInputChangerTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

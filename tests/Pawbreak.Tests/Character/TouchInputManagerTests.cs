@@ -6,6 +6,7 @@ using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.Tests.Character;
 
+[Collection(GameStaticsCollection.Name)]
 public class TouchInputManagerTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();
@@ -15,13 +16,13 @@ public class TouchInputManagerTests : IDisposable
     public TouchInputManagerTests()
     {
         Screen.Reset();
-        TouchInputManager.ResetStatics();
+        GameStatics.ResetAll();
         _host.AddSystem(new InputSystem(_devices));
         new GameObject("Touch").AddComponent<TouchInputManager>();
         TouchInputManager.onTouchLook += t => _reported.Add(t.TouchId);
     }
 
-    public void Dispose() => TouchInputManager.ResetStatics();
+    public void Dispose() => GameStatics.ResetAll();
 
     [Fact]
     public void OnlyTouchesThatBeganRightOfTheMiddle_AreReported_EveryFrameWhileTheyLast()

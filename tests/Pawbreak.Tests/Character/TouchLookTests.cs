@@ -4,6 +4,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.Character;
 
+[Collection(GameStaticsCollection.Name)]
 public class TouchLookTests : IDisposable
 {
     private readonly CharacterFixture _c = new(mobile: true);

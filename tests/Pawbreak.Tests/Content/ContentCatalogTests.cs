@@ -1,10 +1,12 @@
 using Pawbreak.Content.Catalog;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Velkorin.Engine.Diagnostics;
 
 namespace Pawbreak.Tests.Content;
 
+[Collection(GameStaticsCollection.Name)]
 public class ContentCatalogTests
 {
     private static readonly DropRarity[] RarityByPosition =

@@ -7,6 +7,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.Content;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class GallerySceneTests : IDisposable
 {
     private readonly TextEngine _text = TextEngine.CreateDefault();
@@ -19,7 +20,7 @@ public sealed class GallerySceneTests : IDisposable
         Screen.Set(1280, 720);
         _host = EngineHost.CreateHeadless();
         _ui = _host.AddSystem(new UiSystem(_text) { Pointer = _pointer });
-        RenderWorld.Of(_host);
+        _host.GetOrAddSystem<RenderWorld>();
         GalleryScene.Register();
         _host.LoadSceneNow(GalleryScene.BUILD_INDEX);
         Frame();

@@ -13,6 +13,7 @@ using Velkorin.Engine.Rendering;
 namespace Pawbreak.Tests.Content;
 
 /// <summary>The world scene as the game builds it, driven through scripted keys.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class WorldSceneTests : WorldTestBase
 {
     private const int CAMERA_BLOCKERS = (1 << ZoneScenery.SCENERY_LAYER) | (1 << ZoneScenery.FOLIAGE_LAYER);

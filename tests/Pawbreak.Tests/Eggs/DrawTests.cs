@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.PlayerState;
 using Pawbreak.Tests.PlayerState;
@@ -30,6 +31,7 @@ public class WeightedWalkTests
     }
 }
 
+[Collection(GameStaticsCollection.Name)]
 public class EggHatchTests
 {
     [Theory]
@@ -58,6 +60,7 @@ public class EggHatchTests
     }
 }
 
+[Collection(GameStaticsCollection.Name)]
 public class DropSystemEggTests : PlayerWorld
 {
     private readonly List<InventoryItem> _items = new();

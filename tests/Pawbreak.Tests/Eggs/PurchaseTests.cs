@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.PlayerState;
 using Pawbreak.Tests.PlayerState;
@@ -5,6 +6,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.Eggs;
 
+[Collection(GameStaticsCollection.Name)]
 public class PurchaseTests : PlayerWorld
 {
     private readonly List<string> _journal = new();

@@ -4,6 +4,7 @@ using Pawbreak.UI.Screens;
 
 namespace Pawbreak.Tests.Inventory;
 
+[Collection(GameStaticsCollection.Name)]
 public class InventoryScreenTests : InventoryFixture
 {
     [Fact]

@@ -4,6 +4,7 @@ using Velkorin.Engine.Files;
 namespace Pawbreak.Tests.Inventory;
 
 // TEMPORARY: writes a save with many pets for screenshots; removed before merging.
+[Collection(GameStaticsCollection.Name)]
 public class TmpDemoSave
 {
     [Fact]

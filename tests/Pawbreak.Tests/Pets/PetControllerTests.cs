@@ -4,6 +4,7 @@ using Pawbreak.World.Breakables;
 
 namespace Pawbreak.Tests.Pets;
 
+[Collection(GameStaticsCollection.Name)]
 public class PetControllerTests : PetFixture
 {
     [Theory]

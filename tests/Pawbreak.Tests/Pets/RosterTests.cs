@@ -7,6 +7,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.Pets;
 
+[Collection(GameStaticsCollection.Name)]
 public class RosterTests : PetFixture
 {
     private PetsController _controller = null!;

@@ -5,6 +5,7 @@ using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.Tests.Platform;
 
+[Collection(GameStaticsCollection.Name)]
 public class BootProgressBarTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

@@ -8,6 +8,7 @@ using Velkorin.Engine.Input;
 
 namespace Pawbreak.Tests.Platform;
 
+[Collection(GameStaticsCollection.Name)]
 public class BootSequenceTests : PlayerWorld
 {
     private const double FRAME = 1.0 / 60.0;
@@ -15,14 +16,7 @@ public class BootSequenceTests : PlayerWorld
 
     public BootSequenceTests()
     {
-        PlatformInfo.ResetStatics();
         Host.AddSystem(new ImmediateOverlay());
-    }
-
-    public override void Dispose()
-    {
-        PlatformInfo.ResetStatics();
-        base.Dispose();
     }
 
     private void RegisterTestScenes(bool migratorInScene1)

@@ -8,6 +8,7 @@ using EngineRenderStats = Velkorin.Engine.Rendering.RenderStats;
 
 namespace Pawbreak.Tests.Platform;
 
+[Collection(GameStaticsCollection.Name)]
 public class DiagnosticsOverlayTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

@@ -3,16 +3,17 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.Platform;
 
+[Collection(GameStaticsCollection.Name)]
 public class MobilePlatformTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();
 
     public MobilePlatformTests()
     {
-        PlatformInfo.ResetStatics();
+        GameStatics.ResetAll();
     }
 
-    public void Dispose() => PlatformInfo.ResetStatics();
+    public void Dispose() => GameStatics.ResetAll();
 
     [Fact]
     public void OnMobilePlatform_WithoutPlatformInfo_NeverInvokesItsHook()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 
 namespace Pawbreak.Tests.PlayerState;

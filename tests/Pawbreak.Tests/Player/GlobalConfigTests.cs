@@ -1,7 +1,9 @@
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 
 namespace Pawbreak.Tests.PlayerState;
 
+[Collection(GameStaticsCollection.Name)]
 public class GlobalConfigTests : PlayerWorld
 {
     [Theory]

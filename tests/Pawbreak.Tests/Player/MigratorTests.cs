@@ -4,6 +4,7 @@ using Velkorin.Engine.Diagnostics;
 
 namespace Pawbreak.Tests.PlayerState;
 
+[Collection(GameStaticsCollection.Name)]
 public class MigratorTests : PlayerWorld
 {
     [Theory]

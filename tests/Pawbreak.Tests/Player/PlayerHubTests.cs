@@ -1,9 +1,11 @@
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 
 namespace Pawbreak.Tests.PlayerState;
 
 /// <summary>The hub's operations, with every event and save it raises recorded in order.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class PlayerHubTests : PlayerWorld
 {
     private readonly Player _player;

@@ -17,7 +17,7 @@ public class PlayerWorld : IDisposable
     {
         Dir = Path.Combine(Path.GetTempPath(), "pawbreak-test-" + Guid.NewGuid().ToString("N"));
         DataDirectory.Use(Dir);
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         Host = EngineHost.CreateHeadless();
         _echo = Log.EchoToConsole;
         Log.EchoToConsole = false;
@@ -47,7 +47,7 @@ public class PlayerWorld : IDisposable
     {
         Log.Written -= Record;
         Log.EchoToConsole = _echo;
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         try
         {
             Directory.Delete(Dir, recursive: true);

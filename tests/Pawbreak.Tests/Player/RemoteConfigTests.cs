@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 using Velkorin.Engine.RemoteConfig;
@@ -7,6 +8,7 @@ using Velkorin.Engine.RemoteConfig;
 namespace Pawbreak.Tests.PlayerState;
 
 /// <summary>The game's use of the remote configuration: only a fresh answer from the server changes the tunables.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class RemoteConfigTests : PlayerWorld
 {
     private readonly StubHandler _handler = new();
@@ -50,7 +52,7 @@ public class RemoteConfigTests : PlayerWorld
     {
         _handler.Body = "{\"RewardCoins\":4,\"DiscountSkins\":50}";
         Start();
-        Player.ResetStatics();
+        GameStatics.ResetAll();
         RemoteConfig.onLoaded += () => _loadedEvents++;
 
         _handler.Offline = true;

@@ -7,6 +7,7 @@ namespace Pawbreak.Tests.PlayerState;
 
 /// <summary>Kills a process that saves in a loop at random moments: the file must always load as a whole record,
 /// the last one confirmed or the one being written.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class SaveCrashTests : PlayerWorld
 {
     private const int KILLS = 12;
@@ -24,7 +25,7 @@ public class SaveCrashTests : PlayerWorld
                 confirmed = lastPrinted;
             }
 
-            Player.ResetStatics();
+            GameStatics.ResetAll();
             PlayerData loaded = SaveSystemJsonCrypt.Load<PlayerData>();
 
             ulong number = loaded.c;

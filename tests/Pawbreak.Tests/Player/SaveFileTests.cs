@@ -3,6 +3,7 @@ using Velkorin.Engine.Diagnostics;
 
 namespace Pawbreak.Tests.PlayerState;
 
+[Collection(GameStaticsCollection.Name)]
 public class SaveFileTests : PlayerWorld
 {
     [Fact]

@@ -6,6 +6,7 @@ namespace Pawbreak.Tests.PlayerState;
 
 /// <summary>Seeded random checks of the save file: random records round-trip exactly, and no content of the file
 /// (random bytes, truncations, hand edits of the JSON) crashes the load or loses the original bytes.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class SaveFuzzTests : PlayerWorld
 {
     private const string ALPHABET = "{}[]\":,.-+eE0123456789 abcdefnlrstu_\\\u00e9\ud800";

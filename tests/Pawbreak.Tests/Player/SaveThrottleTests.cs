@@ -1,9 +1,11 @@
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 
 namespace Pawbreak.Tests.PlayerState;
 
 /// <summary>The save throttle, driven frame by frame: each write is recorded with its game time.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class SaveThrottleTests : PlayerWorld
 {
     private const double FRAME = 0.1;

@@ -7,6 +7,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.UI;
 
+[Collection(GameStaticsCollection.Name)]
 public class UITrackerTests : PlayerWorld
 {
     private readonly List<string> _journal = new();

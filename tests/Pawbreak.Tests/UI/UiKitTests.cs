@@ -7,6 +7,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.UI;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class UiKitTests : IDisposable
 {
     private readonly TextEngine _text = TextEngine.CreateDefault();

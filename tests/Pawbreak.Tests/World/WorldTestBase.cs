@@ -14,8 +14,7 @@ public abstract class WorldTestBase : IDisposable
 
     protected WorldTestBase()
     {
-        Player.ResetStatics();
-        WorldStatics.ResetStatics();
+        GameStatics.ResetAll();
         Rand.Seed(42);
         _dataDir = Path.Combine(Path.GetTempPath(), "pawbreak-world-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDir);
@@ -31,8 +30,7 @@ public abstract class WorldTestBase : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
-        Player.ResetStatics();
-        WorldStatics.ResetStatics();
+        GameStatics.ResetAll();
         try
         {
             Directory.Delete(_dataDir, recursive: true);

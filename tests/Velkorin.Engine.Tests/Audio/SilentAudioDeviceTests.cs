@@ -3,6 +3,7 @@ using Velkorin.Engine.Diagnostics;
 
 namespace Velkorin.Engine.Tests.Audio;
 
+[Collection(EngineStaticsCollection.Name)]
 public class SilentAudioDeviceTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Tests.Core;
 
+[Collection(EngineStaticsCollection.Name)]
 public class SceneTests
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

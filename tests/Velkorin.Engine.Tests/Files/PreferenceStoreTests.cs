@@ -3,6 +3,7 @@ using Velkorin.Engine.Files;
 
 namespace Velkorin.Engine.Tests.Files;
 
+[Collection(EngineStaticsCollection.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "velkorin-prefs-" + Guid.NewGuid().ToString("N"));

@@ -5,6 +5,7 @@ using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Tests.Input;
 
+[Collection(EngineStaticsCollection.Name)]
 public class TouchAndStickTests
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

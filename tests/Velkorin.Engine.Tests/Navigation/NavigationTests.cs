@@ -128,7 +128,7 @@ public class NavigationTests
         Assert.True(agent.Warp(new Vector3(2f, 0f, 0f))); // inside the wall
 
         Assert.False(agent.HasPath);
-        Assert.True(NavigationSystem.For(_host).IsWalkable(agent.Transform.Position), agent.Transform.Position.ToString());
+        Assert.True(_host.GetOrAddSystem<NavigationSystem>().IsWalkable(agent.Transform.Position), agent.Transform.Position.ToString());
         Assert.InRange(MathF.Abs(agent.Transform.Position.Z), 0.9f, 1.5f);
         _host.RunFrames(10, FRAME);
         Assert.Equal(Vector3.Zero, agent.Velocity);
@@ -145,7 +145,7 @@ public class NavigationTests
             new Vector2(-10f, -20f), new Vector2(10f, -20f), new Vector2(10f, -10f),
             new Vector2(0f, -10f), new Vector2(0f, 20f), new Vector2(-10f, 20f),
         };
-        NavigationSystem navigation = NavigationSystem.For(_host);
+        NavigationSystem navigation = _host.GetOrAddSystem<NavigationSystem>();
 
         Assert.True(navigation.IsWalkable(new Vector3(35f, 1f, -15f)));
         Assert.False(navigation.IsWalkable(new Vector3(35f, 1f, 5f)), "the L's missing corner");

@@ -4,6 +4,7 @@ using Velkorin.Engine.Physics;
 
 namespace Velkorin.Engine.Tests.Particles;
 
+[Collection(EngineStaticsCollection.Name)]
 public class ParticleTests
 {
     private const double FRAME = 1.0 / 60.0;

@@ -66,7 +66,7 @@ public class RaycastTests
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(1f, 0f, -1f)), boxHit.Normal) < 1e-4f, boxHit.Normal.ToString());
         Assert.Equal(5f - MathF.Sqrt(2f) + 0.5f, boxHit.Distance, 4);
 
-        Assert.True(PhysicsSystem.For(_host).Raycast(new Ray(Vector3.Zero, Vector3.UnitX), 100f, Physics.ALL_LAYERS, out RaycastHit triggerHit, hitTriggers: true));
+        Assert.True(_host.GetOrAddSystem<PhysicsSystem>().Raycast(new Ray(Vector3.Zero, Vector3.UnitX), 100f, Physics.ALL_LAYERS, out RaycastHit triggerHit, hitTriggers: true));
         Assert.Equal("trigger", triggerHit.GameObject.Name);
         Assert.Equal(2.5f, triggerHit.Distance, 4);
     }

@@ -1,10 +1,11 @@
 using Velkorin.Engine.Navigation;
 using Velkorin.Engine.Particles;
 using Velkorin.Engine.Physics;
-using Velkorin.Engine.Physics.Bench;
+using Velkorin.Engine.Bench;
 
 namespace Velkorin.Engine.Tests.Physics;
 
+[Collection(EngineStaticsCollection.Name)]
 public class SteadyStateTests
 {
     [Fact]

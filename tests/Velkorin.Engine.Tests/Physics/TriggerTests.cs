@@ -69,7 +69,7 @@ public class TriggerTests
         _host.RunFrames(3, STEP);
 
         Assert.Equal(new[] { "area exit hero" }, _journal);
-        Assert.Equal(0, PhysicsSystem.For(_host).TriggerPairCount);
+        Assert.Equal(0, _host.GetOrAddSystem<PhysicsSystem>().TriggerPairCount);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public class TriggerTests
             case "body on an ignored layer":
                 go.AddComponent<Rigidbody>().UseGravity = false;
                 go.AddComponent<SphereCollider>().Layer = 8;
-                PhysicsSystem.For(_host).IgnoreLayerCollision(0, 8);
+                _host.GetOrAddSystem<PhysicsSystem>().IgnoreLayerCollision(0, 8);
                 break;
         }
 

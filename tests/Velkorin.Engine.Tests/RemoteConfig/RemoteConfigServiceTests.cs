@@ -3,6 +3,7 @@ using Velkorin.Engine.RemoteConfig;
 
 namespace Velkorin.Engine.Tests.RemoteConfig;
 
+[Collection(EngineStaticsCollection.Name)]
 public sealed class RemoteConfigServiceTests : IDisposable
 {
     private const string DOCUMENT =

@@ -3,6 +3,7 @@ using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Tests.Rendering;
 
+[Collection(EngineStaticsCollection.Name)]
 public class CameraTests
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

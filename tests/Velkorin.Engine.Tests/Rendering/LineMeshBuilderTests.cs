@@ -18,7 +18,7 @@ public class LineMeshBuilderTests
         Line(Vector3.Zero, Vector3.One).GameObject.SetActive(false);
         var builder = new LineMeshBuilder();
 
-        bool any = builder.Build(RenderWorld.Of(_host).Lines, Vector3.Zero, cullingMask: 1);
+        bool any = builder.Build(_host.GetOrAddSystem<RenderWorld>().Lines, Vector3.Zero, cullingMask: 1);
 
         Assert.True(any);
         Assert.Equal((1 + 3) * 4, builder.Mesh.VertexCount);

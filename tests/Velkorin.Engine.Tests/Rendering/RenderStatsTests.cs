@@ -2,6 +2,7 @@ using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Tests.Rendering;
 
+[Collection(EngineStaticsCollection.Name)]
 public class RenderStatsTests : IDisposable
 {
     public RenderStatsTests() => RenderStats.Reset();

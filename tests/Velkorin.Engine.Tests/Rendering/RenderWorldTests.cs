@@ -3,6 +3,7 @@ using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Tests.Rendering;
 
+[Collection(EngineStaticsCollection.Name)]
 public class RenderWorldTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();
@@ -37,7 +38,7 @@ public class RenderWorldTests : IDisposable
         MeshRenderer.Attach(new GameObject("no material"), _cube, null!);
         _host.Step(0.02);
 
-        RenderWorld.Of(_host).Gather(camera, _queue, flipY: false);
+        _host.GetOrAddSystem<RenderWorld>().Gather(camera, _queue, flipY: false);
 
         Assert.Equal(1, _queue.ItemCount);
         Assert.Single(_queue.Batches);
@@ -52,7 +53,7 @@ public class RenderWorldTests : IDisposable
         Cube(new Vector3(0, 0, 10)).Layer = 3;
         Cube(new Vector3(1, 0, 10));
 
-        RenderWorld.Of(_host).Gather(camera, _queue, flipY: false);
+        _host.GetOrAddSystem<RenderWorld>().Gather(camera, _queue, flipY: false);
 
         Assert.Equal(1, _queue.ItemCount);
     }
@@ -76,7 +77,7 @@ public class RenderWorldTests : IDisposable
         MeshRenderer.Attach(Place(new Vector3(0, 0, 5)), _cube, glass);
         MeshRenderer.Attach(Place(new Vector3(0, 0, 30)), _cube, glass);
 
-        RenderWorld.Of(_host).Gather(camera, _queue, flipY: false);
+        _host.GetOrAddSystem<RenderWorld>().Gather(camera, _queue, flipY: false);
 
         Assert.Equal(53, _queue.ItemCount);
         IReadOnlyList<RenderBatch> batches = _queue.Batches;
@@ -100,7 +101,7 @@ public class RenderWorldTests : IDisposable
             rocks.Add(MeshRenderer.Attach(Place(new Vector3(i * 2, 0, 0)), _cube, red, isStatic: true));
         }
 
-        RenderWorld world = RenderWorld.Of(_host);
+        RenderWorld world = _host.GetOrAddSystem<RenderWorld>();
         world.PrepareFrame();
         int merged = 0;
         foreach (StaticBatch b in world.StaticBatches)
@@ -139,7 +140,7 @@ public class RenderWorldTests : IDisposable
         Cube(new Vector3(1, 0, 5)).CastShadows = false;
         MeshRenderer.Attach(Place(new Vector3(2, 0, 5)), _cube, new Material(Color.White, shader: ShaderKind.Transparent));
         MeshRenderer.Attach(Place(new Vector3(3, 0, 5)), _cube, new Material(Color.White) { CastShadows = false });
-        RenderWorld world = RenderWorld.Of(_host);
+        RenderWorld world = _host.GetOrAddSystem<RenderWorld>();
 
         QualitySettings.Level = 0;
         Assert.Null(world.ComputeShadow(camera));
@@ -164,7 +165,7 @@ public class RenderWorldTests : IDisposable
         var tagged = new GameObject("main") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
         Assert.Same(tagged, Camera.Main);
 
-        IReadOnlyList<Camera> order = RenderWorld.Of(_host).CamerasInDrawOrder();
+        IReadOnlyList<Camera> order = _host.GetOrAddSystem<RenderWorld>().CamerasInDrawOrder();
         Assert.Same(icon, order[0]); // texture cameras draw before the window's
     }
 

@@ -35,7 +35,7 @@ public sealed class TextFixture : IDisposable
     public void Dispose() => Engine.Dispose();
 }
 
-[CollectionDefinition(Name)]
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class TextCollection : ICollectionFixture<TextFixture>
 {
     public const string Name = "Text";

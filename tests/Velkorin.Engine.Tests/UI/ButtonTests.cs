@@ -4,6 +4,7 @@ using Velkorin.Engine.UI;
 
 namespace Velkorin.Engine.Tests.UI;
 
+[Collection(EngineStaticsCollection.Name)]
 public sealed class ButtonTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Velkorin.Engine.UI;
 
 namespace Velkorin.Engine.Tests.UI;
 
+[Collection(EngineStaticsCollection.Name)]
 public sealed class CanvasTests
 {
     [Fact]
@@ -79,6 +80,38 @@ public sealed class CanvasTests
         ReadOnlySpan<UiVertex> v = world.System.DrawList.Vertices;
         Assert.Equal(Color.Blue.ToRgba32(), v[0].Color);
         Assert.Equal(Color.Red.ToRgba32(), v[4].Color);
+    }
+
+    [Fact]
+    public void DrawOrder_FollowsChangesMadeAfterItWasSorted_OrderParentAndSwitch()
+    {
+        using var world = new UiWorld();
+        world.Box("Main", world.Root, 0, 0, 10, 10).Color = Color.Red;
+        Canvas other = Ui.Canvas("Other", sortOrder: 5);
+        world.Box("Other box", other.RectTransform, 0, 0, 10, 10).Color = Color.Blue;
+        var firsts = new List<uint>();
+        var counts = new List<int>();
+
+        void Look()
+        {
+            world.Frame();
+            firsts.Add(world.System.DrawList.Vertices[0].Color);
+            counts.Add(world.System.CanvasCount);
+        }
+
+        Look(); // main under other
+        world.Canvas.SortOrder = 9;
+        Look(); // main now on top
+        other.Transform.SetParent(world.Canvas.Transform);
+        Look(); // other nested in main: one root
+        other.Transform.SetParent(null);
+        Look(); // a root again, below main
+        world.Canvas.Enabled = false;
+        Look(); // main switched off
+
+        uint red = Color.Red.ToRgba32(), blue = Color.Blue.ToRgba32();
+        Assert.Equal(new[] { red, blue, red, blue, blue }, firsts);
+        Assert.Equal(new[] { 2, 2, 1, 2, 1 }, counts);
     }
 
     private static Vector2 Round(Vector2 p) => new(MathF.Round(p.X, 2), MathF.Round(p.Y, 2));

@@ -4,6 +4,7 @@ using Velkorin.Engine.UI;
 
 namespace Velkorin.Engine.Tests.UI;
 
+[Collection(EngineStaticsCollection.Name)]
 public sealed class ImageFillTests
 {
     private static Image MakeFilled(UiWorld world, FillMethod method, FillOrigin origin, float amount, bool clockwise = true)

@@ -3,6 +3,7 @@ using Velkorin.Engine.UI;
 
 namespace Velkorin.Engine.Tests.UI;
 
+[Collection(EngineStaticsCollection.Name)]
 public sealed class PointerEventTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Velkorin.Engine.UI;
 
 namespace Velkorin.Engine.Tests.UI;
 
+[Collection(EngineStaticsCollection.Name)]
 public sealed class ScrollViewTests
 {
     // A 300×400 viewport at (100, 100) over 40 cells of 100×100 with 10 between them: two columns, 20 rows,

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine.Diagnostics;

@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 
 namespace Pawbreak.Content.Catalog;

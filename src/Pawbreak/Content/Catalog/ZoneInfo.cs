@@ -1,4 +1,4 @@
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.Content.Catalog;

@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Pawbreak.Options;
+using Pawbreak.Platform.Boot;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Hosting;
-using Velkorin.Engine.Raylib;
-using Velkorin.Engine.Raylib.UI;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
@@ -82,54 +80,20 @@ public static class GalleryScene
 
         var host = new EngineHost();
         host.Clock.TimeScale = options.TimeScale;
-        using var backend = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, VSync = false, Title = "Pawbreak widget gallery" });
+        using IPlatformBackend backend = DesktopWindow.Open(options.Width, options.Height, "Pawbreak widget gallery", vsync: false);
         host.Backend = backend;
         using var signals = new QuitSignals(host);
-        RenderWorld.Of(host);
+        host.GetOrAddSystem<RenderWorld>();
         using TextEngine text = TextEngine.CreateDefault();
-        UiSystem ui = RaylibUi.Install(host, backend, text, out RaylibUiRenderer renderer);
+        IUiDrawStats renderer = DesktopWindow.InstallInterface(host, backend, text);
+        UiSystem ui = host.GetSystem<UiSystem>()!;
         Register();
         host.LoadSceneNow(BUILD_INDEX);
 
-        var times = new List<double>();
         double uiMs = 0;
-        int frame = 0;
-        while (true)
-        {
-            double dt = backend.BeginFrame();
-            if (backend.QuitRequested || host.QuitRequested)
-            {
-                break;
-            }
-
-            frame++;
-            if (frame > 30)
-            {
-                times.Add(backend.LastFrameMilliseconds);
-            }
-
-            host.Step(dt);
-            if (frame > 30)
-            {
-                uiMs += renderer.LastDrawMilliseconds;
-            }
-
-            bool last = (options.Frames is int f && frame >= f) || (options.Seconds is double s && host.Clock.GameTime >= s);
-            if (last && options.ScreenshotPath != null)
-            {
-                backend.SaveScreenshot(options.ScreenshotPath);
-            }
-
-            backend.EndFrame();
-            if (last)
-            {
-                break;
-            }
-        }
-
-        times.Sort();
-        double p50 = Percentile.NearestRank(CollectionsMarshal.AsSpan(times), 50);
-        double p99 = Percentile.NearestRank(CollectionsMarshal.AsSpan(times), 99);
+        SceneWindowLoop.FrameTimes times = SceneWindowLoop.Run(host, backend, options, () => uiMs += renderer.LastDrawMilliseconds);
+        double p50 = times.Percentile(50);
+        double p99 = times.Percentile(99);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"gallery: frame_ms_p50={p50:0.##} frame_ms_p99={p99:0.##} ui_draw_ms={uiMs / Math.Max(1, times.Count):0.###} ui_draw_calls={renderer.LastDrawCalls} ui_quads={renderer.LastQuads} draw_calls={RenderStats.DrawCalls} size={Screen.Width}x{Screen.Height} canvases={ui.CanvasCount}"));
         host.Shutdown();

@@ -8,7 +8,8 @@ using Pawbreak.Options;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 using Velkorin.Engine.Animation;
-using Velkorin.Engine.Raylib;
+using Pawbreak.Platform.Boot;
+using Velkorin.Engine.Hosting;
 using Velkorin.Engine.Rendering;
 using Color = Velkorin.Engine.Rendering.Color;
 
@@ -172,44 +173,15 @@ public static class ShowroomScene
         Selection = options.Showroom ?? "all";
         var host = new EngineHost();
         host.Clock.TimeScale = options.TimeScale;
-        using var backend = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, VSync = false, Title = "Pawbreak showroom" });
+        using IPlatformBackend backend = DesktopWindow.Open(options.Width, options.Height, "Pawbreak showroom", vsync: false);
         host.Backend = backend;
-        RenderWorld.Of(host);
+        using var signals = new QuitSignals(host);
+        host.GetOrAddSystem<RenderWorld>();
         Register();
         host.LoadSceneNow(BUILD_INDEX);
 
-        var times = new List<double>();
-        int frame = 0;
-        while (true)
-        {
-            double dt = backend.BeginFrame();
-            if (backend.QuitRequested)
-            {
-                break;
-            }
-
-            frame++;
-            if (frame > 30)
-            {
-                times.Add(backend.LastFrameMilliseconds);
-            }
-
-            host.Step(dt);
-            bool last = (options.Frames is int f && frame >= f) || (options.Seconds is double s && host.Clock.GameTime >= s);
-            if (last && options.ScreenshotPath != null)
-            {
-                backend.SaveScreenshot(options.ScreenshotPath);
-            }
-
-            backend.EndFrame();
-            if (last)
-            {
-                break;
-            }
-        }
-
-        times.Sort();
-        double p50 = times.Count > 0 ? times[times.Count / 2] : 0;
+        SceneWindowLoop.FrameTimes times = SceneWindowLoop.Run(host, backend, options);
+        double p50 = times.Percentile(50);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"showroom: frame_ms_p50={p50:0.##} draw_calls={RenderStats.DrawCalls}"));
         host.Shutdown();
         return 0;

@@ -121,7 +121,7 @@ public static class WorldScene
             };
         }
 
-        InputSystem.Current?.AddOnScreenStick(stick);
+        EngineHost.Current.GetSystem<InputSystem>()?.AddOnScreenStick(stick);
         knob.GameObject.AddComponent<OnScreenStickKnob>().Stick = stick;
 
         Image lookArea = Ui.Image("Look area", root, Color.Clear);

@@ -50,8 +50,8 @@ public static class GameBoot
         ui.Keys ??= new InputUiKeySource(input);
         // Below this a 640×360 window shrinks buttons past what a mouse or a thumb can hit.
         ui.MinScaleFactor = 0.75f;
-        PhysicsSystem.For(host);
-        RenderWorld.Of(host);
+        host.GetOrAddSystem<PhysicsSystem>();
+        host.GetOrAddSystem<RenderWorld>();
         if (host.GetSystem<ImmediateOverlay>() == null)
         {
             host.AddSystem(new ImmediateOverlay());

@@ -17,6 +17,5 @@ public sealed class PlatformInfo : Component
         GameObject.KeepAcrossLoads();
     }
 
-    /// <summary>Back to a desktop run (tests).</summary>
-    internal static void ResetStatics() => IS_MOBILE = false;
+    static PlatformInfo() => GameStatics.Register(static () => IS_MOBILE = false);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 

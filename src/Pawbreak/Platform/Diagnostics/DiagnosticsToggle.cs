@@ -41,7 +41,7 @@ public sealed class DiagnosticsToggle : Component
 
     protected override void Start()
     {
-        _input = InputSystem.Current;
+        _input = GetSystem<InputSystem>();
     }
 
     protected override void Update()

@@ -16,7 +16,7 @@ public abstract class OverlayGuiComponent : Component, IOverlayGui
 
     protected override void OnEnable()
     {
-        _overlay = ImmediateOverlay.Current;
+        _overlay = GetSystem<ImmediateOverlay>();
         _overlay?.Register(this);
     }
 

@@ -16,10 +16,10 @@ public sealed class DataCache : Component
     /// <summary>The item of id <paramref name="id"/>, or null for an id outside the catalogue.</summary>
     public InventoryItem? GetItem(int id) => id >= 0 && id < itemDatas.Length ? itemDatas[id] : null;
 
-    internal static void ResetStatics()
+    static DataCache() => GameStatics.Register(static () =>
     {
         instance = null;
-    }
+    });
 
     protected override void Awake()
     {

@@ -1,4 +1,5 @@
 using Pawbreak.Content.Catalog;
+using Pawbreak.Economy;
 
 namespace Pawbreak.PlayerState;
 
@@ -9,10 +10,18 @@ namespace Pawbreak.PlayerState;
 public static class GlobalConfig
 {
     /// <summary>Multiplier of coin payouts of orbs; a value other than 1 is advertised by a promotion banner.</summary>
-    public static float REWARD_COINS = 1f;
+    public static float REWARD_COINS
+    {
+        get => RewardMultipliers.Coins;
+        set => RewardMultipliers.Coins = value;
+    }
 
     /// <summary>Multiplier of gem payouts of orbs.</summary>
-    public static float REWARD_GEMS = 1f;
+    public static float REWARD_GEMS
+    {
+        get => RewardMultipliers.Gems;
+        set => RewardMultipliers.Gems = value;
+    }
 
     /// <summary>Skin price discount in percent; 0 is no discount.</summary>
     public static int DISCOUNT_SKINS;
@@ -51,10 +60,10 @@ public static class GlobalConfig
     /// <summary>Gems offered by a rewarded video: 75 per zone open.</summary>
     public static ulong REWARDED_GEMS() => 75UL * (ulong)Player.data.gates.Count;
 
-    internal static void ResetStatics()
+    static GlobalConfig() => GameStatics.Register(static () =>
     {
         REWARD_COINS = 1f;
         REWARD_GEMS = 1f;
         DISCOUNT_SKINS = 0;
-    }
+    });
 }

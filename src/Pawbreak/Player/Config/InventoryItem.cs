@@ -1,3 +1,5 @@
+using Pawbreak.Economy;
+
 namespace Pawbreak.PlayerState;
 
 /// <summary>

@@ -72,11 +72,11 @@ public sealed class RemoteConfig : Component
         onLoaded?.Invoke();
     }
 
-    internal static void ResetStatics()
+    static RemoteConfig() => GameStatics.Register(static () =>
     {
         isLoaded = false;
         onLoaded = null;
-    }
+    });
 
     protected override void Awake()
     {

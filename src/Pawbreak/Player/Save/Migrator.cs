@@ -32,6 +32,12 @@ public static class Migrator
 
     static Migrator()
     {
+        GameStatics.Register(static () =>
+        {
+            isSlotsCountVerified = false;
+            isPetsStatsVerified = false;
+        });
+
         // Old saves were written against the shipped pets, so the shipped catalogue (not an edited file) maps them,
         // at the base strengths egg hatching gives, so migrated pets match freshly hatched ones.
         ContentCatalog content = ContentCatalog.BuiltIn;
@@ -124,11 +130,5 @@ public static class Migrator
         }
 
         isPetsStatsVerified = true;
-    }
-
-    internal static void ResetStatics()
-    {
-        isSlotsCountVerified = false;
-        isPetsStatsVerified = false;
     }
 }

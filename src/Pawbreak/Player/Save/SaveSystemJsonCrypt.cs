@@ -117,12 +117,11 @@ public static class SaveSystemJsonCrypt
         _keepBackup = false;
     }
 
-    /// <summary>Forgets the path (the data directory may have moved) and the per-run state.</summary>
-    internal static void ResetStatics()
+    static SaveSystemJsonCrypt() => GameStatics.Register(static () =>
     {
         _path = null;
         _keepBackup = false;
-    }
+    });
 
     /// <summary>Points the save file somewhere else (benches and child processes of tests), or back to the data
     /// directory with null.</summary>

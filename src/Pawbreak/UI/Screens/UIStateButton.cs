@@ -20,8 +20,5 @@ public sealed class UIStateButton : Component
     /// <summary>Asks for a screen without a button (keyboard shortcuts, the back key, the bot).</summary>
     public static void Request(UIState state) => onSetState?.Invoke(state);
 
-    internal static void ResetStatics()
-    {
-        onSetState = null;
-    }
+    static UIStateButton() => GameStatics.Register(static () => onSetState = null);
 }

@@ -56,11 +56,11 @@ public sealed class UITracker : Component
 
     public void SetRewardPetState(InventoryPet pet) => SetState(UIState.RewardPet);
 
-    internal static void ResetStatics()
+    static UITracker() => GameStatics.Register(static () =>
     {
         state = UIState.Base;
         OnState = null;
-    }
+    });
 
     protected override void Awake()
     {

@@ -1,4 +1,4 @@
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Interaction;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
@@ -134,12 +134,12 @@ public sealed class Enemy : OnIPointerObject
         _onSelect.Invoke();
     }
 
-    internal static new void ResetStatics()
+    static Enemy() => GameStatics.Register(static () =>
     {
         onSelect = null;
         onSelectLong = null;
         onDie = null;
-    }
+    });
 
     /// <summary>The exact base health × zone factor, rounded once to the nearest float.</summary>
     internal static float ScaledHealth(long baseHealth, ZoneMultiplier zone)

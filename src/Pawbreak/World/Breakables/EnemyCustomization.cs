@@ -1,4 +1,4 @@
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
 using Velkorin.Engine.Rendering;

@@ -1,4 +1,5 @@
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
+
 
 namespace Pawbreak.World.Breakables;
 

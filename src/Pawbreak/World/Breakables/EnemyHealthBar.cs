@@ -1,4 +1,4 @@
-using Pawbreak.PlayerState;
+using Pawbreak.Formatting;
 using Velkorin.Engine;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.UI;

@@ -29,6 +29,7 @@ public sealed class DevBreaker : Component
     private Enemy? _target;
     private int _pets = 1;
     private Transform? _character;
+    private InputSystem? _input;
 
     internal IScreenRaycaster? _raycaster;
 
@@ -72,17 +73,17 @@ public sealed class DevBreaker : Component
     {
         _raycaster ??= ScreenRaycast.Default;
         _character = GameObject.FindWithTag("Player")?.Transform;
+        _input = GetSystem<InputSystem>();
     }
 
     protected override void Update()
     {
-        InputSystem? input = InputSystem.Current;
-        if (input == null || _raycaster == null || !input.WasKeyPressedThisFrame(Key.B))
+        if (_input == null || _raycaster == null || !_input.WasKeyPressedThisFrame(Key.B))
         {
             return;
         }
 
-        Enemy? under = _raycaster.Raycast(_raycaster.PointerPosition)?.GetComponent<Enemy>();
+        Enemy? under = _raycaster.UnderPointer?.GetComponent<Enemy>();
         if (under != null && !under.IsDead)
         {
             Hit(under);

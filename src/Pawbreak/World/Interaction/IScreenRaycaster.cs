@@ -16,4 +16,8 @@ public interface IScreenRaycaster
     /// <summary>The object of the nearest collider hit by the ray from the main camera through
     /// <paramref name="screenPosition"/> (unlimited distance, default layers), or null.</summary>
     GameObject? Raycast(Vector2 screenPosition);
+
+    /// <summary>The object under the pointer this frame, as found by the frame's one ray cast (null over a panel
+    /// or over nothing). Every helper that follows the pointer reads this instead of casting again.</summary>
+    GameObject? UnderPointer { get; }
 }

@@ -25,11 +25,11 @@ public class OnIPointerObject : Component, IPointerEnterHandler, IPointerExitHan
 
     public virtual void OnPointerUp(PointerEventData eventData) => onPointerUp?.Invoke();
 
-    internal static void ResetStatics()
+    static OnIPointerObject() => GameStatics.Register(static () =>
     {
         onPinterEnter = null;
         onPointerExit = null;
         onPointerDown = null;
         onPointerUp = null;
-    }
+    });
 }

@@ -3,17 +3,12 @@ using Velkorin.Engine;
 namespace Pawbreak.World.Interaction;
 
 /// <summary>
-/// Announces the mouse entering, leaving, pressing and releasing on this object's collider. It watches the pointer
-/// itself rather than waiting for the interface's pointer events: the world view lies under a full-screen pointer
-/// surface, which would otherwise take every press before it could reach a collider.
+/// Announces the mouse entering, leaving, pressing and releasing on this object's collider. It reads what the
+/// frame's one pointer ray found, so a press released off the collider is no release on it (unlike the
+/// interface's up event, which goes to whatever was pressed).
 /// </summary>
 public sealed class OnMouseObject : Component
 {
-    // One ray a frame serves every mouse object that asks the same ray caster.
-    private static int _castFrame = -1;
-    private static IScreenRaycaster? _castBy;
-    private static GameObject? _under;
-
     private bool _isOver;
     private bool _wasPressed;
 
@@ -27,16 +22,13 @@ public sealed class OnMouseObject : Component
 
     public static event Action? onMouseUp;
 
-    internal static void ResetStatics()
+    static OnMouseObject() => GameStatics.Register(static () =>
     {
         onMouseEnter = null;
         onMouseExit = null;
         onMouseDown = null;
         onMouseUp = null;
-        _castFrame = -1;
-        _castBy = null;
-        _under = null;
-    }
+    });
 
     protected override void Update()
     {
@@ -46,7 +38,7 @@ public sealed class OnMouseObject : Component
             return;
         }
 
-        bool over = Under(raycaster) == GameObject;
+        bool over = raycaster.UnderPointer == GameObject;
         bool pressed = raycaster.IsPointerPressed;
         if (over && !_isOver)
         {
@@ -82,17 +74,5 @@ public sealed class OnMouseObject : Component
         }
 
         _wasPressed = false;
-    }
-
-    private static GameObject? Under(IScreenRaycaster raycaster)
-    {
-        if (_castFrame != Time.FrameCount || !ReferenceEquals(_castBy, raycaster))
-        {
-            _castFrame = Time.FrameCount;
-            _castBy = raycaster;
-            _under = raycaster.Raycast(raycaster.PointerPosition);
-        }
-
-        return _under;
     }
 }

@@ -7,7 +7,8 @@ namespace Pawbreak.World.Interaction;
 /// <summary>
 /// Sits on an interface element in front of the world view and turns its pointer presses into presses on the
 /// breakable under the pointer. The release must hit the same breakable: a press that starts on one breakable and
-/// ends elsewhere selects nothing.
+/// ends elsewhere selects nothing. The world scene does without it (the interface brings presses to the breakables
+/// through its world ray caster); it serves an element that covers the world yet should let presses through.
 /// </summary>
 public sealed class PointerRaycasterEnemy : Component, IPointerDownHandler, IPointerUpHandler
 {

@@ -28,7 +28,7 @@ public sealed class Raycaster : Component
             return;
         }
 
-        RaycasterObject? under = raycaster.Raycast(raycaster.PointerPosition)?.GetComponent<RaycasterObject>();
+        RaycasterObject? under = raycaster.UnderPointer?.GetComponent<RaycasterObject>();
         if (under != null)
         {
             if (_interactableObject == null)

@@ -6,5 +6,5 @@ public static class ScreenRaycast
 {
     public static IScreenRaycaster? Default { get; set; }
 
-    internal static void ResetStatics() => Default = null;
+    static ScreenRaycast() => GameStatics.Register(static () => Default = null);
 }

@@ -43,11 +43,11 @@ public sealed class TriggerActions : Component, ITriggerEnterHandler, ITriggerEx
         }
     }
 
-    internal static void ResetStatics()
+    static TriggerActions() => GameStatics.Register(static () =>
     {
         onEnter = null;
         onExit = null;
-    }
+    });
 
     protected override void OnDestroy()
     {

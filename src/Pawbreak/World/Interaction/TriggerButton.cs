@@ -10,5 +10,5 @@ public sealed class TriggerButton : Component
 
     public void Click() => onClick?.Invoke();
 
-    internal static void ResetStatics() => onClick = null;
+    static TriggerButton() => GameStatics.Register(static () => onClick = null);
 }

@@ -1,14 +1,13 @@
 using Pawbreak.World.Zones;
 using Velkorin.Engine;
-using Velkorin.Engine.Rendering;
 using Velkorin.Engine.UI;
 
 namespace Pawbreak.World.Interaction;
 
 /// <summary>
-/// How presses reach the world: the camera's ray caster registered with the interface (which also shows the
-/// world's health bars through the main camera) and the pointer surface that turns presses into taps on
-/// breakables.
+/// How presses reach the world: the camera's ray caster registered with the interface, which casts once a frame
+/// where no widget covers the pointer and brings the pointer events to the breakables' own handlers (the
+/// interface also shows the world's health bars through the main camera).
 /// </summary>
 public static class WorldPointerSetup
 {
@@ -23,17 +22,5 @@ public static class WorldPointerSetup
             ui.WorldView ??= new MainCameraWorldView();
             ui.AddRaycaster(raycaster);
         }
-
-        BuildPointerSurface();
-    }
-
-    /// <summary>A transparent element under every other widget, covering the world view: presses on it are cast
-    /// into the world and land on the breakable under the pointer.</summary>
-    public static PointerRaycasterEnemy BuildPointerSurface()
-    {
-        Canvas canvas = Ui.Canvas("World Pointer", sortOrder: -100);
-        Image surface = Ui.Image("Surface", canvas.RectTransform, Color.Clear);
-        surface.RectTransform.Stretch();
-        return surface.GameObject.AddComponent<PointerRaycasterEnemy>();
     }
 }

@@ -1,5 +1,5 @@
 using System.Collections;
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Velkorin.Engine;
 using Velkorin.Engine.Particles;
 
@@ -55,7 +55,7 @@ public sealed class OrbParticles : ParticleCollector
 
     public void IncrementRewardMultiplier(float rewardMultiplier) => _rewardMultiplier += rewardMultiplier;
 
-    internal static void ResetStatics() => onCollect = null;
+    static OrbParticles() => GameStatics.Register(static () => onCollect = null);
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pawbreak.PlayerState;
+using Pawbreak.Content.Catalog;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using Velkorin.Engine;
 
@@ -69,12 +70,12 @@ public sealed class OrbParticlesSpawner : Component
         switch (_currency)
         {
             case Currency.Gems:
-                orbs.SetZoneMultiplier(GlobalConfig.GEMS_ZONE_MULTIPLIER(zone));
-                orbs.SetRewardMultiplier(GlobalConfig.REWARD_GEMS);
+                orbs.SetZoneMultiplier(ContentCatalog.Current.ZoneNumberOf((int)zone));
+                orbs.SetRewardMultiplier(RewardMultipliers.Gems);
                 break;
             case Currency.Coins:
                 orbs.SetZoneMultiplier((int)zone);
-                orbs.SetRewardMultiplier(GlobalConfig.REWARD_COINS);
+                orbs.SetRewardMultiplier(RewardMultipliers.Coins);
                 break;
         }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 
 namespace Pawbreak.World.Orbs;
@@ -20,7 +20,7 @@ public sealed class ParticleCollectorPlayer : ParticleCollector
 
     public void SetCurrency(Currency currency) => _currency = currency;
 
-    internal static void ResetStatics() => onCollect = null;
+    static ParticleCollectorPlayer() => GameStatics.Register(static () => onCollect = null);
 
     protected override void Start()
     {

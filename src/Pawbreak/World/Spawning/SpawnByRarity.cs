@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Velkorin.Engine;
 
 namespace Pawbreak.World.Spawning;

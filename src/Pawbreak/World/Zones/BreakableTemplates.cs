@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pawbreak.Content.Catalog;
 using Pawbreak.Content.Models;
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pawbreak.Bots;
 using Pawbreak.Character;
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Interaction;
 using Pawbreak.World.Orbs;
 using Pawbreak.World.Spawning;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pawbreak.Content.Catalog;
-using Pawbreak.PlayerState;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;

@@ -1,4 +1,5 @@
 using Pawbreak.Content.Catalog;
+using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using Velkorin.Engine.Rendering;
 

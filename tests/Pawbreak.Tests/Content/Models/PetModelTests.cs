@@ -9,13 +9,14 @@ using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.Tests.Content.Models;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class PetModelTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();
 
     public PetModelTests()
     {
-        RenderWorld.Of(_host);
+        _host.GetOrAddSystem<RenderWorld>();
     }
 
     public void Dispose() => _host.Shutdown();

@@ -1,4 +1,6 @@
 using Pawbreak.Content.Catalog;
+using Pawbreak.Economy;
+using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
@@ -9,6 +11,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.World.Breakables;
 
+[Collection(GameStaticsCollection.Name)]
 public class EnemyLookTests : WorldTestBase
 {
     private readonly Material _template = new("template");

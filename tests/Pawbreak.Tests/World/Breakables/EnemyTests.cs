@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Interaction;
@@ -8,6 +9,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.World.Breakables;
 
+[Collection(GameStaticsCollection.Name)]
 public class EnemyTests : WorldTestBase
 {
     private readonly List<string> _journal = new();

@@ -1,5 +1,6 @@
 using Pawbreak.World;
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Interaction;
@@ -13,6 +14,7 @@ using Velkorin.Engine.UI;
 namespace Pawbreak.Tests.World.Interaction;
 
 /// <summary>The mouse picks breakables through the real camera and physics, as in the game.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class CameraPickTests : WorldTestBase
 {
     private readonly VirtualPointer _pointer = new();
@@ -74,7 +76,7 @@ public class CameraPickTests : WorldTestBase
     }
 
     [Fact]
-    public void MouseObject_UnderTheWorldsPointerSurface_HearsTheMouseOnItsCollider()
+    public void MouseObject_InTheBuiltWorld_HearsTheMouseOnItsCollider()
     {
         var target = new GameObject("mouse target");
         target.Transform.Position = new Vector3(0f, 1f, 0f);
@@ -96,6 +98,38 @@ public class CameraPickTests : WorldTestBase
         Host.Step(FRAME);
 
         Assert.Equal(new[] { "enter", "down", "up", "exit", "enter", "down", "exit" }, _journal);
+    }
+
+    [Fact]
+    public void PressOnABreakable_IsRayCastOncePerFrame_WhoeverFollowsThePointer()
+    {
+        Standing(EnemyType.Crate, new Vector3(0f, 0f, 0f));
+        new GameObject("mouse follower").AddComponent<OnMouseObject>();
+        new GameObject("selector").AddComponent<Raycaster>();
+        PhysicsSystem physics = Host.GetOrAddSystem<PhysicsSystem>();
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f + 30f);
+        _pointer.Position = centre;
+        Host.Step(FRAME);
+
+        var casts = new List<int>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            if (frame == 1)
+            {
+                _pointer.Press();
+            }
+            else if (frame == 2)
+            {
+                _pointer.Release();
+            }
+
+            int before = physics.RaycastCount;
+            Host.Step(0.05);
+            casts.Add(physics.RaycastCount - before);
+        }
+
+        Assert.Equal(new[] { 1, 1, 1 }, casts);
+        Assert.Equal(new[] { "tap Crate" }, _journal);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.World.Interaction;
 
+[Collection(GameStaticsCollection.Name)]
 public class CursorChangerTests : WorldTestBase
 {
     [Fact]

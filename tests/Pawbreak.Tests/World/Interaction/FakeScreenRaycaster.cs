@@ -15,6 +15,8 @@ internal sealed class FakeScreenRaycaster : IScreenRaycaster
 
     public int Casts { get; private set; }
 
+    public GameObject? UnderPointer => Raycast(PointerPosition);
+
     public void Put(Vector2 at, GameObject go) => _under[at] = go;
 
     public GameObject? Raycast(Vector2 screenPosition)

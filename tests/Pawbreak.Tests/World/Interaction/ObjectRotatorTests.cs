@@ -4,6 +4,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.World.Interaction;
 
+[Collection(GameStaticsCollection.Name)]
 public class ObjectRotatorTests : WorldTestBase
 {
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Interaction;
@@ -9,6 +10,7 @@ using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.World.Interaction;
 
+[Collection(GameStaticsCollection.Name)]
 public class PointerRaycasterEnemyTests : WorldTestBase
 {
     private static readonly Vector2 OnA = new(100, 100);

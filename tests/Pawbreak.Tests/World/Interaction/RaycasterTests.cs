@@ -4,6 +4,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.World.Interaction;
 
+[Collection(GameStaticsCollection.Name)]
 public class RaycasterTests : WorldTestBase
 {
     private readonly FakeScreenRaycaster _screen = new();

@@ -3,6 +3,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.World.Interaction;
 
+[Collection(GameStaticsCollection.Name)]
 public class TriggerActionsTests : WorldTestBase
 {
     private readonly List<string> _journal = new();

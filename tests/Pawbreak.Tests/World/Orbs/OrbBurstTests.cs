@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
@@ -10,6 +11,7 @@ using Velkorin.Engine.Physics;
 
 namespace Pawbreak.Tests.World.Orbs;
 
+[Collection(GameStaticsCollection.Name)]
 public class OrbBurstTests : WorldTestBase
 {
     private static readonly Vector3 BreakablePlace = new(4, 0, 9);

@@ -5,6 +5,7 @@ using Velkorin.Engine.Diagnostics;
 
 namespace Pawbreak.Tests.World.Scatter;
 
+[Collection(GameStaticsCollection.Name)]
 public class ScatterSpawnerTests
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

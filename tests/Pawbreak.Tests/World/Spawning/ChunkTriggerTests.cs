@@ -5,6 +5,7 @@ using Velkorin.Engine.Physics;
 
 namespace Pawbreak.Tests.World.Spawning;
 
+[Collection(GameStaticsCollection.Name)]
 public class ChunkTriggerTests : WorldTestBase
 {
     [Theory]

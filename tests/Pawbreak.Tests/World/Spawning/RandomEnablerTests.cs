@@ -3,6 +3,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.World.Spawning;
 
+[Collection(GameStaticsCollection.Name)]
 public class RandomEnablerTests
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

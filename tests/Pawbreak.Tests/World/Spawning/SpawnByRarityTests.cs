@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
@@ -6,6 +7,7 @@ using static Pawbreak.World.Spawning.SpawnByRarity;
 
 namespace Pawbreak.Tests.World.Spawning;
 
+[Collection(GameStaticsCollection.Name)]
 public class SpawnByRarityTests
 {
     private const double FRAME = 1.0 / 60.0;

@@ -1,4 +1,5 @@
 using Pawbreak.Content.Catalog;
+using Pawbreak.Economy;
 using Pawbreak.PlayerState;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
@@ -7,6 +8,7 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Tests.World.Zones;
 
+[Collection(GameStaticsCollection.Name)]
 public class ZoneBuilderTests : WorldTestBase
 {
     [Fact]

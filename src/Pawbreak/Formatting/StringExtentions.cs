@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pawbreak.PlayerState;
+namespace Pawbreak.Formatting;
 
 /// <summary>
 /// Short labels for counts, strengths and hit points: the value divided by 1000 until it is below 1000 (at most six

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pawbreak.PlayerState;
+namespace Pawbreak.Formatting;
 
 /// <summary>Small pure helpers of the displays: countdown text, range mapping, volume in decibels.</summary>
 public static class Extensions

@@ -1,4 +1,4 @@
-namespace Pawbreak.PlayerState;
+namespace Pawbreak.Economy;
 
 /// <summary>A payout in data assets: which currency, and how much.</summary>
 [Serializable]

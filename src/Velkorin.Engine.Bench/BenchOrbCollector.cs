@@ -1,7 +1,8 @@
 using System.Numerics;
 using Velkorin.Engine.Particles;
+using Velkorin.Engine.Physics;
 
-namespace Velkorin.Engine.Physics.Bench;
+namespace Velkorin.Engine.Bench;
 
 /// <summary>Collects orbs as the game does (fetch, kill, write back) and sends a new burst out elsewhere when a
 /// system runs dry, so the number of live particles stays level.</summary>

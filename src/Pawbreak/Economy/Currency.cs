@@ -1,4 +1,4 @@
-namespace Pawbreak.PlayerState;
+namespace Pawbreak.Economy;
 
 /// <summary>The two wallets.</summary>
 public enum Currency

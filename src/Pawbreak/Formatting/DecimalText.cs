@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pawbreak.PlayerState;
+namespace Pawbreak.Formatting;
 
 /// <summary>
 /// Fixed-decimal text of a binary float, rounded the way a reader expects. The value is first written with a set

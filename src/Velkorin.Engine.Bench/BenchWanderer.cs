@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velkorin.Engine.Physics;
 
-namespace Velkorin.Engine.Physics.Bench;
+namespace Velkorin.Engine.Bench;
 
 /// <summary>Steers a body the way the character code does: sets its horizontal velocity each frame, turning to
 /// a new heading now and then.</summary>

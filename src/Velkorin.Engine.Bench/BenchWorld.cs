@@ -1,8 +1,9 @@
 using System.Numerics;
 using Velkorin.Engine.Navigation;
 using Velkorin.Engine.Particles;
+using Velkorin.Engine.Physics;
 
-namespace Velkorin.Engine.Physics.Bench;
+namespace Velkorin.Engine.Bench;
 
 /// <summary>
 /// A world of the size the game reaches at its busiest: scenery colliders and trigger volumes over a 200 by 200
@@ -13,7 +14,7 @@ internal static class BenchWorld
 {
     public static Transform Build(int colliders, int bodies, int agents, int particles, int followers = 4)
     {
-        NavigationSystem.For(EngineHost.Current).CellSize = 0.5f;
+        EngineHost.Current.GetOrAddSystem<NavigationSystem>().CellSize = 0.5f;
         var zone = new GameObject("zone");
         zone.AddComponent<NavArea>().Size = new Vector2(200f, 200f);
 

@@ -1,4 +1,4 @@
-namespace Pawbreak.PlayerState;
+namespace Pawbreak.Economy;
 
 /// <summary>The eight zones; each member's value is the zone's factor on strength and payouts.</summary>
 public enum ZoneMultiplier

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Velkorin.Engine.Navigation;
+using Velkorin.Engine.Physics;
 
-namespace Velkorin.Engine.Physics.Bench;
+namespace Velkorin.Engine.Bench;
 
 /// <summary>Either follows a leader every frame (as pets follow the character) or walks to random points.</summary>
 internal sealed class BenchAgentDriver : Component
