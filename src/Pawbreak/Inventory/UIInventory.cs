@@ -111,6 +111,20 @@ public sealed class UIInventory : Component
         SetItemSlots();
     }
 
+    /// <summary>The slot showing that very pet, or null.</summary>
+    public UIInventorySlot? SlotOf(InventoryPet pet)
+    {
+        for (int k = 0; k < _slots.Length; k++)
+        {
+            if (!_slots[k].IsEmpty && ReferenceEquals(_slots[k].inventoryPet, pet))
+            {
+                return _slots[k];
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Back to the top of the grid.</summary>
     public void ScrollToTop()
     {

@@ -181,4 +181,25 @@ public class InventoryScreenTests : InventoryFixture
 
         Assert.Equal(shown, Slot(0).StrengthText);
     }
+
+    [Fact]
+    public void BotEquip_GoesThroughTheOpenedScreen_AndClosesIt()
+    {
+        Open(new[] { 1, 2 });
+        UITracker tracker = null!;
+        Host.Construct(() =>
+        {
+            tracker = new Velkorin.Engine.GameObject("Tracker").AddComponent<UITracker>();
+            tracker.Configure(Screen);
+        });
+        var states = new List<UIState>();
+        UITracker.OnState += states.Add;
+
+        bool changed = InventoryActions.ToggleEquippedThroughScreen(Player.data.inventory[1]);
+
+        Assert.True(changed);
+        Assert.Equal(new[] { "equip b" }, Journal);
+        Assert.Equal(new[] { UIState.Inventory, UIState.Base }, states);
+        Assert.False(Screen.GameObject.ActiveSelf);
+    }
 }
