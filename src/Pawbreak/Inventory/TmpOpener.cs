@@ -10,9 +10,18 @@ public sealed class TmpOpener : Component
 
     protected override void Update()
     {
-        if (++_frames == 30)
+        if (Time.GameTime > 1f && _frames++ == 0)
         {
             UIStateButton.Request(UIState.Inventory);
+            if (Environment.GetEnvironmentVariable("PAWBREAK_TMP_DELETE") == "1")
+            {
+                UIInventoryDelete d = GameObject.FindObjectOfType<UIInventoryDelete>()!;
+                d.Activate();
+                UIInventory g = GameObject.FindObjectOfType<UIInventory>()!;
+                g._slots[0].Press();
+                g._slots[4].Press();
+                g._slots[25].Press();
+            }
         }
     }
 }
