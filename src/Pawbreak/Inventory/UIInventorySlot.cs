@@ -140,13 +140,13 @@ public sealed partial class UIInventorySlot : Component
         SetBackgroundScale(1f);
     }
 
-    /// <summary>Shows a pet beyond the slot allowance: its picture dimmed under a lock badge, no press area for
-    /// equipping (it can still be marked in delete mode).</summary>
+    /// <summary>Shows a pet beyond the slot allowance: its picture dimmed under a lock badge, pressable only to
+    /// unequip it (it can still be marked in delete mode).</summary>
     public void SetOverflowItem(InventoryPet pet)
     {
         SetItem(pet);
         _isOverflow = true;
-        _button?.SetActive(false);
+        _button?.SetActive(_isActive);
         _overflowBadge?.SetActive(true);
         if (_icon != null)
         {

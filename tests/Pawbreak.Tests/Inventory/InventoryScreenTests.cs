@@ -107,12 +107,18 @@ public class InventoryScreenTests : InventoryFixture
     }
 
     [Fact]
-    public void Overflow_CannotBeEquipped_ButCanBeDeleted()
+    public void Overflow_CannotBeEquipped_ButCanBeUnequippedAndDeleted()
     {
-        Open(new[] { 1, 2, 3 }, slots: 2);
+        Open(new[] { 1, 2, 3, 4 }, slots: 2);
+        Player.data.inventory[3].e = 1;
+        Player.data.pets = 1;
+        Grid.SetItemSlots();
 
         Slot(2).Press();
-        Assert.Empty(Journal);
+        Slot(3).Press();
+        Slot(3).Press();
+        Assert.Equal(new[] { "unequip d" }, Journal);
+        Journal.Clear();
 
         Delete.Activate();
         Slot(2).Press();
@@ -120,7 +126,7 @@ public class InventoryScreenTests : InventoryFixture
         Host.Step(FRAME);
 
         Assert.Equal(new[] { "delete c" }, Journal);
-        Assert.Equal(0, Grid.OverLimit);
+        Assert.Equal(1, Grid.OverLimit);
     }
 
     [Fact]
