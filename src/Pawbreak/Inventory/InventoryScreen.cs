@@ -46,7 +46,7 @@ public static class InventoryScreen
         RectTransform root = canvas.RectTransform;
         UIStateObject state = canvas.GameObject.AddComponent<UIStateObject>();
         state.Configure(UIState.Inventory);
-        icons ??= new GameObject("Pet icons").AddComponent<PetIconCache>();
+        icons ??= new GameObject("Pet icons").AddComponent<PetIconAtlas>();
 
         Image dim = Ui.Image("Dim", root, Dim);
         dim.RectTransform.Stretch();

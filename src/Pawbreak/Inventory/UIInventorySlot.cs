@@ -98,7 +98,16 @@ public sealed partial class UIInventorySlot : Component
         var type = (InventoryItemType)pet.t;
         if (_icon != null)
         {
-            _icon.Texture = _icons?.IconFor(pet.i, type);
+            if (_icons != null && _icons.TryGetIcon(pet.i, type, out Velkorin.Engine.Rendering.TextureBase? picture, out UiRect uv))
+            {
+                _icon.Texture = picture;
+                _icon.UvRect = uv;
+            }
+            else
+            {
+                _icon.Texture = null;
+            }
+
             _icon.Color = Velkorin.Engine.Rendering.Color.White;
         }
 

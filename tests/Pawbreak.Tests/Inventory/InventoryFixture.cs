@@ -34,7 +34,12 @@ public class InventoryFixture : PlayerWorld, IPetIcons
 
     protected UIInventorySlot Slot(int k) => Grid._slots[k];
 
-    public TextureBase? IconFor(int itemId, InventoryItemType type) => null;
+    public bool TryGetIcon(int itemId, InventoryItemType type, out TextureBase? texture, out Velkorin.Engine.UI.UiRect uv)
+    {
+        texture = null;
+        uv = default;
+        return false;
+    }
 
     /// <summary>Pets of these strengths (named a, b, c… in order), the first <paramref name="equipped"/> of them
     /// equipped, then the screen opened.</summary>
