@@ -10,6 +10,11 @@ namespace Pawbreak;
 
 public static class Program
 {
+    public const string LOG_FILE_NAME = "pawbreak.log";
+
+    /// <summary>The exit code when another copy of the game holds the data directory.</summary>
+    public const int EXIT_ALREADY_RUNNING = 4;
+
     /// <summary>The exit code when a window was wanted and there is no display to open it on.</summary>
     public const int EXIT_NO_DISPLAY = 3;
 
@@ -19,6 +24,12 @@ public static class Program
         {
             // A hidden tool for the crash test: saves in a loop until it is killed.
             return PlayerState.SaveLoopCommand.Run(args);
+        }
+
+        if (args.Length > 0 && args[0] == PlayerState.SaveFuzzCommand.NAME)
+        {
+            // A hidden tool for the fuzz campaign: damaged save files through the loader.
+            return PlayerState.SaveFuzzCommand.Run(args);
         }
 
         if (args.Length > 0 && args[0] == Platform.Shipping.IconCommand.NAME)
@@ -65,17 +76,23 @@ public static class Program
             return 2;
         }
 
-        Log.OpenFile(DataDirectory.Combine("pawbreak.log"));
+        // Taken before the log is opened: a second copy must not rotate the log of the one that is running.
+        using DataDirectoryLock? directoryLock = DataDirectoryLock.TryAcquire(DataDirectory.Path, out bool heldElsewhere, out string? lockProblem);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"The game is already running with this data directory ({DataDirectory.Path}). Close it first, or give another --data-dir.");
+            return EXIT_ALREADY_RUNNING;
+        }
+
+        Log.OpenFile(DataDirectory.Combine(LOG_FILE_NAME));
+        if (lockProblem != null)
+        {
+            Log.Warning($"The data directory could not be locked ({lockProblem}); a second copy of the game would not be stopped.");
+        }
+
         if (options.Seed is int seed)
         {
             Rand.Seed(seed);
-        }
-
-        if (options.Tool != null)
-        {
-            Console.Error.WriteLine($"Unknown command '{options.Tool}'.");
-            Console.Error.WriteLine(CommandLine.USAGE);
-            return 2;
         }
 
         try

@@ -6,10 +6,19 @@ namespace Pawbreak.Options;
 /// <summary>Parses the game's command line. Bad input ends in a clear message, never in a half-configured run.</summary>
 public static class CommandLine
 {
+    /// <summary>The longest run <c>--seconds</c> may ask for: a week of game time.</summary>
+    public const double MAX_SECONDS = 7 * 24 * 3600;
+
+    /// <summary>The time-scale range: slower than a hundredth would make a timed run last for days of real time,
+    /// faster than a hundred steps the world by more than a second and a half per frame.</summary>
+    public const double MIN_TIME_SCALE = 0.01;
+
+    public const double MAX_TIME_SCALE = 100;
+
     public const string USAGE = """
         Usage: dotnet run --project src/Pawbreak -- [options]
           --headless                 no window, no audio device
-          --seconds S | --frames N   quit after S seconds of game time, or N frames
+          --seconds S | --frames N   quit after S seconds of game time (at most a week), or N frames
           --screenshot FILE          write a PNG of the last frame before quitting
           --size WxH                 window size (default 1280x720)
           --quality N                graphics quality level (0 low, 1 medium, 2 high)
@@ -18,7 +27,7 @@ public static class CommandLine
           --autoplay                 a bot plays the game
           --dev [demo]               development stand-in for the pets (demo: it also picks targets;
                                      also PAWBREAK_DEV=1 or PAWBREAK_DEV=demo)
-          --time-scale X             run game time faster (bots, soak tests)
+          --time-scale X             game time per real second, 0.01 to 100 (bots, soak tests)
           --gallery                  open the widget gallery instead of the game
           --showroom [WHAT]          show the pets, eggs, stands and gates (WHAT: all, eggs, gate, or pet ids 0,3 / 6-11)
           --mobile                   the touch layout: on-screen stick and drag look
@@ -43,11 +52,9 @@ public static class CommandLine
         }
         else if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal))
         {
-            options.Tool = args[0];
-            for (i = 1; i < args.Count && !args[i].StartsWith("--", StringComparison.Ordinal); i++)
-            {
-                options.ToolArguments.Add(args[i]);
-            }
+            // No other command exists; refusing it here keeps a typo from touching the data directory.
+            error = $"Unknown command '{args[0]}'. Run with --help for the options.";
+            return null;
         }
 
         for (; i < args.Count; i++)
@@ -83,9 +90,9 @@ public static class CommandLine
                     options.ShowHelp = true;
                     break;
                 case "--seconds":
-                    if (!TakeDouble(args, ref i, arg, out double seconds, out error) || seconds <= 0)
+                    if (!TakeDouble(args, ref i, arg, out double seconds, out error) || seconds <= 0 || seconds > MAX_SECONDS)
                     {
-                        error ??= "--seconds needs a positive number of seconds.";
+                        error ??= $"--seconds needs a number of seconds above 0 and at most {MAX_SECONDS.ToString(CultureInfo.InvariantCulture)} (a week).";
                         return null;
                     }
 
@@ -118,9 +125,9 @@ public static class CommandLine
                     options.Seed = seed;
                     break;
                 case "--time-scale":
-                    if (!TakeDouble(args, ref i, arg, out double scale, out error) || scale <= 0 || scale > 100)
+                    if (!TakeDouble(args, ref i, arg, out double scale, out error) || scale < MIN_TIME_SCALE || scale > MAX_TIME_SCALE)
                     {
-                        error ??= "--time-scale needs a number above 0 and at most 100.";
+                        error ??= $"--time-scale needs a number from {MIN_TIME_SCALE.ToString(CultureInfo.InvariantCulture)} to {MAX_TIME_SCALE.ToString(CultureInfo.InvariantCulture)}.";
                         return null;
                     }
 

@@ -45,10 +45,5 @@ public sealed class GameOptions
 
     public List<string> BenchScenarios { get; } = new();
 
-    /// <summary>A hidden sub-command and its arguments (tools and tests), e.g. <c>save-loop</c>.</summary>
-    public string? Tool { get; set; }
-
-    public List<string> ToolArguments { get; } = new();
-
     public bool ShowHelp { get; set; }
 }

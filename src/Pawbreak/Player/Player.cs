@@ -64,6 +64,12 @@ public sealed partial class Player : Component
 
     public static bool IsGarantShiny() => data.garant.shiny >= garantShiny;
 
+    /// <summary>Stores the code of an English language name; the next save writes it.</summary>
+    public static void SetLanguage(string name) => data.lang = Settings.LanguagesExtensions.ToISO(name);
+
+    /// <summary>The English name of the stored language code (English when none is stored).</summary>
+    public static string GetLanguage() => Settings.LanguagesExtensions.FromISO(data.lang);
+
     /// <summary>Stores the chosen language code and saves at once.</summary>
     public static void SaveLanguage(string iso)
     {

@@ -31,18 +31,48 @@ public sealed class AudioClipLoader
     public AudioClipRequest Load(string fileName)
     {
         ArgumentNullException.ThrowIfNull(fileName);
-        Interlocked.Increment(ref _pending);
         string? path = Resolve(fileName);
-        var request = new AudioClipRequest(fileName, path ?? string.Empty);
         if (path == null)
         {
-            request.SetResult(null, $"Invalid clip name: {fileName}");
-            _finished.Enqueue(request);
-            return request;
+            return Refuse(fileName, $"Invalid clip name: {fileName}");
         }
 
+        Interlocked.Increment(ref _pending);
+        var request = new AudioClipRequest(fileName, path);
         ThreadPool.UnsafeQueueUserWorkItem(static state => state.loader.Run(state.request), (loader: this, request), preferLocal: false);
         return request;
+    }
+
+    /// <summary>Starts loading the file a <c>file:</c> URI names (its path percent-escaped, so spaces, "#" and "%"
+    /// in names survive). The file must lie inside <see cref="Directory"/>; any other URI completes with an error.</summary>
+    public AudioClipRequest Load(Uri uri)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        if (!uri.IsAbsoluteUri || !uri.IsFile || !string.IsNullOrEmpty(uri.Host))
+        {
+            return Refuse(uri.OriginalString, $"Not a local file URI: {uri.OriginalString}");
+        }
+
+        string relative = System.IO.Path.GetRelativePath(Directory, uri.LocalPath);
+        return Load(relative);
+    }
+
+    /// <summary>The escaped <c>file:</c> URI of <paramref name="fileName"/> inside <see cref="Directory"/>.</summary>
+    public Uri ToFileUri(string fileName) => FileUri(System.IO.Path.Combine(Directory, fileName));
+
+    /// <summary>An absolute path as a <c>file:</c> URI, every segment percent-escaped.</summary>
+    public static Uri FileUri(string fullPath)
+    {
+        ArgumentNullException.ThrowIfNull(fullPath);
+        string path = System.IO.Path.GetFullPath(fullPath).Replace(System.IO.Path.DirectorySeparatorChar, '/');
+        string[] segments = path.Split('/');
+        for (int i = 0; i < segments.Length; i++)
+        {
+            segments[i] = Uri.EscapeDataString(segments[i]);
+        }
+
+        string joined = string.Join('/', segments);
+        return new Uri("file://" + (joined.StartsWith('/') ? joined : "/" + joined));
     }
 
     /// <summary>Main thread, once a frame: completes every request whose work has finished.</summary>
@@ -53,6 +83,15 @@ public sealed class AudioClipLoader
             Interlocked.Decrement(ref _pending);
             request.Finish();
         }
+    }
+
+    private AudioClipRequest Refuse(string fileName, string error)
+    {
+        Interlocked.Increment(ref _pending);
+        var request = new AudioClipRequest(fileName, string.Empty);
+        request.SetResult(null, error);
+        _finished.Enqueue(request);
+        return request;
     }
 
     /// <summary>The full path for a name, or null when the name would leave the directory.</summary>

@@ -27,6 +27,9 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Starts loading a clip through <see cref="Loader"/>.</summary>
     public AudioClipRequest LoadClip(string fileName) => Loader.Load(fileName);
 
+    /// <summary>Starts loading the clip a <c>file:</c> URI names through <see cref="Loader"/>.</summary>
+    public AudioClipRequest LoadClip(Uri fileUri) => Loader.Load(fileUri);
+
     internal void Track(AudioSource source) => SwapRemove.Add(_playing, source, ref source._systemSlot);
 
     internal void Untrack(AudioSource source) =>

@@ -3,12 +3,18 @@ namespace Velkorin.Engine;
 /// <summary>
 /// The one clock of the engine. Time is kept in whole ticks of 100 ns so that stepping by a fixed frame time adds
 /// up exactly (ten frames of 0.1 s reach 1.0 s, not 0.9999…), which keeps waits on the frame a reader expects.
+/// The part of a frame's time that falls between two ticks is carried to the next frame, so a tiny time scale
+/// still moves game time on (a millionth of real time would otherwise round to no tick at all, every frame).
 /// </summary>
 public sealed class EngineClock
 {
     public const long TICKS_PER_SECOND = 10_000_000;
 
     private long _fixedAccumulator;
+
+    // Fractions of a tick not yet added to the clocks, always within half a tick of zero.
+    private double _gameRemainder;
+    private double _realRemainder;
 
     /// <summary>Game time since start, scaled by <see cref="TimeScale"/>.</summary>
     public long GameTicks { get; private set; }
@@ -52,13 +58,28 @@ public sealed class EngineClock
             realSeconds = 0;
         }
 
-        RealDeltaTicks = ToTicks(realSeconds);
+        RealDeltaTicks = TakeTicks(realSeconds, ref _realRemainder);
         RealTicks += RealDeltaTicks;
         double scaled = Math.Min(realSeconds, MaximumDeltaTime) * Math.Max(0f, TimeScale);
-        DeltaTicks = ToTicks(scaled);
+        DeltaTicks = TakeTicks(scaled, ref _gameRemainder);
         GameTicks += DeltaTicks;
         FrameCount++;
         _fixedAccumulator += DeltaTicks;
+    }
+
+    /// <summary>The whole ticks of <paramref name="seconds"/> plus the carried fraction; keeps the new fraction.</summary>
+    private static long TakeTicks(double seconds, ref double remainder)
+    {
+        double exact = seconds * TICKS_PER_SECOND + remainder;
+        if (!double.IsFinite(exact))
+        {
+            remainder = 0;
+            return 0;
+        }
+
+        long ticks = (long)Math.Round(exact);
+        remainder = exact - ticks;
+        return ticks;
     }
 
     /// <summary>How many physics steps are due this frame; consumes them from the accumulator.</summary>

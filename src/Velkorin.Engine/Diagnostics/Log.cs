@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Velkorin.Engine.Diagnostics;
 
 /// <summary>
@@ -10,7 +8,7 @@ namespace Velkorin.Engine.Diagnostics;
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
+    private static LogFile? _file;
 
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -39,19 +37,9 @@ public static class Log
                 Console.Error.WriteLine(line);
             }
 
-            if (_file != null)
-            {
-                try
-                {
-                    _file.WriteLine(line);
-                    _file.Flush();
-                }
-                catch (IOException)
-                {
-                    // A full disk must not take the game down with it; the console still has the line.
-                    _file = null;
-                }
-            }
+            // A full disk must not take the game down with it: the console still has the line, and the file picks
+            // up again once there is room.
+            _file?.WriteLine(line);
         }
 
         Written?.Invoke(level, message);
@@ -79,7 +67,7 @@ public static class Log
                     File.Copy(path, path + ".1", overwrite: true);
                 }
 
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+                _file = LogFile.Create(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -99,14 +87,7 @@ public static class Log
 
     private static void CloseFileLocked()
     {
-        try
-        {
-            _file?.Dispose();
-        }
-        catch (IOException)
-        {
-        }
-
+        _file?.Dispose();
         _file = null;
     }
 

@@ -25,6 +25,7 @@ public sealed class RemoteConfigService : IDisposable
     private readonly string? _addressProblem;
     private readonly string? _cachePath;
     private int _fetchesInFlight;
+    private bool _failureLogged;
 
     /// <param name="address">The document's address; null or empty for a build without remote configuration.</param>
     /// <param name="cachePath">Where the last remote answer is kept; null for no cache.</param>
@@ -132,6 +133,15 @@ public sealed class RemoteConfigService : IDisposable
     private void Complete(ConfigValues values, ConfigResponse response)
     {
         Interlocked.Decrement(ref _fetchesInFlight);
+        if (!response.Succeeded && _address != null && !_failureLogged)
+        {
+            // Once per run: a player offline for the whole session needs one line, not one per retry. (A build
+            // without an address has nothing to fetch, and a bad address was reported when it was read.)
+            _failureLogged = true;
+            string instead = response.Origin == ConfigOrigin.Cached ? "the last stored answer is used" : "the built-in values stay in force";
+            Log.Warning($"The remote configuration could not be fetched from {_address} ({response.Error}); {instead}.");
+        }
+
         AppConfig = values;
         Origin = response.Origin;
         FetchCompleted?.Invoke(response);

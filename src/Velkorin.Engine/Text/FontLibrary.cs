@@ -7,7 +7,9 @@ namespace Velkorin.Engine.Text;
 /// <remarks>
 /// Chain order: the primary face (file names beginning "NotoSans-") first, then the other faces of the same
 /// weight in file-name order; the bold chain ends with the regular chain so a script without a bold face still
-/// draws. A file whose name ends in "-Bold" is a bold face.
+/// draws. A file whose name ends in "-Bold" is a bold face. Chinese, Japanese and Korean share the Han
+/// characters but draw many of them differently, so a face named for one of them ("NotoSansCJKjp-", "-sc-",
+/// "-tc-", "-kr-") moves ahead of the other such faces while its language is set (<see cref="SetLanguage"/>).
 /// </remarks>
 public sealed class FontLibrary : IDisposable
 {
@@ -16,6 +18,9 @@ public sealed class FontLibrary : IDisposable
     private readonly List<FontFace> _faces = new();
     private readonly List<FontFace> _normalChain = new();
     private readonly List<FontFace> _boldChain = new();
+    private readonly List<FontFace> _regularFaces = new();
+    private readonly List<FontFace> _boldFaces = new();
+    private string _language = string.Empty;
 
     private FontLibrary()
     {
@@ -26,6 +31,12 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>Every face that loaded, in no particular order.</summary>
     public IReadOnlyList<FontFace> Faces => _faces;
+
+    /// <summary>Grows by one whenever the chains change order, so laid-out text knows to lay itself out again.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>The culture code the chains are ordered for (empty: file-name order).</summary>
+    public string Language => _language;
 
     /// <summary>Loads the fonts bundled with the game from <see cref="DefaultDirectory"/>.</summary>
     public static FontLibrary LoadDefault() => Load(DefaultDirectory);
@@ -70,15 +81,51 @@ public sealed class FontLibrary : IDisposable
             (style == FontStyle.Bold ? bold : regular).Add(face);
         }
 
-        library._normalChain.AddRange(regular);
-        library._boldChain.AddRange(bold);
-        library._boldChain.AddRange(regular);
+        library._regularFaces.AddRange(regular);
+        library._boldFaces.AddRange(bold);
+        library.BuildChains();
         if (library._faces.Count == 0)
         {
             Diagnostics.Log.Error($"No fonts: the folder {directory} holds no usable font file.");
         }
 
         return library;
+    }
+
+    /// <summary>
+    /// Orders the chains for text in the language with culture code <paramref name="code"/> ("ja", "zh", "ko"...):
+    /// faces made for that language come before the faces made for other Han languages. Other faces keep their place.
+    /// </summary>
+    public void SetLanguage(string? code)
+    {
+        code ??= string.Empty;
+        if (string.Equals(code, _language, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        _language = code;
+        BuildChains();
+    }
+
+    /// <summary>The language a face was made for, from its file name ("NotoSansCJKjp-Regular" is "ja"), or null.</summary>
+    public static string? LanguageOfFace(string faceName)
+    {
+        int at = faceName.IndexOf("CJK", StringComparison.Ordinal);
+        if (at < 0 || at + 5 > faceName.Length)
+        {
+            return null;
+        }
+
+        return faceName.Substring(at + 3, 2).ToLowerInvariant() switch
+        {
+            "sc" => "zh",
+            "tc" => "zh-Hant",
+            "hk" => "zh-HK",
+            "jp" => "ja",
+            "kr" => "ko",
+            _ => null,
+        };
     }
 
     /// <summary>The faces tried, in order, for text of <paramref name="style"/>. Empty when no font loaded.</summary>
@@ -130,6 +177,51 @@ public sealed class FontLibrary : IDisposable
         _faces.Clear();
         _normalChain.Clear();
         _boldChain.Clear();
+        _regularFaces.Clear();
+        _boldFaces.Clear();
+    }
+
+    private void BuildChains()
+    {
+        _normalChain.Clear();
+        _boldChain.Clear();
+        AddOrdered(_normalChain, _regularFaces);
+        AddOrdered(_boldChain, _boldFaces);
+        AddOrdered(_boldChain, _regularFaces);
+        Revision++;
+    }
+
+    // The language's own Han faces take the slot of the first Han face, so the rest of the chain keeps its order.
+    private void AddOrdered(List<FontFace> chain, List<FontFace> faces)
+    {
+        bool placed = false;
+        for (int i = 0; i < faces.Count; i++)
+        {
+            FontFace face = faces[i];
+            string? language = LanguageOfFace(face.Name);
+            if (language == null)
+            {
+                chain.Add(face);
+                continue;
+            }
+
+            if (!placed)
+            {
+                placed = true;
+                for (int k = 0; k < faces.Count; k++)
+                {
+                    if (string.Equals(LanguageOfFace(faces[k].Name), _language, StringComparison.Ordinal))
+                    {
+                        chain.Add(faces[k]);
+                    }
+                }
+            }
+
+            if (!string.Equals(language, _language, StringComparison.Ordinal))
+            {
+                chain.Add(face);
+            }
+        }
     }
 
     private static bool IsBoldName(string name) => name.EndsWith("-Bold", StringComparison.OrdinalIgnoreCase);

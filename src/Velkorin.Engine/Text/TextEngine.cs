@@ -32,6 +32,7 @@ public sealed class TextEngine : IDisposable
     private FontFace?[] _faces = new FontFace?[64];
     private float[] _advances = new float[64];
     private bool[] _clusterStarts = new bool[64];
+    private int _missingGlyphs;
     private bool _disposed;
 
     /// <summary>Uses the given fonts and atlas; the caller keeps ownership of both.</summary>
@@ -97,6 +98,14 @@ public sealed class TextEngine : IDisposable
         return new Vector2(_measureLayout.Width, _measureLayout.Height);
     }
 
+    /// <summary>Characters of <paramref name="text"/> that no bundled font can draw (each would show the
+    /// missing-glyph box). For checks over translations and content, not for per-frame use.</summary>
+    public int CountMissingGlyphs(string? text, TextStyle style)
+    {
+        Measure(text, style);
+        return _measureLayout.MissingGlyphCount;
+    }
+
     public void Dispose()
     {
         if (_disposed)
@@ -129,6 +138,7 @@ public sealed class TextEngine : IDisposable
         float baseline = ((lineHeight - (pixelSize * (primary.Ascender + primary.Descender))) * 0.5f) + (pixelSize * primary.Ascender);
         into.LineHeight = lineHeight;
         into.Baseline = baseline;
+        _missingGlyphs = 0;
         if (text.Length == 0)
         {
             return;
@@ -175,6 +185,7 @@ public sealed class TextEngine : IDisposable
         }
 
         into.Width = widest;
+        into.MissingGlyphCount = _missingGlyphs;
         into.LineCount = _lines.Count;
         into.Height = _lines.Count * lineHeight;
         if (!emitQuads)
@@ -427,6 +438,11 @@ public sealed class TextEngine : IDisposable
         for (int k = 0; k < infos.Length; k++)
         {
             int cluster = Math.Clamp((int)infos[k].Cluster, run.Start, run.End - 1);
+            if (infos[k].Codepoint == 0 && !char.IsControl(text[cluster]))
+            {
+                _missingGlyphs++;
+            }
+
             float advance = positions[k].XAdvance * scale;
             _glyphs.Add(new ShapedGlyph
             {

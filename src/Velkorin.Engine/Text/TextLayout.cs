@@ -23,6 +23,9 @@ public sealed class TextLayout
 
     public int LineCount { get; internal set; }
 
+    /// <summary>Glyphs no font of the chain has: each draws as the missing-glyph box.</summary>
+    public int MissingGlyphCount { get; internal set; }
+
     /// <summary>Distance between two baselines in pixels.</summary>
     public float LineHeight { get; internal set; }
 
@@ -47,6 +50,8 @@ public sealed class TextLayout
 
     internal int AtlasGeneration { get; private set; }
 
+    internal int FontRevision { get; private set; }
+
     internal bool IsValid { get; private set; }
 
     /// <summary>Forces the next <see cref="TextEngine.Layout"/> call to lay the text out again.</summary>
@@ -56,6 +61,7 @@ public sealed class TextLayout
         IsValid
         && ReferenceEquals(Engine, engine)
         && AtlasGeneration == atlasGeneration
+        && FontRevision == engine.Fonts.Revision
         && Style == style
         && MaxWidth.Equals(maxWidth)
         && Align == align
@@ -69,10 +75,12 @@ public sealed class TextLayout
         MaxWidth = maxWidth;
         Align = align;
         AtlasGeneration = atlasGeneration;
+        FontRevision = engine.Fonts.Revision;
         _count = 0;
         Width = 0;
         Height = 0;
         LineCount = 0;
+        MissingGlyphCount = 0;
         LineHeight = 0;
         Baseline = 0;
         IsRightToLeft = false;

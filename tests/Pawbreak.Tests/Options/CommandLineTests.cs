@@ -43,12 +43,27 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--seconds", "1", "--frames", "2")]
     [InlineData("--time-scale", "0")]
+    [InlineData("--time-scale", "0.000001")]
+    [InlineData("--time-scale", "1e-40")]
+    [InlineData("--time-scale", "1000")]
+    [InlineData("--seconds", "1e300")]
+    [InlineData("--seconds", "604801")]
     [InlineData("--quality", "9")]
     [InlineData("--quality", "-1")]
     public void BadInput_GivesAClearMessage(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("--seconds", "604800")]
+    [InlineData("--time-scale", "0.01")]
+    [InlineData("--time-scale", "100")]
+    public void ValuesAtTheLimits_AreAccepted(params string[] args)
+    {
+        Assert.NotNull(CommandLine.Parse(args, out string? error));
+        Assert.Null(error);
     }
 
     [Theory]

@@ -133,11 +133,12 @@ public class BootSequenceTests : PlayerWorld
         SceneLoader loader = GameObject.FindObjectOfType<SceneLoader>()!;
         BootProgressBar bar = GameObject.FindObjectOfType<BootProgressBar>()!;
         Assert.True(Host.RunUntil(() => loader.Operation2 is { IsDone: true }, 5, FRAME));
-        double doneAt = Host.Clock.GameTime;
+        long doneAt = Host.Clock.GameTicks;
 
         Assert.True(Host.RunUntil(() => loader.IsDestroyed, 1, FRAME));
 
-        Assert.InRange(Host.Clock.GameTime - doneAt, 0.1, 0.1 + (2 * FRAME));
+        // In whole ticks: a difference of two times in seconds can fall a rounding error short of the tenth.
+        Assert.InRange(Host.Clock.GameTicks - doneAt, EngineClock.ToTicks(0.1), EngineClock.ToTicks(0.1 + (2 * FRAME)));
         Assert.True(bar.IsDestroyed);
     }
 

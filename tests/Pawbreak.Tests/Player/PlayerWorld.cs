@@ -39,6 +39,10 @@ public class PlayerWorld : IDisposable
 
     public string[] CorruptFiles() => Directory.GetFiles(Dir, SaveSystemJsonCrypt.FILE_NAME + SaveSystemJsonCrypt.CORRUPT_INFIX + "*");
 
+    /// <summary>Backups kept aside as unreadable.</summary>
+    public string[] CorruptBackups() =>
+        Directory.GetFiles(Dir, SaveSystemJsonCrypt.FILE_NAME + SaveSystemJsonCrypt.BACKUP_SUFFIX + SaveSystemJsonCrypt.CORRUPT_INFIX + "*");
+
     /// <summary>Writes <paramref name="json"/> scrambled, as the game would.</summary>
     public void WriteSaveJson(string json, string? path = null) =>
         File.WriteAllText(path ?? SavePath, Crypt.EncryptDecryptXOR(json), new System.Text.UTF8Encoding(false));

@@ -79,6 +79,8 @@ public class RemoteConfigTests : PlayerWorld
     [InlineData("{\"RewardCoins\":-1,\"RewardGems\":2,\"DiscountSkins\":150}", 1f, 2f, 0)]
     [InlineData("{\"RewardCoins\":3,\"RewardGems\":-0.5,\"DiscountSkins\":-5}", 3f, 1f, 0)]
     [InlineData("{\"RewardCoins\":1e40,\"DiscountSkins\":100}", 1f, 1f, 100)]
+    [InlineData("{\"RewardCoins\":3e38,\"RewardGems\":100.5}", 1f, 1f, 0)]
+    [InlineData("{\"RewardCoins\":100,\"RewardGems\":0}", 100f, 0f, 0)]
     public void OutOfRangeValues_AreRefused_OthersApplied(string body, float coins, float gems, int discount)
     {
         _handler.Body = body;
@@ -87,6 +89,19 @@ public class RemoteConfigTests : PlayerWorld
 
         Assert.True(RemoteConfig.isLoaded);
         Assert.Equal((coins, gems, discount), (GlobalConfig.REWARD_COINS, GlobalConfig.REWARD_GEMS, GlobalConfig.DISCOUNT_SKINS));
+    }
+
+    [Fact]
+    public void FailedFetches_AreLoggedOnce()
+    {
+        _handler.Offline = true;
+
+        Start();
+        Start();
+
+        (_, string text) = Assert.Single(Logged, l => l.Level == Velkorin.Engine.Diagnostics.LogLevel.Warning);
+        Assert.Contains("could not be fetched", text);
+        Assert.Contains("offline", text);
     }
 
     [Fact]

@@ -93,7 +93,9 @@ public class SaveFileTests : PlayerWorld
     [InlineData("{\"lvl\":", BackupKind.Unsound)]
     public void FileWithoutARecord_LoadsTheSoundBackupOrAFreshRecord_AndKeepsWhatIsUnsound(string json, BackupKind backup)
     {
-        bool unsound = json.Length > 0 && json != "null";
+        // Beside the checksums the game's own saves leave, even a bare null is damage, not an empty record.
+        bool unsound = json.Length > 0 && (json != "null" || backup == BackupKind.Sound);
+        byte[]? unsoundBackup = null;
         if (backup == BackupKind.Sound)
         {
             SaveSystemJsonCrypt.Save(new PlayerData { c = 7UL });
@@ -102,6 +104,7 @@ public class SaveFileTests : PlayerWorld
         else if (backup == BackupKind.Unsound)
         {
             WriteSaveJson("[1,2]", BackupPath);
+            unsoundBackup = File.ReadAllBytes(BackupPath);
         }
 
         WriteSaveJson(json);
@@ -118,7 +121,13 @@ public class SaveFileTests : PlayerWorld
         }
 
         Assert.False(File.Exists(SavePath));
-        Assert.Equal(backup != BackupKind.None, File.Exists(BackupPath));
+        Assert.Equal(backup == BackupKind.Sound, File.Exists(BackupPath));
+        if (unsoundBackup != null)
+        {
+            // An unsound backup is kept aside too, byte for byte, where no save can replace it.
+            Assert.Equal(unsoundBackup, File.ReadAllBytes(Assert.Single(CorruptBackups())));
+        }
+
         Assert.Equal(unsound ? 1 : 0, CorruptFiles().Length);
         List<(LogLevel Level, string Text)> errors = Logged.FindAll(l => l.Level == LogLevel.Error);
         if (unsound)
@@ -140,21 +149,24 @@ public class SaveFileTests : PlayerWorld
         }
     }
 
-    [Fact]
-    public void WriteFailure_IsLoggedAsError_LeavesThePreviousFile_AndLaterSavesWork()
+    [Theory]
+    [InlineData(".tmp", "temporary")]
+    [InlineData(".bak", "backup")]
+    public void ANameThatCannotBeReplaced_DoesNotBlockSaving_AndIsLoggedOnce(string suffix, string named)
     {
         SaveSystemJsonCrypt.Save(new PlayerData { c = 5UL });
-        byte[] before = File.ReadAllBytes(SavePath);
 
-        // A directory where the temporary file must go makes the write fail, as a read-only directory would.
-        Directory.CreateDirectory(SavePath + ".tmp");
-        Assert.False(SaveSystemJsonCrypt.Save(new PlayerData { c = 6UL }));
-
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
-        Assert.Contains(Logged, l => l.Level == LogLevel.Error && l.Text.Contains(SavePath));
-
-        Directory.Delete(SavePath + ".tmp");
+        // A directory where a file must go cannot be replaced by a rename, as an immutable file cannot.
+        Directory.CreateDirectory(SavePath + suffix);
+        File.WriteAllText(Path.Combine(SavePath + suffix, "inside"), "x");
+        Assert.True(SaveSystemJsonCrypt.Save(new PlayerData { c = 6UL }));
         Assert.True(SaveSystemJsonCrypt.Save(new PlayerData { c = 7UL }));
+
+        (_, string text) = Assert.Single(Logged);
+        Assert.Contains(named, text);
+        Assert.Contains(SavePath + suffix, text);
+        Assert.True(File.Exists(Path.Combine(SavePath + suffix, "inside")));
+        GameStatics.ResetAll();
         Assert.Equal(7UL, (ulong)SaveSystemJsonCrypt.Load<PlayerData>().c);
     }
 

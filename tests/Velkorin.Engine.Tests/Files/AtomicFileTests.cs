@@ -3,6 +3,7 @@ using Velkorin.Engine.Files;
 
 namespace Velkorin.Engine.Tests.Files;
 
+[Collection(EngineStaticsCollection.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "velkorin-files-" + Guid.NewGuid().ToString("N"));
@@ -42,12 +43,53 @@ public sealed class AtomicFileTests : IDisposable
     public void FailedWrite_Throws_AndLeavesTheTargetAsItWas()
     {
         AtomicFile.WriteAllText(Target, "kept");
-        Directory.CreateDirectory(Target + AtomicFile.TEMP_SUFFIX);
+
+        // The target's name taken by a directory with content: no rename can replace it.
+        File.Delete(Target);
+        Directory.CreateDirectory(Target);
+        File.WriteAllText(Path.Combine(Target, "inside"), "kept");
 
         Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(Target, "lost", Target + ".bak"));
 
-        Assert.Equal("kept", File.ReadAllText(Target));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(Target, "inside")));
         Assert.False(File.Exists(Target + ".bak"));
+        Assert.Empty(Directory.GetFiles(_dir));
+    }
+
+    [Fact]
+    public void TheRename_IsFollowedByASyncOfTheDirectory()
+    {
+        var steps = new List<AtomicFileStep>();
+        AtomicFile.BeforeStep = (step, _) => steps.Add(step);
+        try
+        {
+            AtomicFile.WriteAllText(Target, "one", Target + ".bak");
+            AtomicFile.WriteAllText(Target, "two", Target + ".bak");
+        }
+        finally
+        {
+            AtomicFile.BeforeStep = null;
+        }
+
+        AtomicFileStep[] once = { AtomicFileStep.Create, AtomicFileStep.Write, AtomicFileStep.Flush };
+        Assert.Equal([.. once, AtomicFileStep.Rename, AtomicFileStep.SyncDirectory, .. once, AtomicFileStep.Replace, AtomicFileStep.SyncDirectory], steps);
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    public void ATemporaryOrBackupNameThatCannotBeReplaced_DoesNotStopTheWrite(string suffix)
+    {
+        AtomicFile.WriteAllText(Target, "one", Target + ".bak");
+        Directory.CreateDirectory(Target + suffix);
+        File.WriteAllText(Path.Combine(Target + suffix, "inside"), "x");
+
+        AtomicWriteResult result = AtomicFile.WriteAllText(Target, "two", Target + ".bak");
+
+        Assert.Equal("two", File.ReadAllText(Target));
+        Assert.Equal(suffix == ".tmp", result.TemporaryProblem != null);
+        Assert.Equal(suffix == ".bak", result.BackupProblem != null);
+        Assert.Equal(suffix == ".tmp" ? new[] { "file", "file.bak" } : new[] { "file" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
     }
 
     [Fact]

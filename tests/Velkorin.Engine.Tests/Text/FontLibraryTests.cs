@@ -12,10 +12,37 @@ public sealed class FontLibraryTests(TextFixture fixture)
         string[] normal = Names(fixture.Engine.Fonts.GetChain(FontStyle.Normal));
         string[] bold = Names(fixture.Engine.Fonts.GetChain(FontStyle.Bold));
 
-        Assert.Equal(new[] { "NotoSans-Regular", "NotoSansArabic-Regular", "NotoSansDevanagari-Regular" }, normal);
+        string[] regular = ["NotoSans-Regular", "NotoSansArabic-Regular", "NotoSansCJKjp-Regular", "NotoSansCJKkr-Regular", "NotoSansCJKsc-Regular", "NotoSansDevanagari-Regular"];
+        Assert.Equal(regular, normal);
         Assert.Equal(
-            new[] { "NotoSans-Bold", "NotoSansArabic-Bold", "NotoSansDevanagari-Bold", "NotoSans-Regular", "NotoSansArabic-Regular", "NotoSansDevanagari-Regular" },
+            ["NotoSans-Bold", "NotoSansArabic-Bold", "NotoSansCJKjp-Bold", "NotoSansCJKkr-Bold", "NotoSansCJKsc-Bold", "NotoSansDevanagari-Bold", .. regular],
             bold);
+    }
+
+    [Theory]
+    [InlineData("zh", "NotoSansCJKsc-Regular", "NotoSansCJKjp-Regular", "NotoSansCJKkr-Regular")]
+    [InlineData("ja", "NotoSansCJKjp-Regular", "NotoSansCJKkr-Regular", "NotoSansCJKsc-Regular")]
+    [InlineData("ko", "NotoSansCJKkr-Regular", "NotoSansCJKjp-Regular", "NotoSansCJKsc-Regular")]
+    [InlineData("de", "NotoSansCJKjp-Regular", "NotoSansCJKkr-Regular", "NotoSansCJKsc-Regular")]
+    public void TheCurrentLanguagesHanFace_ComesFirst_AndTheOtherFacesKeepTheirPlace(string code, string first, string second, string third)
+    {
+        FontLibrary fonts = fixture.Engine.Fonts;
+        var layout = new TextLayout();
+        try
+        {
+            fixture.Engine.Layout("中文", new TextStyle(20), 0f, TextAlign.Left, layout);
+            int revision = fonts.Revision;
+            fonts.SetLanguage(code);
+            Assert.Equal(
+                ["NotoSans-Regular", "NotoSansArabic-Regular", first, second, third, "NotoSansDevanagari-Regular"],
+                Names(fonts.GetChain(FontStyle.Normal)));
+            // Text laid out before the change is laid out again with the new order.
+            Assert.Equal(revision != fonts.Revision, fixture.Engine.Layout("中文", new TextStyle(20), 0f, TextAlign.Left, layout));
+        }
+        finally
+        {
+            fonts.SetLanguage(null);
+        }
     }
 
     [Fact]

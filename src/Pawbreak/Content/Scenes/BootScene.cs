@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pawbreak.Platform.Boot;
+using Pawbreak.Settings;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
@@ -36,6 +38,13 @@ public static class BootScene
             Label title = Ui.Label("Title", canvas.RectTransform, "Pawbreak", 72f, Color.White, TextAlign.Center, VerticalAlign.Bottom, FontStyle.Bold);
             // Just above the bar, which sits at 82 % of the screen's height.
             title.RectTransform.Place(new Vector2(0.5f, 0.82f), new Vector2(0f, -60f), new Vector2(900f, 110f));
+            // The status under the bar, translated; the record is not loaded yet, so the boot speaks the desktop's
+            // language.
+            Label status = Ui.Label("Status", canvas.RectTransform, string.Empty, 22f, bar.StatusColor, TextAlign.Center, VerticalAlign.Top);
+            status.RectTransform.Place(new Vector2(0.5f, 0.82f), new Vector2(0f, 46f), new Vector2(900f, 40f));
+            LocalizedLabel statusText = status.GameObject.AddComponent<LocalizedLabel>();
+            canvas.GameObject.AddComponent<BootStatusLabel>().Configure(bar, statusText);
+            canvas.GameObject.AddComponent<ConsentLanguage>();
             loader.Configure(bar, canvas.GameObject);
         }
         else

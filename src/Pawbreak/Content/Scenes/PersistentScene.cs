@@ -1,7 +1,12 @@
+using Pawbreak.Platform;
 using Pawbreak.Platform.Diagnostics;
 using Pawbreak.PlayerState;
+using Pawbreak.Settings;
 using Velkorin;
 using Velkorin.Engine;
+using Velkorin.Engine.Audio;
+using Velkorin.Engine.Localization;
+using Velkorin.WebGL.Audio;
 
 namespace Pawbreak.Content.Scenes;
 
@@ -23,6 +28,34 @@ public static class PersistentScene
 
         new GameObject("Migrator").AddComponent<PlayerMigrator>();
         new GameObject("DataCache").AddComponent<DataCache>();
+
+        // After the hub, whose record says which language the player chose.
+        var localization = new GameObject("Localization");
+        localization.AddComponent<LocalizationManager>();
+        localization.AddComponent<LanguageLoader>();
+        localization.KeepAcrossLoads();
+
+        // Effects through one shared source, the music on its own; both quieter than full scale, so that the music
+        // and a few effects at once stay below clipping.
+        var audio = new GameObject("Audio");
+        AudioSource effects = audio.AddComponent<AudioSource>();
+        effects.Volume = 0.8f;
+        AudioAssets table = audio.AddComponent<AudioAssets>();
+        foreach (string clip in GameSounds.Effects)
+        {
+            table.assets[clip] = null;
+        }
+
+        audio.AddComponent<AudioReciever>();
+        audio.AddComponent<GameSoundEvents>();
+        audio.KeepAcrossLoads();
+
+        var music = new GameObject("Music");
+        AudioSource musicSource = music.AddComponent<AudioSource>();
+        musicSource.Loop = true;
+        musicSource.Volume = 0.6f;
+        music.AddComponent<AudioBackground>().Configure(musicSource, GameSounds.MUSIC);
+        music.KeepAcrossLoads();
 
         // Keeps itself across loads; with no address in the build settings it runs on the built-in values.
         new GameObject("RemoteConfig").AddComponent<RemoteConfig>();

@@ -44,6 +44,9 @@ public sealed class BootProgressBar : OverlayGuiComponent
 
     public Color StatusColor { get; set; } = new(0.78f, 0.8f, 0.86f);
 
+    /// <summary>False when the interface shows <see cref="Status"/> itself (translated, in the game's fonts).</summary>
+    public bool DrawStatus { get; set; } = true;
+
     public override void OnOverlayGui(ImmediateOverlay overlay)
     {
         float sw = Screen.Width, sh = Screen.Height;
@@ -62,7 +65,7 @@ public sealed class BootProgressBar : OverlayGuiComponent
             overlay.Label(0f, 0f, sw, y - (h * 2f), Title, new OverlayStyle(OverlayAlignment.LowerCenter, size, TitleColor));
         }
 
-        if (Status.Length > 0)
+        if (DrawStatus && Status.Length > 0)
         {
             // Never below a legible size, however small the window.
             int size = Math.Max(12, (int)(0.03f * sh));

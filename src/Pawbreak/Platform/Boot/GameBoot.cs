@@ -1,6 +1,7 @@
 using Pawbreak.Content.Catalog;
 using Pawbreak.Content.Scenes;
 using Pawbreak.Options;
+using Pawbreak.Settings;
 using Pawbreak.World;
 using Velkorin.Engine;
 using Velkorin.Engine.Audio;
@@ -79,6 +80,7 @@ public static class GameBoot
         }
 
         host.GetSystem<UiSystem>()!.Text ??= text;
+        LanguageTables.Install(host);
         if (host.Backend is RaylibBackend window)
         {
             // The interface draws over the world, the diagnostics over both.

@@ -16,6 +16,10 @@ public sealed class RemoteConfig : Component
     public const string KEY_REWARD_GEMS = "RewardGems";
     public const string KEY_DISCOUNT_SKINS = "DiscountSkins";
 
+    /// <summary>The largest reward multiplier taken from the server: promotions double or triple payouts, and a
+    /// value far beyond that is a typing slip that would overflow every wallet within minutes.</summary>
+    public const float MAX_REWARD_MULTIPLIER = 100f;
+
     /// <summary>Remote values have been applied.</summary>
     public static bool isLoaded;
 
@@ -44,20 +48,20 @@ public sealed class RemoteConfig : Component
     }
 
     /// <summary>Copies the values, each read with its current value as the default so a missing key changes
-    /// nothing, and a value outside its sensible range (a negative multiplier, a discount beyond 0…100 %) is
-    /// refused with a warning rather than let loose on prices and payouts.</summary>
+    /// nothing, and a value outside its sensible range (a multiplier outside 0…<see cref="MAX_REWARD_MULTIPLIER"/>,
+    /// a discount beyond 0…100 %) is refused with a warning rather than let loose on prices and payouts.</summary>
     public void SetRemoteSettings()
     {
         ConfigValues config = Service().AppConfig;
 
         float coins = config.GetFloat(KEY_REWARD_COINS, GlobalConfig.REWARD_COINS);
-        if (Accept(KEY_REWARD_COINS, coins, coins >= 0f))
+        if (Accept(KEY_REWARD_COINS, coins, coins is >= 0f and <= MAX_REWARD_MULTIPLIER))
         {
             GlobalConfig.REWARD_COINS = coins;
         }
 
         float gems = config.GetFloat(KEY_REWARD_GEMS, GlobalConfig.REWARD_GEMS);
-        if (Accept(KEY_REWARD_GEMS, gems, gems >= 0f))
+        if (Accept(KEY_REWARD_GEMS, gems, gems is >= 0f and <= MAX_REWARD_MULTIPLIER))
         {
             GlobalConfig.REWARD_GEMS = gems;
         }

@@ -47,6 +47,9 @@ public sealed class Enemy : OnIPointerObject
     /// <summary>A breakable's last hit; raised while its fields can still be read.</summary>
     public static event Action<Enemy>? onDie;
 
+    /// <summary>A hit landed on a living breakable (also the hit that kills it, raised before its death).</summary>
+    public static event Action<Enemy>? onHit;
+
     /// <summary>Pets hitting this breakable now, each once.</summary>
     public IReadOnlyList<Component> Attackers => _attackers;
 
@@ -82,6 +85,7 @@ public sealed class Enemy : OnIPointerObject
         }
 
         currentHealth -= damage;
+        onHit?.Invoke(this);
         if (currentHealth <= 0f)
         {
             Die();
@@ -139,6 +143,7 @@ public sealed class Enemy : OnIPointerObject
         onSelect = null;
         onSelectLong = null;
         onDie = null;
+        onHit = null;
     });
 
     /// <summary>The exact base health × zone factor, rounded once to the nearest float.</summary>
