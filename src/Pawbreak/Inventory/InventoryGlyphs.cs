@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pawbreak.PlayerState;
+using Pawbreak.UI.Kit;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.UI;
 
@@ -18,6 +20,39 @@ public static class InventoryGlyphs
         var c = new Vector2(0.6f, 0.45f);
         return Draw("Check", p => MathF.Min(Segment(p, a, b), Segment(p, b, c)) - 0.14f);
     }
+
+    /// <summary>The badge shape of each rarity, so rarity reads without telling colours apart: a circle for
+    /// common, a diamond for rare, a triangle for epic, a star for legendary. Each is two layers, the dark outline
+    /// and the fill, indexed [rarity][layer] in the order common, rare, epic, legendary.</summary>
+    public static Sprite[][] RarityShapes()
+    {
+        const float outline = 0.16f;
+        Func<Vector2, float>[] shapes =
+        {
+            p => p.Length() - 0.62f,
+            p => ((MathF.Abs(p.X) + MathF.Abs(p.Y)) * 0.7071f) - 0.58f,
+            p => Triangle(p - new Vector2(0f, -0.1f), 0.72f),
+        };
+        var result = new Sprite[4][];
+        for (int k = 0; k < shapes.Length; k++)
+        {
+            Func<Vector2, float> shape = shapes[k];
+            result[k] = new[] { Draw("Rarity outline " + k, p => shape(p) - outline), Draw("Rarity " + k, shape) };
+        }
+
+        Sprite[] star = UiIcons.Draw(UiIcon.Star);
+        result[3] = new[] { star[0], star[1] };
+        return result;
+    }
+
+    /// <summary>The row of <see cref="RarityShapes"/> for a rarity.</summary>
+    public static int ShapeIndex(DropRarity rarity) => rarity switch
+    {
+        DropRarity.Rare => 1,
+        DropRarity.Epic => 2,
+        DropRarity.Legendary => 3,
+        _ => 0,
+    };
 
     private static Sprite Draw(string name, Func<Vector2, float> distance)
     {
@@ -41,6 +76,22 @@ public static class InventoryGlyphs
 
         texture.Apply();
         return new Sprite(texture, texture.Name) { Coverage = coverage };
+    }
+
+    /// <summary>An upward equilateral triangle of circumradius <paramref name="r"/>.</summary>
+    private static float Triangle(Vector2 p, float r)
+    {
+        const float k = 1.7320508f;
+        float side = r * k;
+        p.X = MathF.Abs(p.X) - (side * 0.5f);
+        p.Y = -p.Y + (r * 0.5f);
+        if (p.X + (k * p.Y) > 0f)
+        {
+            p = new Vector2(p.X - (k * p.Y), (-k * p.X) - p.Y) * 0.5f;
+        }
+
+        p.X -= Math.Clamp(p.X, -side, 0f);
+        return -p.Length() * MathF.Sign(p.Y);
     }
 
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)

@@ -120,9 +120,10 @@ public static class InventoryScreen
 
         RectTransform badges = Layer(content, "Badges", grid: true);
         Sprite check = InventoryGlyphs.Check();
+        Sprite[][] shapes = InventoryGlyphs.RarityShapes();
         for (int k = 0; k < SLOT_COUNT; k++)
         {
-            BuildBadges(kit, Ui.Element("Cell " + k, badges), slots[k], star, check);
+            BuildBadges(kit, Ui.Element("Cell " + k, badges), slots[k], star, check, shapes);
         }
 
         inventory._slots = slots;
@@ -164,25 +165,15 @@ public static class InventoryScreen
         return slot;
     }
 
-    /// <summary>What lies over the picture: rarity badge, stars, strength, shiny mark, checkmark, overflow lock,
+    /// <summary>What lies over the picture: rarity shape, stars, strength, shiny mark, checkmark, overflow lock,
     /// delete mark, and the two press areas (the delete one on top).</summary>
-    private static void BuildBadges(UiKit kit, RectTransform cell, UIInventorySlot slot, Sprite[] star, Sprite check)
+    private static void BuildBadges(UiKit kit, RectTransform cell, UIInventorySlot slot, Sprite[] star, Sprite check, Sprite[][] shapes)
     {
-        RectTransform badge = Ui.Element("Rarity", cell).Place(Vector2.Zero, new Vector2(3f, 3f), new Vector2(21f, 21f));
-        Image ring = Ui.Image("Ring", badge, UiKit.Ink, kit.Disc);
-        ring.RectTransform.Stretch();
-        ring.RaycastTarget = false;
-        Image disc = Ui.Image("Disc", badge, Color.White, kit.Disc);
-        disc.RectTransform.Stretch(new UiPadding(2f));
-        disc.RaycastTarget = false;
-        Label letter = Ui.Label("Letter", badge, InventoryTexts.RARITY_COMMON, 13f, Color.White, TextAlign.Center, VerticalAlign.Middle, FontStyle.Bold);
-        letter.RectTransform.Stretch();
-        letter.Wrap = false;
-        letter.RaycastTarget = false;
-        letter.ShadowColor = UiKit.Ink;
+        RectTransform badge = Ui.Element("Rarity", cell).Place(Vector2.Zero, new Vector2(2f, 2f), new Vector2(24f, 24f));
+        slot._rarityOutline = Picture(badge, shapes[0][0], UiKit.Ink);
+        slot._rarityShape = Picture(badge, shapes[0][1], Color.White);
+        slot._rarityShapes = shapes;
         slot._rarityBadge = badge.GameObject;
-        slot._rarityBadgeDisc = disc;
-        slot._rarityLetter = letter;
 
         RectTransform stars = Ui.Element("Stars", cell).Place(new Vector2(0.5f, 0f), new Vector2(0f, 5f), new Vector2(42f, 14f));
         HorizontalLayout row = stars.GameObject.AddComponent<HorizontalLayout>();

@@ -16,10 +16,4 @@ public static class InventoryTexts
 
     /// <summary>Format of the notice over a too-full inventory; {0} is the number of pets over the limit.</summary>
     public const string OVER_LIMIT_FORMAT = "{0} over the slot limit: delete pets or earn slots to use them";
-
-    /// <summary>The rarity letters on the slot badges, by rarity (common, rare, epic, legendary).</summary>
-    public const string RARITY_COMMON = "C";
-    public const string RARITY_RARE = "R";
-    public const string RARITY_EPIC = "E";
-    public const string RARITY_LEGENDARY = "L";
 }

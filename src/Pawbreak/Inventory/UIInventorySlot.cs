@@ -44,9 +44,10 @@ public sealed partial class UIInventorySlot : Component
 
     // What the slot shows beyond the pet's own parts: the second rarity cue, the lock plate of a locked slot, the
     // lock badge of an overflow pet, and where pictures come from.
-    internal Label? _rarityLetter;
     internal GameObject? _rarityBadge;
-    internal Image? _rarityBadgeDisc;
+    internal Image? _rarityOutline;
+    internal Image? _rarityShape;
+    internal Sprite[][] _rarityShapes = Array.Empty<Sprite[]>();
     internal Velkorin.Engine.Rendering.Color _emptyColor = Velkorin.Engine.Rendering.Color.Clear;
     internal Button? _pressButton;
     internal Button? _deletePressButton;
@@ -122,14 +123,12 @@ public sealed partial class UIInventorySlot : Component
             _rarity.Color = rarity.ColorByRarity();
         }
 
-        if (_rarityBadgeDisc != null)
+        int shape = InventoryGlyphs.ShapeIndex(rarity);
+        if (_rarityShape != null && _rarityOutline != null && shape < _rarityShapes.Length)
         {
-            _rarityBadgeDisc.Color = rarity.ColorByRarity();
-        }
-
-        if (_rarityLetter != null)
-        {
-            _rarityLetter.Text = LetterOf(rarity);
+            _rarityOutline.Sprite = _rarityShapes[shape][0];
+            _rarityShape.Sprite = _rarityShapes[shape][1];
+            _rarityShape.Color = rarity.ColorByRarity();
         }
 
         _rarityBadge?.SetActive(true);
@@ -317,14 +316,6 @@ public sealed partial class UIInventorySlot : Component
         UIInventoryDelete.onCancel -= OnDeleteCancel;
         UIInventoryDelete.onConfirm -= OnDeleteConfirm;
     }
-
-    private static string LetterOf(DropRarity rarity) => rarity switch
-    {
-        DropRarity.Rare => InventoryTexts.RARITY_RARE,
-        DropRarity.Epic => InventoryTexts.RARITY_EPIC,
-        DropRarity.Legendary => InventoryTexts.RARITY_LEGENDARY,
-        _ => InventoryTexts.RARITY_COMMON,
-    };
 
     private void SetBackgroundScale(float scale)
     {
