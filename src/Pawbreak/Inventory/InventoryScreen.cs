@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.Particles;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
@@ -55,6 +56,7 @@ public static class InventoryScreen
         panel.AnchorMin = new Vector2(0.12f, 0.06f);
         panel.AnchorMax = new Vector2(0.88f, 0.94f);
         panel.SizeDelta = Vector2.Zero;
+        Localize(panel.GameObject.GetComponentInChildren<OutlinedText>()!, InventoryTexts.TITLE);
 
         Button close = kit.IconButton(panel, UiIcon.Close, 44f, UiKit.Red);
         RectTransform closeSlot = close.RectTransform.ParentRect!;
@@ -69,15 +71,15 @@ public static class InventoryScreen
         inventory._count = kit.Counter(toolbar, UiIcon.Paw, "0/0", 140f, 40f);
         kit.Space(toolbar, 10f, 10f);
         UIInventorySorting sorting = toolbar.GameObject.AddComponent<UIInventorySorting>();
-        Button sort = kit.Button(toolbar, InventoryTexts.SORT, new Vector2(110f, 42f), UiKit.Blue);
+        Button sort = Localize(kit.Button(toolbar, InventoryTexts.SORT, new Vector2(120f, 42f), UiKit.Blue), InventoryTexts.SORT);
         sort.OnClick.Add(sorting.SortItems);
         sorting._button = sort.RectTransform.ParentRect!.GameObject;
         UIInventoryDelete delete = toolbar.GameObject.AddComponent<UIInventoryDelete>();
-        Button activate = kit.Button(toolbar, InventoryTexts.DELETE, new Vector2(120f, 42f), UiKit.Red);
+        Button activate = Localize(kit.Button(toolbar, InventoryTexts.DELETE, new Vector2(130f, 42f), UiKit.Red), InventoryTexts.DELETE);
         activate.OnClick.Add(delete.Activate);
-        Button cancel = kit.Button(toolbar, InventoryTexts.CANCEL, new Vector2(120f, 42f), UiKit.Blue);
+        Button cancel = Localize(kit.Button(toolbar, InventoryTexts.CANCEL, new Vector2(130f, 42f), UiKit.Blue), InventoryTexts.CANCEL);
         cancel.OnClick.Add(delete.Cancel);
-        Button confirm = kit.Button(toolbar, InventoryTexts.CONFIRM, new Vector2(130f, 42f), UiKit.Red);
+        Button confirm = Localize(kit.Button(toolbar, InventoryTexts.CONFIRM, new Vector2(210f, 42f), UiKit.Red), InventoryTexts.CONFIRM);
         confirm.OnClick.Add(delete.Confirm);
         delete._activate = activate.RectTransform.ParentRect!.GameObject;
         delete._cancel = cancel.RectTransform.ParentRect!.GameObject;
@@ -245,10 +247,11 @@ public static class InventoryScreen
 
         Image notice = kit.Box(footer, new Vector2(0f, 24f), NoticeColor);
         inventory._notice = notice.GameObject;
-        inventory._noticeText = kit.Text(notice.RectTransform, string.Empty, 14f, 24f, Color.White, TextAlign.Center, style: FontStyle.Bold);
-        inventory._noticeText.RectTransform.Stretch();
+        Label noticeText = kit.Text(notice.RectTransform, string.Empty, 14f, 24f, Color.White, TextAlign.Center, style: FontStyle.Bold);
+        noticeText.RectTransform.Stretch();
+        inventory._noticeText = LocalizedLabel.Attach(noticeText, InventoryTexts.OVER_LIMIT);
         notice.GameObject.SetActive(false);
-        delete._hint = kit.Text(footer, InventoryTexts.HINT, 14f, 22f, UiKit.Muted, TextAlign.Center);
+        delete._hint = LocalizedLabel.Attach(kit.Text(footer, string.Empty, 14f, 22f, UiKit.Muted, TextAlign.Center), InventoryTexts.HINT);
     }
 
     private static void BuildSparkle(RectTransform parent, UIInventoryEffect.EffectType type, Sprite star, Vector4 color)
@@ -289,6 +292,24 @@ public static class InventoryScreen
         }
 
         return layer;
+    }
+
+    /// <summary>Makes a button's outlined caption show the translation of <paramref name="key"/>.</summary>
+    private static Button Localize(Button button, string key)
+    {
+        Localize(button.GameObject.GetComponentInChildren<OutlinedText>()!, key);
+        return button;
+    }
+
+    /// <summary>Every copy an outlined text is drawn with follows the translation of <paramref name="key"/>.</summary>
+    private static void Localize(OutlinedText text, string key)
+    {
+        var labels = new List<Label>();
+        text.GameObject.GetComponentsInChildren(labels, includeInactive: true);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            LocalizedLabel.Attach(labels[i], key);
+        }
     }
 
     private static Button PressArea(RectTransform cell, string name)

@@ -3,6 +3,7 @@ using System.Globalization;
 using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.UI;
 
 namespace Pawbreak.Inventory;
@@ -17,7 +18,7 @@ public sealed class UIInventory : Component
     internal UIInventorySlot[] _slots = Array.Empty<UIInventorySlot>();
     internal ScrollView? _scroll;
     internal GameObject? _notice;
-    internal Label? _noticeText;
+    internal LocalizedLabel? _noticeText;
     internal UiCounter? _count;
 
     // Scratch for the sort; the inventory is at most a few dozen pets.
@@ -61,7 +62,7 @@ public sealed class UIInventory : Component
         _notice?.SetActive(OverLimit > 0);
         if (_noticeText != null && OverLimit > 0)
         {
-            _noticeText.Text = string.Format(CultureInfo.InvariantCulture, InventoryTexts.OVER_LIMIT_FORMAT, OverLimit);
+            _noticeText.SetArguments(OverLimit.ToString(CultureInfo.InvariantCulture));
         }
 
         if (_count != null)

@@ -1,5 +1,7 @@
+using System.Globalization;
+using Pawbreak.PlayerState;
 using Velkorin.Engine;
-using Velkorin.Engine.UI;
+using Velkorin.Engine.Localization;
 
 namespace Pawbreak.Inventory;
 
@@ -12,7 +14,9 @@ public sealed class UIInventoryDelete : Component
     internal GameObject? _activate;
     internal GameObject? _cancel;
     internal GameObject? _confirm;
-    internal Label? _hint;
+    internal LocalizedLabel? _hint;
+
+    private static readonly string MaxEquipped = GlobalConfig.MAX_EQUIPPED_PETS.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Delete mode starts.</summary>
     public static event Action? onActivate;
@@ -31,7 +35,12 @@ public sealed class UIInventoryDelete : Component
         _activate?.SetActive(false);
         _cancel?.SetActive(true);
         _confirm?.SetActive(true);
-        SetHint(InventoryTexts.DELETE_HINT);
+        if (_hint != null)
+        {
+            _hint.Key = InventoryTexts.DELETE_HINT;
+            _hint.ClearArguments();
+        }
+
         onActivate?.Invoke();
     }
 
@@ -61,14 +70,10 @@ public sealed class UIInventoryDelete : Component
         _activate?.SetActive(true);
         _cancel?.SetActive(false);
         _confirm?.SetActive(false);
-        SetHint(InventoryTexts.HINT);
-    }
-
-    private void SetHint(string text)
-    {
         if (_hint != null)
         {
-            _hint.Text = text;
+            _hint.Key = InventoryTexts.HINT;
+            _hint.SetArguments(MaxEquipped);
         }
     }
 }
