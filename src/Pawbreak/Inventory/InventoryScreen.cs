@@ -129,11 +129,6 @@ public static class InventoryScreen
         }
 
         inventory._slots = slots;
-        if (Environment.GetEnvironmentVariable("PAWBREAK_TMP_OPEN") == "1")
-        {
-            new GameObject("tmp").AddComponent<TmpOpener>();
-        }
-
         return state;
     }
 
