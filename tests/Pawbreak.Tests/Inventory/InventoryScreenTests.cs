@@ -207,5 +207,10 @@ public class InventoryScreenTests : InventoryFixture
         Assert.Equal(new[] { "equip b" }, Journal);
         Assert.Equal(new[] { UIState.Inventory, UIState.Base }, states);
         Assert.False(Screen.GameObject.ActiveSelf);
+
+        // The screen's own close button leads back to the heads-up view too.
+        UIStateButton.Request(UIState.Inventory);
+        Screen.GetComponentInChildren<UIStateButton>()!.GetComponent<Velkorin.Engine.UI.Button>()!.Click();
+        Assert.Equal(UIState.Base, UITracker.state);
     }
 }
