@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Platform;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Velkorin.Engine;
@@ -6,6 +7,7 @@ using Velkorin.Engine.Localization;
 using Velkorin.Engine.Particles;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
+using Velkorin.WebGL.Audio;
 using Color = Velkorin.Engine.Rendering.Color;
 
 namespace Pawbreak.Inventory;
@@ -65,6 +67,7 @@ public static class InventoryScreen
         UIStateButton back = close.GameObject.AddComponent<UIStateButton>();
         back.Configure(UIState.Base);
         close.OnClick.Add(back.SetState);
+        Sound(close, GameSounds.SCREEN_CLOSE);
 
         UIInventory inventory = canvas.GameObject.AddComponent<UIInventory>();
         RectTransform toolbar = kit.Row(panel, "Toolbar", 46f, spacing: 10f);
@@ -73,14 +76,18 @@ public static class InventoryScreen
         UIInventorySorting sorting = toolbar.GameObject.AddComponent<UIInventorySorting>();
         Button sort = Localize(kit.Button(toolbar, InventoryTexts.SORT, new Vector2(120f, 42f), UiKit.Blue), InventoryTexts.SORT);
         sort.OnClick.Add(sorting.SortItems);
+        Sound(sort, GameSounds.CLICK);
         sorting._button = sort.RectTransform.ParentRect!.GameObject;
         UIInventoryDelete delete = toolbar.GameObject.AddComponent<UIInventoryDelete>();
         Button activate = Localize(kit.Button(toolbar, InventoryTexts.DELETE, new Vector2(130f, 42f), UiKit.Red), InventoryTexts.DELETE);
         activate.OnClick.Add(delete.Activate);
+        Sound(activate, GameSounds.CLICK);
         Button cancel = Localize(kit.Button(toolbar, InventoryTexts.CANCEL, new Vector2(130f, 42f), UiKit.Blue), InventoryTexts.CANCEL);
         cancel.OnClick.Add(delete.Cancel);
+        Sound(cancel, GameSounds.CLICK);
         Button confirm = Localize(kit.Button(toolbar, InventoryTexts.CONFIRM, new Vector2(210f, 42f), UiKit.Red), InventoryTexts.CONFIRM);
         confirm.OnClick.Add(delete.Confirm);
+        Sound(confirm, GameSounds.CLICK);
         delete._activate = activate.RectTransform.ParentRect!.GameObject;
         delete._cancel = cancel.RectTransform.ParentRect!.GameObject;
         delete._confirm = confirm.RectTransform.ParentRect!.GameObject;
@@ -224,6 +231,10 @@ public static class InventoryScreen
         Button deletePress = PressArea(cell, "Delete press");
         deletePress.TargetGraphic = slot._rarity;
         deletePress.OnClick.Add(slot.SetDeleteItem);
+        Sound(deletePress, GameSounds.TAP);
+
+        // The hook runs before the flip: an equipped pet is about to leave the party.
+        slot.OnChangeItemStateHook.Add(() => AudioReciever.PlayOneShot(slot.IsActive ? GameSounds.UNEQUIP : GameSounds.EQUIP, 1f));
         slot._deleteButton = deletePress.GameObject;
         slot._pressButton = press;
         slot._deletePressButton = deletePress;
@@ -306,6 +317,9 @@ public static class InventoryScreen
             LocalizedLabel.Attach(labels[i], key);
         }
     }
+
+    private static void Sound(Button button, string clip) =>
+        button.GameObject.AddComponent<AudioTransmitterOnClick>().Configure(clip);
 
     private static Button PressArea(RectTransform cell, string name)
     {
