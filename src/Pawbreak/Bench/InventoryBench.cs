@@ -15,7 +15,7 @@ namespace Pawbreak.Bench;
 /// <summary>
 /// The inventory open over the world with 40 pets, every slot filled, the heads-up view and the world behind it:
 /// once headless (the engine and interface side) and, when a display is there, once in a 1280×720 window. The
-/// record is written through the game's save code into a scratch data directory first. Steady frames with the
+/// record is written through the game's save code into the bench's scratch data directory first. Steady frames with the
 /// screen open must allocate nothing.
 /// </summary>
 public static class InventoryBench
@@ -24,7 +24,10 @@ public static class InventoryBench
 
     public static string Run()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "pawbreak-bench-inventory-" + Environment.ProcessId);
+        // The bench command has pointed the data directory at a scratch place; the record written here goes there,
+        // in a folder of its own that is put back afterwards.
+        string previous = DataDirectory.Path;
+        string dir = Path.Combine(previous, "ui_inventory");
         try
         {
             string line = RunOnce(dir, window: false);
@@ -37,13 +40,7 @@ public static class InventoryBench
         }
         finally
         {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            DataDirectory.Use(previous);
         }
     }
 

@@ -1,4 +1,5 @@
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Gifts;
 
 namespace Pawbreak.PlayerState;
 
@@ -10,6 +11,14 @@ public sealed partial class Player
     {
         IncrementAchievement(enemy);
         IncrementExp(enemy.exp);
+    }
+
+    /// <summary>Counts a collected gift box; nothing is announced and no save is asked for (its orbs pay, and
+    /// save, as they arrive). The count stops at the 32-bit limit rather than wrapping round negative.</summary>
+    public void OnGiftBoxCollect(GiftBox giftBox)
+    {
+        PlayerAchievement counter = data.achievements.giftBoxes;
+        counter.exp = Increment(counter.exp);
     }
 
     /// <summary>Counts one more broken object of the kind; a counter at the 32-bit limit stays there silently.</summary>

@@ -2,7 +2,9 @@ using System.Collections;
 using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
+using Pawbreak.UI.RewardPopUps;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Gifts;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
 
@@ -297,6 +299,7 @@ public sealed partial class Player : Component
     protected override void Awake()
     {
         GameObject.KeepAcrossLoads();
+        GiftBoxProgress.ZonesOpen = ZonesOpen;
         Load();
     }
 
@@ -317,6 +320,8 @@ public sealed partial class Player : Component
             Save();
         }
     }
+
+    private static int ZonesOpen() => data.gates.Count;
 
     private static ulong AddCapped(ulong wallet, ulong value)
     {
@@ -359,8 +364,10 @@ public sealed partial class Player : Component
     private void Subscribe()
     {
         Enemy.onDie += OnEnemyDie;
+        GiftBox.onCollect += OnGiftBoxCollect;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         OrbParticles.onCollect += IncrementWallet;
+        UIRewardedContent.onReward += IncrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
         DropSystemEgg.onReward += OnEggReward;
         UIInventorySlot.onDelete += RemoveInventoryPet;
@@ -371,8 +378,10 @@ public sealed partial class Player : Component
     private void Unsubscribe()
     {
         Enemy.onDie -= OnEnemyDie;
+        GiftBox.onCollect -= OnGiftBoxCollect;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         OrbParticles.onCollect -= IncrementWallet;
+        UIRewardedContent.onReward -= IncrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
         DropSystemEgg.onReward -= OnEggReward;
         UIInventorySlot.onDelete -= RemoveInventoryPet;

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using Pawbreak.Economy;
 using Pawbreak.PlayerState;
+using Velkorin.Ads.Mediation;
 using Velkorin.Engine;
 using Velkorin.Engine.RemoteConfig;
 
@@ -89,6 +90,23 @@ public class RemoteConfigTests : PlayerWorld
 
         Assert.True(RemoteConfig.isLoaded);
         Assert.Equal((coins, gems, discount), (GlobalConfig.REWARD_COINS, GlobalConfig.REWARD_GEMS, GlobalConfig.DISCOUNT_SKINS));
+    }
+
+    [Theory]
+    [InlineData("{\"InterstitialDelayAndroid\":60000}", 60000L)]
+    [InlineData("{\"RewardCoins\":2}", 120000L)]
+    [InlineData("{\"InterstitialDelayAndroid\":-1}", 0L)]
+    [InlineData("{\"InterstitialDelayAndroid\":9223372036854775807}", 86400000L)]
+    public void RemoteAnswer_SetsTheInterstitialSpacing_HeldToADay_AndRestartsTheClock(string body, long delay)
+    {
+        long now = 5_000_000;
+        Host.UnixTimeSource = () => now;
+        _handler.Body = body;
+
+        Start();
+
+        Assert.Equal(delay, Initialize.INTERSTITIAL_SHOW_DELAY);
+        Assert.Equal(now + delay, Initialize.INTERSTITIAL_SHOW_TIME);
     }
 
     [Fact]

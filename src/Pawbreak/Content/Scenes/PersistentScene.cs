@@ -60,6 +60,9 @@ public static class PersistentScene
         // Keeps itself across loads; with no address in the build settings it runs on the built-in values.
         new GameObject("RemoteConfig").AddComponent<RemoteConfig>();
 
+        // Starts the advertising network once the player has consented; kept across loads.
+        UI.Rewards.RewardsHud.BuildAds();
+
         var diagnostics = new GameObject("Diagnostics");
         diagnostics.AddComponent<FPSDisplay>();
         diagnostics.AddComponent<RenderStats>();

@@ -41,7 +41,9 @@ public static class WorldScene
         GameObject breakables = WorldContent.BuildWorld(character, zone, options ?? new WorldOptions());
         BuildClouds(new Random(23));
         BuildGlint(breakables);
-        GameScreens.Build(new ScreenContext(new UiKit(), character));
+        var screens = new ScreenContext(new UiKit(), character);
+        UI.Rewards.RewardsHud.Build(screens, ZoneScenery.HALF_SIZE, (options ?? new WorldOptions()).Autoplay);
+        GameScreens.Build(screens);
     }
 
     /// <summary>Soft unlit clouds high over the meadow, drifting with the wind.</summary>

@@ -1,3 +1,4 @@
+using Velkorin.Ads.Mediation;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.RemoteConfig;
@@ -53,6 +54,10 @@ public sealed class RemoteConfig : Component
     public void SetRemoteSettings()
     {
         ConfigValues config = Service().AppConfig;
+
+        // The spacing is clamped by the advertising layer; the clock restarts from now either way.
+        Initialize.SET_INTERSTITIAL_SHOW_DELAY(config.GetLong(KEY_INTERSTITIAL_DELAY, Initialize.INTERSTITIAL_SHOW_DELAY));
+        Initialize.SET_INTERSTITIAL_SHOW_TIME();
 
         float coins = config.GetFloat(KEY_REWARD_COINS, GlobalConfig.REWARD_COINS);
         if (Accept(KEY_REWARD_COINS, coins, coins is >= 0f and <= MAX_REWARD_MULTIPLIER))

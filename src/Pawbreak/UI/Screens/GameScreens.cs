@@ -14,6 +14,7 @@ public static class GameScreens
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
         Inventory.InventoryScreen.Build,
+        Rewards.RewardedOffersBuilder.BuildScreen,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>

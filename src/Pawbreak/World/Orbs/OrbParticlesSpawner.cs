@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Content.Catalog;
 using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Gifts;
 using Velkorin.Engine;
 
 namespace Pawbreak.World.Orbs;
@@ -25,11 +26,36 @@ public sealed class OrbParticlesSpawner : Component
     protected override void OnEnable()
     {
         Enemy.onDie += EmitParticles;
+        GiftBox.onCollect += EmitParticles;
     }
 
     protected override void OnDisable()
     {
         Enemy.onDie -= EmitParticles;
+        GiftBox.onCollect -= EmitParticles;
+    }
+
+    /// <summary>A gift box pays by the player's progress rather than by a zone of its own.</summary>
+    private void EmitParticles(GiftBox giftBox)
+    {
+        Reward[]? rewards = giftBox.data?.rewards;
+        if (_template == null || rewards == null)
+        {
+            return;
+        }
+
+        Vector3 at = giftBox.Transform.Position;
+        int factor = _currency == Currency.Gems ? GiftBoxProgress.GemFactor() : GiftBoxProgress.CoinFactor();
+        for (int i = 0; i < rewards.Length; i++)
+        {
+            Reward reward = rewards[i];
+            if (reward == null || reward.currency != _currency)
+            {
+                continue;
+            }
+
+            Spawn(at, factor, reward.quantity);
+        }
     }
 
     private void EmitParticles(Enemy enemy)
@@ -49,11 +75,11 @@ public sealed class OrbParticlesSpawner : Component
                 continue;
             }
 
-            Spawn(at, enemy.zoneMultiplier, reward.quantity);
+            Spawn(at, _currency == Currency.Gems ? ContentCatalog.Current.ZoneNumberOf((int)enemy.zoneMultiplier) : (int)enemy.zoneMultiplier, reward.quantity);
         }
     }
 
-    private void Spawn(Vector3 at, ZoneMultiplier zone, ulong quantity)
+    private void Spawn(Vector3 at, int factor, ulong quantity)
     {
         GameObject copy = _template!.Instantiate(Transform);
         // The template's own position is an offset from the place of the burst. Its own turn is kept too: it
@@ -70,11 +96,11 @@ public sealed class OrbParticlesSpawner : Component
         switch (_currency)
         {
             case Currency.Gems:
-                orbs.SetZoneMultiplier(ContentCatalog.Current.ZoneNumberOf((int)zone));
+                orbs.SetZoneMultiplier(factor);
                 orbs.SetRewardMultiplier(RewardMultipliers.Gems);
                 break;
             case Currency.Coins:
-                orbs.SetZoneMultiplier((int)zone);
+                orbs.SetZoneMultiplier(factor);
                 orbs.SetRewardMultiplier(RewardMultipliers.Coins);
                 break;
         }
