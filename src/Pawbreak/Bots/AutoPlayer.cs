@@ -10,7 +10,8 @@ namespace Pawbreak.Bots;
 /// <summary>
 /// The bot of <c>--autoplay</c>: plays what the game holds so far, hands off the devices. It walks the character
 /// to the nearest standing breakable, taps it the way a pointer does (enter, down, up, exit through the
-/// breakable's own handlers), waits for it to break and for its orbs, then goes on to the next. Used for soak
+/// breakable's own handlers), waits for it to break and for its orbs, then goes on to the next. Before anything else
+/// it takes the first start's steps through the screens (<see cref="StarterSteps"/>). Used for soak
 /// runs and for watching the whole loop without a player.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -51,6 +52,12 @@ public sealed class AutoPlayer : Component
     {
         if (_character == null)
         {
+            return;
+        }
+
+        if (StarterSteps.Step())
+        {
+            _character.Move(Vector2.Zero);
             return;
         }
 

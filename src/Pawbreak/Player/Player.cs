@@ -2,6 +2,7 @@ using System.Collections;
 using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
+using Pawbreak.Inventory.NewPet;
 using Pawbreak.UI.RewardPopUps;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Gifts;
@@ -373,6 +374,7 @@ public sealed partial class Player : Component
         UIInventorySlot.onDelete += RemoveInventoryPet;
         UIInventorySlot.onEquip += OnEquip;
         UIInventorySlot.onUnequip += OnUnequip;
+        UITutorialChooseItem.onChoose += AddInventoryPet;
     }
 
     private void Unsubscribe()
@@ -387,5 +389,6 @@ public sealed partial class Player : Component
         UIInventorySlot.onDelete -= RemoveInventoryPet;
         UIInventorySlot.onEquip -= OnEquip;
         UIInventorySlot.onUnequip -= OnUnequip;
+        UITutorialChooseItem.onChoose -= AddInventoryPet;
     }
 }

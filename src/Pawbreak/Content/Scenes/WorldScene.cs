@@ -44,6 +44,10 @@ public static class WorldScene
         var screens = new ScreenContext(new UiKit(), character);
         UI.Rewards.RewardsHud.Build(screens, ZoneScenery.HALF_SIZE, (options ?? new WorldOptions()).Autoplay);
         GameScreens.Build(screens);
+        if (options?.DevBreaker == true)
+        {
+            new GameObject("New pet key").AddComponent<Inventory.NewPet.NewPetDevKey>();
+        }
     }
 
     /// <summary>Soft unlit clouds high over the meadow, drifting with the wind.</summary>

@@ -1,3 +1,4 @@
+using Pawbreak.Inventory.NewPet;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 
@@ -15,6 +16,8 @@ public static class GameScreens
     {
         Inventory.InventoryScreen.Build,
         Rewards.RewardedOffersBuilder.BuildScreen,
+        TutorialScreen.Build,
+        RewardPetScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
