@@ -59,6 +59,7 @@ public static class InventoryScreen
         panel.AnchorMax = new Vector2(0.88f, 0.94f);
         panel.SizeDelta = Vector2.Zero;
         Localize(panel.GameObject.GetComponentInChildren<OutlinedText>()!, InventoryTexts.TITLE);
+        ScreenTween.Attach(panel);
 
         Button close = kit.IconButton(panel, UiIcon.Close, 44f, UiKit.Red);
         RectTransform closeSlot = close.RectTransform.ParentRect!;

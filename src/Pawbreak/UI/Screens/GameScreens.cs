@@ -1,4 +1,5 @@
 using Pawbreak.Inventory.NewPet;
+using Pawbreak.UI.Hud;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 
@@ -7,13 +8,15 @@ namespace Pawbreak.UI.Screens;
 /// <summary>
 /// The interface over the world: every screen of the game built once from the widget kit, listed with the tracker
 /// that switches them. Each screen is a short builder of its own that returns its root object; adding a screen is
-/// one line in <see cref="Builders"/>.
+/// one line in <see cref="Builders"/>, and its button on the heads-up view one line in <see cref="HudScreen.Buttons"/>.
+/// A screen pops in when shown if its content carries a <see cref="ScreenTween"/>.
 /// </summary>
 public static class GameScreens
 {
     /// <summary>The screen builders, in drawing order: later screens draw over earlier ones.</summary>
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
+        HudScreen.Build,
         Inventory.InventoryScreen.Build,
         Rewards.RewardedOffersBuilder.BuildScreen,
         TutorialScreen.Build,

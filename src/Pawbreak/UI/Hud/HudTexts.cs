@@ -1,0 +1,11 @@
+namespace Pawbreak.UI.Hud;
+
+/// <summary>The heads-up view's words, as keys of the translation tables, in one place.</summary>
+public static class HudTexts
+{
+    /// <summary>The inventory button's caption ("Pets").</summary>
+    public const string INVENTORY = "hud.pets";
+
+    /// <summary>The inventory button's tooltip: the screen's own title.</summary>
+    public const string INVENTORY_TOOLTIP = "inventory.title";
+}
