@@ -99,7 +99,7 @@ public static class InventoryScreen
         GridLayout frames = content.GameObject.GetComponent<GridLayout>()!;
         frames.Spacing = new Vector2(SPACING, SPACING);
         frames.Padding = new UiPadding(GRID_PADDING);
-        inventory._scroll = scroll;
+        scroll.GameObject.AddComponent<UI.Widgets.UIScrollToTopOnShow>().Configure(scroll);
 
         BuildFooter(kit, panel, inventory, delete);
 

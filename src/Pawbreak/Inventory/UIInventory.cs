@@ -16,7 +16,6 @@ namespace Pawbreak.Inventory;
 public sealed class UIInventory : Component
 {
     internal UIInventorySlot[] _slots = Array.Empty<UIInventorySlot>();
-    internal ScrollView? _scroll;
     internal GameObject? _notice;
     internal LocalizedLabel? _noticeText;
     internal UiCounter? _count;
@@ -126,19 +125,9 @@ public sealed class UIInventory : Component
         return null;
     }
 
-    /// <summary>Back to the top of the grid.</summary>
-    public void ScrollToTop()
-    {
-        if (_scroll != null)
-        {
-            _scroll.VerticalNormalizedPosition = 1f;
-        }
-    }
-
     protected override void OnEnable()
     {
         SetItemSlots();
-        ScrollToTop();
         UIInventoryDelete.onConfirm += UpdateItems;
         UIInventorySorting.onSortItems += SortItems;
     }
