@@ -13,6 +13,7 @@ public static class BenchCommand
         ("ui_gallery", () => UiBench.RunGallery()),
         ("world", () => World.WorldBench.Run()),
         ("world_view", () => WorldViewBench.Run()),
+        ("world_pets", () => PetsWorldBench.Run()),
         ("ui_inventory", () => InventoryBench.Run()),
         ("ads", () => AdsBench.Run()),
     };

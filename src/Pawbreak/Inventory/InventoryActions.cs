@@ -15,6 +15,15 @@ public static class InventoryActions
     /// the pet is not shown on it, or the press was refused (a fifth pet, an overflow pet).</summary>
     public static bool ToggleEquippedThroughScreen(InventoryPet pet)
     {
+        // What the screen would refuse anyway is refused without opening it, so a caller that asks every frame
+        // does not flicker the screen.
+        bool equip = pet.e != 1;
+        if (GameObject.FindObjectOfType<UIInventory>(includeInactive: true) == null
+            || (equip && (!GlobalConfig.CAN_EQUIP_PET() || Player.data.inventory.IndexOf(pet) >= Player.data.slots)))
+        {
+            return false;
+        }
+
         UIStateButton.Request(UIState.Inventory);
         bool changed = false;
         UIInventory? grid = GameObject.FindObjectOfType<UIInventory>();

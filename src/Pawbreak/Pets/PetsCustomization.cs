@@ -116,6 +116,7 @@ public sealed class PetsCustomization : Component
 
         customization.SetCustomization(pet);
         customization.GetComponent<PetController>()?.SetStrength(pet.s);
+        customization.GetComponent<PetControllerAI>()?.SetFollowSlot(FreeFollowSlot());
         customization.GameObject.SetActive(true);
         _petsInventory.Add(pet, customization);
     }
@@ -130,6 +131,30 @@ public sealed class PetsCustomization : Component
 
         customization.GameObject.SetActive(false);
         _petsStack.Push(customization);
+    }
+
+    /// <summary>The first place beside the character no equipped pet keeps to.</summary>
+    private int FreeFollowSlot()
+    {
+        for (int slot = 0; slot < PetControllerAI.FollowSlotCount; slot++)
+        {
+            bool used = false;
+            foreach (PetCustomization other in _petsInventory.Values)
+            {
+                if (other.GetComponent<PetControllerAI>() is { } ai && ai.FollowSlot == slot)
+                {
+                    used = true;
+                    break;
+                }
+            }
+
+            if (!used)
+            {
+                return slot;
+            }
+        }
+
+        return 0;
     }
 
     private PetCustomization? NewPet()

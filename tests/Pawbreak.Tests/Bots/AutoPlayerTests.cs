@@ -21,6 +21,8 @@ public class AutoPlayerTests : PlayerWorld
     [Fact]
     public void TheBot_BreaksOneBreakableAfterAnother_AndTheOrbsFillTheWallet()
     {
+        // A player with one equipped pet: the bot's taps send it.
+        SaveSystemJsonCrypt.Save(new PlayerData { tuto = 1, pets = 1, inventory = { new InventoryPet { i = 3, e = 1, s = 400 } } });
         GameBoot.Start(Host, new GameBootOptions { Autoplay = true });
         SceneLoader loader = GameObject.FindObjectOfType<SceneLoader>()!;
         Assert.True(Host.RunUntil(() => loader.IsDestroyed, 5, FRAME));

@@ -25,6 +25,7 @@ public static class HudScreen
     public static readonly HudButton[] Buttons =
     {
         new(UIState.Inventory, UiIcon.Paw, HudTexts.INVENTORY, HudTexts.INVENTORY_TOOLTIP, Key.I),
+        new(UIState.Settings, UiIcon.Gear, HudTexts.SETTINGS, HudTexts.SETTINGS, Key.O),
     };
 
     /// <summary>Builders of further heads-up elements (gift boxes, offers): each adds its own to the view's

@@ -8,4 +8,7 @@ public static class HudTexts
 
     /// <summary>The inventory button's tooltip: the screen's own title.</summary>
     public const string INVENTORY_TOOLTIP = "inventory.title";
+
+    /// <summary>The settings button's caption and tooltip.</summary>
+    public const string SETTINGS = "settings.title";
 }

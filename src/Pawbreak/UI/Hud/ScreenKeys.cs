@@ -28,7 +28,14 @@ public sealed class ScreenKeys : Component
     {
         if (key == Key.Escape)
         {
-            return state is UIState.Base or UIState.Tutorial or UIState.RewardPet ? null : UIState.Base;
+            // Base and the first pet's choice: the back key asks "Quit?" (the settings' dialog); the settings go
+            // back to where they were opened from.
+            return state switch
+            {
+                UIState.Base or UIState.Tutorial or UIState.RewardPet => null,
+                UIState.Settings => Settings.SettingsScreen.BackState,
+                _ => UIState.Base,
+            };
         }
 
         for (int i = 0; i < _shortcuts.Length; i++)
@@ -63,6 +70,12 @@ public sealed class ScreenKeys : Component
     {
         if (_input == null)
         {
+            return;
+        }
+
+        if (Settings.RebindButton.IsCapturing)
+        {
+            // The key goes to the binding waiting for it.
             return;
         }
 

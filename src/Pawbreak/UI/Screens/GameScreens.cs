@@ -21,6 +21,7 @@ public static class GameScreens
         Rewards.RewardedOffersBuilder.BuildScreen,
         TutorialScreen.Build,
         RewardPetScreen.Build,
+        Settings.SettingsScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
@@ -34,6 +35,9 @@ public static class GameScreens
             {
                 screens[k] = Builders[k](context);
             }
+
+            // Escape's question before quitting, over every screen.
+            Settings.QuitDialog.Build(context.Kit);
 
             var root = new GameObject("UI Tracker");
             tracker = root.AddComponent<UITracker>();
