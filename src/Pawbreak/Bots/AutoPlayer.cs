@@ -4,6 +4,7 @@ using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.PlayerState;
+using Pawbreak.Progression;
 using Pawbreak.UI.Screens;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
@@ -51,6 +52,7 @@ public sealed class AutoPlayer : Component
     private readonly List<SpawnByRarity> _areas = new();
     private readonly List<PurchasableObjectEgg> _stands = new();
     private readonly List<PurchasableObjectLock> _gates = new();
+    private readonly ProgressionBot _progression = new();
 
     // One reused event: a tap allocates nothing.
     private readonly PointerEventData _pointer = new();
@@ -74,6 +76,9 @@ public sealed class AutoPlayer : Component
     public int EggsBought { get; private set; }
 
     public int GatesBought { get; private set; }
+
+    /// <summary>The upgrade buying and achievement claiming.</summary>
+    public ProgressionBot Progression => _progression;
 
     public void Configure(CharacterInputMovement character, IReadOnlyList<SpawnByRarity> areas,
         IReadOnlyList<PurchasableObjectEgg>? stands = null, IReadOnlyList<PurchasableObjectLock>? gates = null)
@@ -108,7 +113,8 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (StarterSteps.Step() || EquipNew())
+        // The first start's steps come first; the upgrades and claims wait for the heads-up view they end on.
+        if (StarterSteps.Step() || EquipNew() || _progression.Step(Time.DeltaTime))
         {
             _character.Move(Vector2.Zero);
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Eggs;
 using Pawbreak.Formatting;
 using Pawbreak.PlayerState;
+using Pawbreak.Progression;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 using Velkorin.Engine.UI;
@@ -30,7 +31,7 @@ public sealed partial class UIInventorySlot : Component
     internal Image? _rarity;
     internal GameObject[] _rating = Array.Empty<GameObject>();
     internal OutlinedText? _strength;
-    internal UpgradeData _strengthUpgrade = UpgradeData.PetStrength;
+    internal UpgradeData? _strengthUpgrade;
     internal GameObject? _effectGold;
     internal GameObject? _effectShiny;
     internal GameObject? _button;
@@ -132,7 +133,7 @@ public sealed partial class UIInventorySlot : Component
         }
 
         _rarityBadge?.SetActive(true);
-        _strength!.Text = (_strengthUpgrade.BonusAt(Player.data.upgrades.pSTR) * pet.s).ToShortenStrength();
+        _strength!.Text = ((_strengthUpgrade ??= UpgradeData.PetStrength).BonusAt(Player.data.upgrades.pSTR) * pet.s).ToShortenStrength();
         _isEmpty = false;
         _isDeleting = false;
         _isOverflow = false;

@@ -181,7 +181,7 @@ public class InventoryScreenTests : InventoryFixture
     {
         Open(new[] { 1 });
         Player.data.upgrades.pSTR = level;
-        Slot(0)._strengthUpgrade = new UpgradeData(1f, 2f, 3f);
+        Slot(0)._strengthUpgrade = new Pawbreak.Progression.UpgradeData(UpgradeType.PetStrength, 2, new[] { 1f, 2f, 3f }, new[] { 10, 20 });
 
         Slot(0).SetItem(Player.data.inventory[0]);
 

@@ -1,4 +1,5 @@
 using Pawbreak.Inventory.NewPet;
+using Pawbreak.Progression;
 using Pawbreak.UI.Hud;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
@@ -18,6 +19,8 @@ public static class GameScreens
     {
         HudScreen.Build,
         Inventory.InventoryScreen.Build,
+        UpgradesScreen.Build,
+        AchievementsScreen.Build,
         Rewards.RewardedOffersBuilder.BuildScreen,
         TutorialScreen.Build,
         RewardPetScreen.Build,
