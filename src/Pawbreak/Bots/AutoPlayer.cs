@@ -170,10 +170,10 @@ public sealed class AutoPlayer : Component
 
         if (GlobalConfig.CAN_EQUIP_PET())
         {
-            return UIInventorySlot.ToggleEquipped(best);
+            return InventoryActions.ToggleEquippedThroughScreen(best);
         }
 
-        return weakest != null && best.s > weakest.s && UIInventorySlot.ToggleEquipped(weakest);
+        return weakest != null && best.s > weakest.s && InventoryActions.ToggleEquippedThroughScreen(weakest);
     }
 
     /// <summary>The next gate when affordable, else an egg at the furthest open stand when one can be bought.</summary>
