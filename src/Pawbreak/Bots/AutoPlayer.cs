@@ -180,10 +180,10 @@ public sealed class AutoPlayer : Component
 
         if (GlobalConfig.CAN_EQUIP_PET())
         {
-            return UIInventorySlot.ToggleEquipped(best);
+            return InventoryActions.ToggleEquippedThroughScreen(best);
         }
 
-        return weakest != null && best.s > weakest.s && UIInventorySlot.ToggleEquipped(weakest);
+        return weakest != null && best.s > weakest.s && InventoryActions.ToggleEquippedThroughScreen(weakest);
     }
 
     /// <summary>The next gate when affordable, else an egg at the furthest open stand when one can be bought.</summary>
@@ -286,6 +286,26 @@ public sealed class AutoPlayer : Component
         bool onPath = MathF.Abs(at.X - PATH_X) <= 1.2f;
         bool goalOnPath = MathF.Abs(goal.X - PATH_X) < 2f;
         bool near = Vector3.DistanceSquared(new Vector3(goal.X, at.Y, goal.Z), at) < 9f;
+
+        // Between two zones, or bound for another one, the only way is the path through the gates: out to it,
+        // then along it until inside the goal's fence.
+        float half = World.Zones.ZoneScenery.HALF_SIZE;
+        float goalZoneZ = MathF.Round(goal.Z / World.Zones.ZoneBuilder.ZONE_SPACING) * World.Zones.ZoneBuilder.ZONE_SPACING;
+        bool between = MathF.Abs(at.Z - zoneZ) > half - 1.5f;
+        if (!near && (between || MathF.Abs(goalZoneZ - zoneZ) > 1f))
+        {
+            if (!onPath)
+            {
+                return new Vector3(PATH_X, at.Y, at.Z);
+            }
+
+            float entry = goalZoneZ + (goal.Z >= at.Z ? -(half - 3f) : half - 3f);
+            if (MathF.Abs(at.Z - goalZoneZ) > half - 3f)
+            {
+                return new Vector3(PATH_X, at.Y, entry);
+            }
+        }
+
         if (!onPath && !near && (amongAreas || goalOnPath))
         {
             return new Vector3(PATH_X, at.Y, at.Z);

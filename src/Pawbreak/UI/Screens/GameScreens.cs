@@ -20,6 +20,7 @@ public static class GameScreens
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
         HudScreen.Build,
+        Inventory.InventoryScreen.Build,
         UpgradesScreen.Build,
         AchievementsScreen.Build,
         Rewards.RewardedOffersBuilder.BuildScreen,
