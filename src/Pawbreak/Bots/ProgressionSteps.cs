@@ -6,6 +6,7 @@ using Pawbreak.PlayerState;
 using Pawbreak.Progression.Skins;
 using Pawbreak.Progression.Teleports;
 using Pawbreak.UI.Screens;
+using Pawbreak.World.Zones;
 using Velkorin.Engine;
 using Velkorin.Engine.UI;
 
@@ -35,7 +36,7 @@ public sealed class ProgressionSteps
     private UIFuse? _fuse;
     private PurchasableObjectSkin? _errand;
     private float _wait = INTERVAL;
-    private float _sinceJump;
+    private float _sinceJump = JUMP_INTERVAL;
     private float _walked;
     private float _skinRest;
     private int _jumps;
@@ -77,13 +78,20 @@ public sealed class ProgressionSteps
             return false;
         }
 
-        // One errand per look: a screen opened by one is closed before the next begins.
-        if (TryFuse() || TryTeleport())
+        // One errand per look: a screen opened by one is closed before the next begins. The skin comes before a
+        // jump, since the stands are in the first zone.
+        if (TryFuse())
         {
             return false;
         }
 
-        return TrySkin(character);
+        if (TrySkin(character))
+        {
+            return true;
+        }
+
+        TryTeleport(character.Transform.Position);
+        return false;
     }
 
     private bool TryFuse()
@@ -167,7 +175,7 @@ public sealed class ProgressionSteps
         return 0;
     }
 
-    private bool TryTeleport()
+    private bool TryTeleport(Vector3 at)
     {
         if (_entries.Count == 0 && GameObject.FindObjectOfType<UITeleportLocation>(includeInactive: true) is UITeleportLocation any)
         {
@@ -183,8 +191,9 @@ public sealed class ProgressionSteps
                 buy = entry;
             }
 
-            // Jumps cycle through the bought destinations.
-            if (entry.IsUnlocked && entry.IsBought && (jump == null || entry.LocationId == _jumps % _entries.Count))
+            // Jumps cycle through the bought destinations in other zones; a jump to where it stands is no trip.
+            bool away = Vector3.DistanceSquared(at, TeleportScreen.Destination(entry.LocationId + 1)) > ZoneScenery.HALF_SIZE * ZoneScenery.HALF_SIZE;
+            if (entry.IsUnlocked && entry.IsBought && away && (jump == null || entry.LocationId == _jumps % _entries.Count))
             {
                 jump = entry;
             }
@@ -197,7 +206,7 @@ public sealed class ProgressionSteps
             return true;
         }
 
-        if (jump != null && (_sinceJump >= JUMP_INTERVAL || _jumps == 0))
+        if (jump != null && _sinceJump >= JUMP_INTERVAL)
         {
             Open(UIState.Teleport);
             Press(jump._buttonTeleport);

@@ -33,6 +33,7 @@ public class ProgressionStepsTests : PlayerWorld
             Player.data.inventory.Add(new InventoryPet { i = 0, s = 10 });
         }
 
+        Player.data.gates.Add(1);
         Player.data.g = 2000;
         Player.data.c = 600;
 
@@ -42,7 +43,7 @@ public class ProgressionStepsTests : PlayerWorld
         Assert.Equal(1, bot.Errands.Fusions);
         InventoryPet fused = Assert.Single(Player.data.inventory, p => p.f == 1);
         Assert.Equal(20, fused.s);
-        Assert.Contains(0, Player.data.teleports.ConvertAll(t => (int)t));
+        Assert.Contains(1, Player.data.teleports.ConvertAll(t => (int)t));
         Assert.Equal(2, Player.data.skins.Count);
         Assert.Equal((int)Player.data.skins[1], (int)Player.data.skin);
     }
