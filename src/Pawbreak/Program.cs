@@ -114,13 +114,6 @@ public static class Program
         }
         finally
         {
-            if (options.Autoplay)
-            {
-                string summary = Bots.AutoplaySummary.Line(PlayerState.Player.data);
-                Log.Info(summary);
-                Console.WriteLine(summary);
-            }
-
             Log.Info("Pawbreak stopped.");
             Log.CloseFile();
         }
