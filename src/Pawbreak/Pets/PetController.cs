@@ -33,6 +33,9 @@ public class PetController : Component
 
     private readonly WaitSeconds _wait = new(_attackDelay);
     private Enemy? _enemy;
+    // The life of the breakable when it was chosen: a broken one may be reused for a new spot, and that new
+    // breakable is not this pet's target.
+    private int _enemyLife;
     private float _strength;
 
     /// <summary>A pet became active (true) or inactive (false); the roster keeps its list by it.</summary>
@@ -40,7 +43,8 @@ public class PetController : Component
 
     public PetState State => _state;
 
-    public Enemy? CurrentEnemy() => _enemy;
+    /// <summary>The breakable this pet is on; none once that breakable's object stands again as a new one.</summary>
+    public Enemy? CurrentEnemy() => _enemy != null && _enemy.Life != _enemyLife ? null : _enemy;
 
     public float GetStrength() => _strength;
 
@@ -87,6 +91,12 @@ public class PetController : Component
             return;
         }
 
+        if (_enemy != null && !EnemyStands())
+        {
+            SetEnemy(null);
+            _target = _player;
+        }
+
         if (_target == null || !IsAlive(_target.GameObject))
         {
             _target = _player;
@@ -104,7 +114,7 @@ public class PetController : Component
             Look();
             Move();
         }
-        else if (_enemy == null || !IsAlive(_enemy))
+        else if (!EnemyStands())
         {
             _state = PetState.Idle;
             Animate(false, false);
@@ -147,9 +157,9 @@ public class PetController : Component
 
     private void Look()
     {
-        if (_enemy != null && IsAlive(_enemy))
+        if (EnemyStands())
         {
-            Vector3 to = _enemy.Transform.Position;
+            Vector3 to = _enemy!.Transform.Position;
             if (Vector3.DistanceSquared(to, Transform.Position) > 1e-6f)
             {
                 Transform.LookAt(to, Vector3.UnitY);
@@ -170,7 +180,7 @@ public class PetController : Component
     {
         while (true)
         {
-            if (_enemy == null || !IsAlive(_enemy) || _enemy.IsDead || !(_enemy.currentHealth > 0f))
+            if (!EnemyStands() || !(_enemy!.currentHealth > 0f))
             {
                 SetEnemy(null);
                 _target = _player;
@@ -196,13 +206,17 @@ public class PetController : Component
         _state = PetState.Move;
     }
 
+    /// <summary>The chosen breakable is still the one chosen, and standing.</summary>
+    private bool EnemyStands() => _enemy != null && IsAlive(_enemy) && !_enemy.IsDead && _enemy.Life == _enemyLife;
+
     private void SetEnemy(Enemy? enemy)
     {
-        if (_enemy != null && IsAlive(_enemy))
+        if (_enemy != null && IsAlive(_enemy) && _enemy.Life == _enemyLife)
         {
             _enemy.GiveAway(this);
         }
 
         _enemy = enemy;
+        _enemyLife = enemy?.Life ?? 0;
     }
 }
