@@ -10,20 +10,26 @@ namespace Pawbreak.Bench;
 
 /// <summary>
 /// The world as the player first sees it, drawn in a real 1280×720 window (under a virtual display on CI
-/// machines), once per quality level: frame time, allocation and the renderer's own counters.
+/// machines), once per quality level (or the one asked for): frame time, allocation and the renderer's own
+/// counters. The random source is seeded so the same breakables stand in the same places run after run, and a
+/// density (the share of spots filled) shows how the cost grows with what is in view.
 /// </summary>
 public static class WorldViewBench
 {
     public const int WIDTH = 1280;
     public const int HEIGHT = 720;
 
-    public static string Run()
+    /// <summary>The seed used when none is given, so the triangle count is the same from run to run.</summary>
+    public const int DEFAULT_SEED = 1;
+
+    public static string Run(int? quality = null, int seed = DEFAULT_SEED, double? density = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             return "bench world_view: skipped=1 reason=no_display (run the bench under xvfb-run)";
         }
 
+        Rand.Seed(seed);
         var host = new EngineHost();
         using var window = new RaylibBackend(new RaylibBackendOptions { Width = WIDTH, Height = HEIGHT, VSync = false });
         using TextEngine text = TextEngine.CreateDefault();
@@ -46,16 +52,36 @@ public static class WorldViewBench
         var spawners = new List<SpawnByRarity>();
         GameObject.FindObjectOfType<SpawnByRarity>()?.Transform.Root.GameObject.GetComponentsInChildren(spawners);
 
+        if (density is double share)
+        {
+            for (int i = 0; i < spawners.Count; i++)
+            {
+                SpawnByRarity s = spawners[i];
+                s.SetSpawnCount((int)Math.Round(share * (s.TotalSpawned + s.FreeSpots.Count)));
+            }
+        }
+
         guard = 0;
         while (!spawners.TrueForAll(s => s.TotalSpawned >= s.SpawnCount) && guard++ < 3000)
         {
             Frame();
         }
 
+        int breakables = 0;
+        for (int i = 0; i < spawners.Count; i++)
+        {
+            breakables += spawners[i].TotalSpawned;
+        }
+
         var lines = new List<string>();
         int saved = QualitySettings.Level;
         for (int level = 0; level < QualitySettings.Count; level++)
         {
+            if (quality is int only && only != level)
+            {
+                continue;
+            }
+
             QualitySettings.SetLevel(level);
             FrameSampler sampler = new FrameSampler(240).Measure(60, Frame);
             lines.Add(new BenchLine($"world_view_{QualitySettings.Current.Name.ToLowerInvariant()}")
@@ -65,6 +91,8 @@ public static class WorldViewBench
                 .Add("triangles", RenderStats.Triangles)
                 .Add("shadow_casters", RenderStats.ShadowCasters)
                 .Add("visible_objects", RenderStats.VisibleObjects)
+                .Add("breakables", breakables)
+                .Add("seed", seed)
                 .Add("width", Screen.Width)
                 .Add("height", Screen.Height)
                 .ToString());

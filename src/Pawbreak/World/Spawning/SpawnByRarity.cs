@@ -119,6 +119,32 @@ public sealed class SpawnByRarity : Component
         }
     }
 
+    /// <summary>Changes how many breakables stand, within the spots there are: more are filled in one at a time
+    /// as a refill would, fewer are taken away at once (their spots handed back).</summary>
+    public void SetSpawnCount(int count)
+    {
+        count = Math.Clamp(count, 0, _totalSpawned + _spawnSpots.Count);
+        for (int i = Transform.ChildCount - 1; i >= 0 && _totalSpawned > count; i--)
+        {
+            GameObject child = Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.GetComponent<Enemy>() is { IsDead: false, IsDestroyRequested: false } enemy)
+            {
+                _spawnSpots.Add(child.Transform.LocalPosition);
+                _totalSpawned--;
+                if (!PutAway(enemy))
+                {
+                    Destroy(child);
+                }
+            }
+        }
+
+        _spawnCount = count;
+        if (_totalSpawned < _spawnCount)
+        {
+            StartFill();
+        }
+    }
+
     /// <summary>A broken breakable of this spawner's is hidden and kept for a later spot; false when it is not
     /// one of its own copies.</summary>
     internal bool PutAway(Enemy enemy)
