@@ -149,6 +149,19 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         RenderStats.EndFrame();
     }
 
+    /// <summary>One frame of the reference loop: the last frame's window view drawn bare (see
+    /// <see cref="SceneRenderer.DrawReference"/>) and presented; returns its milliseconds, or NaN when the last
+    /// frame drew no window view. Call between frames, never inside one.</summary>
+    public double DrawReferenceFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.BeginDrawing();
+        bool drew = _renderer.DrawReference();
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndDrawing();
+        return drew ? Stopwatch.GetElapsedTime(start).TotalMilliseconds : double.NaN;
+    }
+
     public void EndFrame()
     {
         if (_inFrame)

@@ -84,13 +84,18 @@ public static class WorldViewBench
 
             QualitySettings.SetLevel(level);
             FrameSampler sampler = new FrameSampler(240).Measure(60, Frame);
+            long drawCalls = RenderStats.DrawCalls, batches = RenderStats.Batches, triangles = RenderStats.Triangles;
+            long casters = RenderStats.ShadowCasters, visible = RenderStats.VisibleObjects;
+            double reference = ReferenceMilliseconds(window);
             lines.Add(new BenchLine($"world_view_{QualitySettings.Current.Name.ToLowerInvariant()}")
                 .Add(sampler)
-                .Add("draw_calls", RenderStats.DrawCalls)
-                .Add("batches", RenderStats.Batches)
-                .Add("triangles", RenderStats.Triangles)
-                .Add("shadow_casters", RenderStats.ShadowCasters)
-                .Add("visible_objects", RenderStats.VisibleObjects)
+                .Add("ref_frame_ms", reference)
+                .Add("game_per_ref", reference > 0 ? sampler.Percentile(50) / reference : double.NaN)
+                .Add("draw_calls", drawCalls)
+                .Add("batches", batches)
+                .Add("triangles", triangles)
+                .Add("shadow_casters", casters)
+                .Add("visible_objects", visible)
                 .Add("breakables", breakables)
                 .Add("seed", seed)
                 .Add("width", Screen.Width)
@@ -101,5 +106,25 @@ public static class WorldViewBench
         QualitySettings.SetLevel(saved);
         host.Shutdown();
         return string.Join(Environment.NewLine, lines);
+    }
+
+    /// <summary>The median frame of the bare loop over the last game frame's meshes and instances, in this window
+    /// and at this moment of the run, so the two times share the machine's load.</summary>
+    private static double ReferenceMilliseconds(RaylibBackend window)
+    {
+        const int warm = 60, measured = 240;
+        var times = new double[measured];
+        for (int i = 0; i < warm; i++)
+        {
+            window.DrawReferenceFrame();
+        }
+
+        for (int i = 0; i < measured; i++)
+        {
+            times[i] = window.DrawReferenceFrame();
+        }
+
+        Array.Sort(times);
+        return times[measured / 2];
     }
 }
