@@ -48,10 +48,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             flags |= ConfigFlags.HiddenWindow;
         }
 
-        // The window is multisampled whenever multisampling can be switched off again at run time, so a change
-        // of quality level applies anti-aliasing at once (with it switched off a frame costs about the same as in
-        // a plain window); otherwise only when the start-up level wants it.
-        _multisampleWindow = GlNative.Available || QualitySettings.Current.AntiAliasing > 0;
+        // A multisampled window costs at every level, even with multisampling switched off (the resolve and the
+        // larger buffers stay), so it is made only when the start-up level (or the caller) wants it.
+        _multisampleWindow = _options.Multisample ?? QualitySettings.Current.AntiAliasing > 0;
         if (_multisampleWindow)
         {
             flags |= ConfigFlags.Msaa4xHint;

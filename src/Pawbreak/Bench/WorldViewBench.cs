@@ -22,6 +22,8 @@ public static class WorldViewBench
     /// <summary>The seed used when none is given, so the triangle count is the same from run to run.</summary>
     public const int DEFAULT_SEED = 1;
 
+    public const int MEASURED_FRAMES = 240;
+
     public static string Run(int? quality = null, int seed = DEFAULT_SEED, double? density = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -29,6 +31,25 @@ public static class WorldViewBench
             return "bench world_view: skipped=1 reason=no_display (run the bench under xvfb-run)";
         }
 
+        // Each level in a window of its own, made as the game makes it at that level (multisampled or not).
+        var lines = new List<string>();
+        int saved = QualitySettings.Level;
+        for (int level = 0; level < QualitySettings.Count; level++)
+        {
+            if (quality is not int only || only == level)
+            {
+                lines.Add(RunLevel(level, seed, density));
+            }
+        }
+
+        QualitySettings.SetLevel(saved);
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static string RunLevel(int level, int seed, double? density)
+    {
+        QualitySettings.SetLevel(level);
+        GameStatics.ResetAll();
         Rand.Seed(seed);
         var host = new EngineHost();
         using var window = new RaylibBackend(new RaylibBackendOptions { Width = WIDTH, Height = HEIGHT, VSync = false });
@@ -51,7 +72,6 @@ public static class WorldViewBench
         // creates one is not the frame being measured.
         var spawners = new List<SpawnByRarity>();
         GameObject.FindObjectOfType<SpawnByRarity>()?.Transform.Root.GameObject.GetComponentsInChildren(spawners);
-
         if (density is double share)
         {
             for (int i = 0; i < spawners.Count; i++)
@@ -73,58 +93,37 @@ public static class WorldViewBench
             breakables += spawners[i].TotalSpawned;
         }
 
-        var lines = new List<string>();
-        int saved = QualitySettings.Level;
-        for (int level = 0; level < QualitySettings.Count; level++)
+        // The reference frame follows each game frame, drawing that frame's instances again bare: the two share
+        // whatever load the machine is under.
+        var referenceMs = new double[MEASURED_FRAMES];
+        int referenceCount = 0;
+        long drawCalls = 0, batches = 0, triangles = 0, casters = 0, visible = 0;
+        FrameSampler sampler = new FrameSampler(MEASURED_FRAMES).Measure(60, Frame, () =>
         {
-            if (quality is int only && only != level)
-            {
-                continue;
-            }
-
-            QualitySettings.SetLevel(level);
-            FrameSampler sampler = new FrameSampler(240).Measure(60, Frame);
-            long drawCalls = RenderStats.DrawCalls, batches = RenderStats.Batches, triangles = RenderStats.Triangles;
-            long casters = RenderStats.ShadowCasters, visible = RenderStats.VisibleObjects;
-            double reference = ReferenceMilliseconds(window);
-            lines.Add(new BenchLine($"world_view_{QualitySettings.Current.Name.ToLowerInvariant()}")
-                .Add(sampler)
-                .Add("ref_frame_ms", reference)
-                .Add("game_per_ref", reference > 0 ? sampler.Percentile(50) / reference : double.NaN)
-                .Add("draw_calls", drawCalls)
-                .Add("batches", batches)
-                .Add("triangles", triangles)
-                .Add("shadow_casters", casters)
-                .Add("visible_objects", visible)
-                .Add("breakables", breakables)
-                .Add("seed", seed)
-                .Add("width", Screen.Width)
-                .Add("height", Screen.Height)
-                .ToString());
-        }
-
-        QualitySettings.SetLevel(saved);
+            // The game frame's counters, before the reference adds its own draws.
+            (drawCalls, batches, triangles) = (RenderStats.DrawCalls, RenderStats.Batches, RenderStats.Triangles);
+            (casters, visible) = (RenderStats.ShadowCasters, RenderStats.VisibleObjects);
+            referenceMs[referenceCount++] = window.DrawReferenceFrame();
+        });
+        Array.Sort(referenceMs);
+        double reference = referenceMs[MEASURED_FRAMES / 2];
+        string line = new BenchLine($"world_view_{QualitySettings.Current.Name.ToLowerInvariant()}")
+            .Add(sampler)
+            .Add("ref_frame_ms", reference)
+            .Add("game_per_ref", reference > 0 ? sampler.Percentile(50) / reference : double.NaN)
+            .Add("draw_calls", drawCalls)
+            .Add("batches", batches)
+            .Add("triangles", triangles)
+            .Add("shadow_casters", casters)
+            .Add("visible_objects", visible)
+            .Add("breakables", breakables)
+            .Add("seed", seed)
+            .Add("multisampled", QualitySettings.Current.AntiAliasing > 0 ? 1 : 0)
+            .Add("width", Screen.Width)
+            .Add("height", Screen.Height)
+            .ToString();
         host.Shutdown();
-        return string.Join(Environment.NewLine, lines);
-    }
-
-    /// <summary>The median frame of the bare loop over the last game frame's meshes and instances, in this window
-    /// and at this moment of the run, so the two times share the machine's load.</summary>
-    private static double ReferenceMilliseconds(RaylibBackend window)
-    {
-        const int warm = 60, measured = 240;
-        var times = new double[measured];
-        for (int i = 0; i < warm; i++)
-        {
-            window.DrawReferenceFrame();
-        }
-
-        for (int i = 0; i < measured; i++)
-        {
-            times[i] = window.DrawReferenceFrame();
-        }
-
-        Array.Sort(times);
-        return times[measured / 2];
+        GameStatics.ResetAll();
+        return line;
     }
 }
