@@ -15,7 +15,7 @@ namespace Velkorin.Engine.Raylib;
 /// deactivation step runs before the window is disposed). F11 switches between a window and borderless full
 /// screen. Multisampling follows the quality level.
 /// </summary>
-public sealed unsafe class RaylibBackend : IPlatformBackend
+public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
 {
     private readonly RaylibBackendOptions _options;
     private readonly SceneRenderer _renderer;
@@ -28,6 +28,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     private bool _cursorHidden;
     private bool _disposed;
     private double _smoothedFrameMs;
+    private bool _vsync;
+    private int _windowedWidth;
+    private int _windowedHeight;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -68,6 +71,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         // Escape belongs to the game (back from a screen), not to quitting.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(0);
+        _vsync = _options.VSync;
         _renderer = new SceneRenderer();
         ShowStats = _options.ShowStats;
         QualitySettings.Changed += OnQualityChanged;
@@ -84,6 +88,64 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
 
     /// <summary>Wall time of the last frame from one <see cref="BeginFrame"/> to the next, in milliseconds.</summary>
     public double LastFrameMilliseconds { get; private set; }
+
+    public bool Fullscreen
+    {
+        get => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib_cs.Raylib.IsWindowFullscreen();
+        set
+        {
+            if (value != Fullscreen)
+            {
+                Raylib_cs.Raylib.ToggleBorderlessWindowed();
+                if (!value && _windowedWidth > 0)
+                {
+                    Raylib_cs.Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+                }
+            }
+        }
+    }
+
+    public bool VSync
+    {
+        get => _vsync;
+        set
+        {
+            if (value == _vsync)
+            {
+                return;
+            }
+
+            _vsync = value;
+            if (value)
+            {
+                Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    public (int Width, int Height) MonitorSize
+    {
+        get
+        {
+            int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            return (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public void SetWindowSize(int width, int height)
+    {
+        (int maxWidth, int maxHeight) = MonitorSize;
+        _windowedWidth = Math.Clamp(width, 320, Math.Max(320, maxWidth > 0 ? maxWidth : width));
+        _windowedHeight = Math.Clamp(height, 200, Math.Max(200, maxHeight > 0 ? maxHeight : height));
+        if (!Fullscreen)
+        {
+            Raylib_cs.Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
 
     public void AddOverlay(IRenderOverlay overlay) => _overlays.Add(overlay);
 

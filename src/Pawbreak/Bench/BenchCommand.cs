@@ -16,6 +16,8 @@ public static class BenchCommand
         ("ui_gallery", () => UiBench.RunGallery()),
         ("world", () => World.WorldBench.Run()),
         ("world_view", () => WorldViewBench.Run(_options.Quality, _options.Seed ?? WorldViewBench.DEFAULT_SEED, _options.BenchDensity)),
+        ("world_pets", () => PetsWorldBench.Run()),
+        ("ui_inventory", () => InventoryBench.Run()),
         ("ads", () => AdsBench.Run()),
     };
 

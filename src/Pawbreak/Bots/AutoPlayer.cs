@@ -1,5 +1,11 @@
 using System.Numerics;
 using Pawbreak.Character;
+using Pawbreak.Economy;
+using Pawbreak.Eggs;
+using Pawbreak.Inventory;
+using Pawbreak.PlayerState;
+using Pawbreak.Progression;
+using Pawbreak.UI.Screens;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
@@ -8,10 +14,13 @@ using Velkorin.Engine.UI;
 namespace Pawbreak.Bots;
 
 /// <summary>
-/// The bot of <c>--autoplay</c>: plays what the game holds so far, hands off the devices. It walks the character
-/// to the nearest standing breakable, taps it the way a pointer does (enter, down, up, exit through the
-/// breakable's own handlers), waits for it to break and for its orbs, then goes on to the next. Used for soak
-/// runs and for watching the whole loop without a player.
+/// The bot of <c>--autoplay</c>: plays what the game holds, hands off the devices. Each step it takes the first
+/// thing that applies: the first start's steps through the screens (<see cref="StarterSteps"/>: the starter
+/// choice, the new pet view); a pet not yet in the party is equipped (through the equip rule the inventory screen
+/// calls); the next gate is bought when the wallet allows, else an egg at the
+/// furthest open zone's stand; otherwise it walks to the nearest standing breakable on the open side of the
+/// gates and taps it the way a pointer does (once per pet, so the whole party goes) and waits for it to break.
+/// Buying means walking into the volume and pressing the buy control's own button.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -22,29 +31,72 @@ public sealed class AutoPlayer : Component
     /// way; a tap reaches any distance).</summary>
     public const float WALK_PATIENCE = 4f;
 
+    /// <summary>Seconds it gives a walk to a stand or gate before trying something else.</summary>
+    public const float SHOP_PATIENCE = 30f;
+
+    /// <summary>Seconds it waits on a tapped breakable before giving it up (no pet, or one stuck).</summary>
+    public const float BREAK_PATIENCE = 25f;
+
     /// <summary>Seconds it stays by a broken breakable, so its orbs reach the character.</summary>
     public const float COLLECT_PAUSE = 1.2f;
 
+    /// <summary>Pets the bot hatches for each zone open before it saves up for the next gate.</summary>
+    public const int EGGS_PER_ZONE = 6;
+
+    /// <summary>Where the path runs through the zones (x), which the bot keeps to between the spawner areas.</summary>
+    private const float PATH_X = 0f;
+
+    /// <summary>South of this (from a zone's centre) the ground in front of the stands is clear of breakables.</summary>
+    private const float CLEAR_SOUTH = -8f;
+
     private readonly List<SpawnByRarity> _areas = new();
+    private readonly List<PurchasableObjectEgg> _stands = new();
+    private readonly List<PurchasableObjectLock> _gates = new();
+    private readonly ProgressionBot _progression = new();
 
     // One reused event: a tap allocates nothing.
     private readonly PointerEventData _pointer = new();
     private CharacterInputMovement? _character;
     private Enemy? _target;
+    private PurchasableObject? _shop;
     private bool _tapped;
     private float _walked;
+    private float _waited;
     private float _pause;
+    private float _shopCooldown;
 
     public Enemy? Target => _target;
+
+    /// <summary>The stand or gate it is walking to, if any.</summary>
+    public PurchasableObject? Shop => _shop;
 
     /// <summary>Breaks so far.</summary>
     public int Breaks { get; private set; }
 
-    public void Configure(CharacterInputMovement character, IReadOnlyList<SpawnByRarity> areas)
+    public int EggsBought { get; private set; }
+
+    public int GatesBought { get; private set; }
+
+    /// <summary>The upgrade buying and achievement claiming.</summary>
+    public ProgressionBot Progression => _progression;
+
+    public void Configure(CharacterInputMovement character, IReadOnlyList<SpawnByRarity> areas,
+        IReadOnlyList<PurchasableObjectEgg>? stands = null, IReadOnlyList<PurchasableObjectLock>? gates = null)
     {
         _character = character;
         _areas.Clear();
         _areas.AddRange(areas);
+        _stands.Clear();
+        if (stands != null)
+        {
+            _stands.AddRange(stands);
+        }
+
+        _gates.Clear();
+        if (gates != null)
+        {
+            _gates.AddRange(gates);
+        }
     }
 
     protected override void Update()
@@ -54,13 +106,6 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (_target != null && (_target.IsDead || _target.IsDestroyRequested || !_target.GameObject.ActiveInHierarchy))
-        {
-            _target = null;
-            Breaks++;
-            _pause = COLLECT_PAUSE;
-        }
-
         if (_pause > 0f)
         {
             _pause -= Time.DeltaTime;
@@ -68,44 +113,300 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (_target == null)
+        // The first start's steps come first; the upgrades and claims wait for the heads-up view they end on.
+        if (StarterSteps.Step() || EquipNew() || _progression.Step(Time.DeltaTime))
         {
-            _target = NearestBreakable.Find(_areas, _character.Transform.Position);
-            _tapped = false;
-            _walked = 0f;
-            if (_target == null)
-            {
-                _character.Move(Vector2.Zero);
-                return;
-            }
-        }
-
-        Vector3 to = _target.Transform.Position - _character.Transform.Position;
-        to.Y = 0f;
-        bool arrived = to.LengthSquared() <= REACH * REACH;
-        if (!arrived && _walked < WALK_PATIENCE)
-        {
-            _walked += Time.DeltaTime;
-            // The controller takes the stick in the character's own frame.
-            Vector3 local = _character.Transform.InverseTransformDirection(Vector3.Normalize(to));
-            var stick = Vector2.Normalize(new Vector2(local.X, local.Z));
-            _character.Move(stick);
-            _character.Rotate(stick);
+            _character.Move(Vector2.Zero);
             return;
         }
 
-        _character.Move(Vector2.Zero);
-        if (!_tapped)
+        _shopCooldown -= Time.DeltaTime;
+        if (_shop == null && _target == null && _shopCooldown <= 0f)
         {
-            _tapped = true;
-            Tap(_target);
+            _shop = NextPurchase();
+            _walked = 0f;
         }
+
+        if (_shop != null)
+        {
+            GoShopping(_shop);
+            return;
+        }
+
+        Break();
     }
 
     protected override void OnDisable()
     {
         _character?.Move(Vector2.Zero);
         _target = null;
+        _shop = null;
+    }
+
+    /// <summary>Keeps the party strongest: an unequipped pet goes in while there is room, the strongest first;
+    /// with the party full, the weakest member makes way for a stronger pet.</summary>
+    private static bool EquipNew()
+    {
+        InventoryPet? best = null;
+        InventoryPet? weakest = null;
+        List<InventoryPet> inventory = Player.data.inventory;
+        for (int k = 0; k < inventory.Count; k++)
+        {
+            InventoryPet pet = inventory[k];
+            if (pet.e != 1 && (best == null || pet.s > best.s))
+            {
+                best = pet;
+            }
+            else if (pet.e == 1 && (weakest == null || pet.s < weakest.s))
+            {
+                weakest = pet;
+            }
+        }
+
+        if (best == null)
+        {
+            return false;
+        }
+
+        if (GlobalConfig.CAN_EQUIP_PET())
+        {
+            return InventoryActions.ToggleEquippedThroughScreen(best);
+        }
+
+        return weakest != null && best.s > weakest.s && InventoryActions.ToggleEquippedThroughScreen(weakest);
+    }
+
+    /// <summary>The next gate when affordable, else an egg at the furthest open stand when one can be bought.</summary>
+    private PurchasableObject? NextPurchase()
+    {
+        for (int k = 0; k < _gates.Count; k++)
+        {
+            PurchasableObjectLock gate = _gates[k];
+            if (!gate.IsOwned)
+            {
+                return Player.IsEnoughCurrency(gate.Currency, gate.Price) ? gate : EggToBuy();
+            }
+        }
+
+        return EggToBuy();
+    }
+
+    private PurchasableObjectEgg? EggToBuy()
+    {
+        // Six eggs a zone open, then it saves for the next gate.
+        if (Player.data.inventory.Count >= EGGS_PER_ZONE * Player.data.gates.Count)
+        {
+            return null;
+        }
+
+        PurchasableObjectEgg? pick = null;
+        for (int k = 0; k < _stands.Count; k++)
+        {
+            PurchasableObjectEgg stand = _stands[k];
+            if (Player.data.gates.Contains(stand.GateId) && stand.CanBuy() && stand.Currency == Currency.Coins
+                && (pick == null || stand.GateId >= pick.GateId))
+            {
+                pick = stand;
+            }
+        }
+
+        return pick;
+    }
+
+    private void GoShopping(PurchasableObject shop)
+    {
+        _walked += Time.DeltaTime;
+        bool gate = shop is PurchasableObjectLock;
+        bool stillWanted = gate ? !((PurchasableObjectLock)shop).IsOwned && Player.IsEnoughCurrency(shop.Currency, shop.Price)
+            : ((PurchasableObjectEgg)shop).CanBuy();
+        if (!stillWanted || _walked > SHOP_PATIENCE)
+        {
+            // Given up (or no longer affordable): break things for a while before trying again.
+            _shop = null;
+            _shopCooldown = stillWanted ? SHOP_PATIENCE : 0f;
+            return;
+        }
+
+        if (shop.IsCharacterInside && shop.IsBuyButtonShown)
+        {
+            _character!.Move(Vector2.Zero);
+            if (shop.GetComponent<PurchaseControl>() is { } control && control.Press())
+            {
+                if (gate)
+                {
+                    GatesBought++;
+                }
+                else
+                {
+                    EggsBought++;
+                }
+            }
+
+            _shop = null;
+            _pause = gate ? 2f : 0.5f;
+            return;
+        }
+
+        // In front of a stand (its volume reaches towards +Z of it) or just before a gate.
+        Vector3 spot = shop.Transform.Position + (shop.Transform.Forward * (gate ? -3f : 2.5f));
+        WalkTowards(Waypoint(spot));
+    }
+
+    /// <summary>Keeps to the path between the spawner areas: out to it first, along it, then off to the goal.</summary>
+    private Vector3 Waypoint(Vector3 goal)
+    {
+        Vector3 at = _character!.Transform.Position;
+        float zoneZ = MathF.Round(at.Z / World.Zones.ZoneBuilder.ZONE_SPACING) * World.Zones.ZoneBuilder.ZONE_SPACING;
+        bool amongAreas = at.Z - zoneZ > CLEAR_SOUTH;
+        bool onPath = MathF.Abs(at.X - PATH_X) <= 1.2f;
+        bool goalOnPath = MathF.Abs(goal.X - PATH_X) < 2f;
+        bool near = Vector3.DistanceSquared(new Vector3(goal.X, at.Y, goal.Z), at) < 9f;
+
+        // Between two zones, or bound for another one, the only way is the path through the gates: out to it,
+        // then along it until inside the goal's fence.
+        float half = World.Zones.ZoneScenery.HALF_SIZE;
+        float goalZoneZ = MathF.Round(goal.Z / World.Zones.ZoneBuilder.ZONE_SPACING) * World.Zones.ZoneBuilder.ZONE_SPACING;
+        bool between = MathF.Abs(at.Z - zoneZ) > half - 1.5f;
+        if (!near && (between || MathF.Abs(goalZoneZ - zoneZ) > 1f))
+        {
+            if (!onPath)
+            {
+                return new Vector3(PATH_X, at.Y, at.Z);
+            }
+
+            float entry = goalZoneZ + (goal.Z >= at.Z ? -(half - 3f) : half - 3f);
+            if (MathF.Abs(at.Z - goalZoneZ) > half - 3f)
+            {
+                return new Vector3(PATH_X, at.Y, entry);
+            }
+        }
+
+        if (!onPath && !near && (amongAreas || goalOnPath))
+        {
+            return new Vector3(PATH_X, at.Y, at.Z);
+        }
+
+        if (onPath && amongAreas && !goalOnPath && goal.Z - zoneZ < CLEAR_SOUTH)
+        {
+            return new Vector3(PATH_X, at.Y, zoneZ + CLEAR_SOUTH - 2f);
+        }
+
+        return goal;
+    }
+
+    private void Break()
+    {
+        if (_target != null && (_target.IsDead || _target.IsDestroyRequested || !_target.GameObject.ActiveInHierarchy))
+        {
+            _target = null;
+            Breaks++;
+            _pause = COLLECT_PAUSE;
+            return;
+        }
+
+        if (_target != null && _tapped)
+        {
+            _waited += Time.DeltaTime;
+            _character!.Move(Vector2.Zero);
+            if (_waited > BREAK_PATIENCE)
+            {
+                _target = null;
+            }
+
+            return;
+        }
+
+        if (_target == null)
+        {
+            _target = NearestOpenBreakable();
+            _tapped = false;
+            _walked = 0f;
+            _waited = 0f;
+            if (_target == null)
+            {
+                _character!.Move(Vector2.Zero);
+                return;
+            }
+        }
+
+        Vector3 to = _target.Transform.Position - _character!.Transform.Position;
+        to.Y = 0f;
+        bool arrived = to.LengthSquared() <= REACH * REACH;
+        if (!arrived && _walked < WALK_PATIENCE)
+        {
+            _walked += Time.DeltaTime;
+            WalkTowards(_target.Transform.Position);
+            return;
+        }
+
+        _character.Move(Vector2.Zero);
+        _tapped = true;
+        int taps = Math.Max(1, Player.data.pets);
+        for (int k = 0; k < taps; k++)
+        {
+            Tap(_target);
+        }
+    }
+
+    /// <summary>The nearest breakable short of the first gate not yet bought.</summary>
+    private Enemy? NearestOpenBreakable()
+    {
+        float limit = float.PositiveInfinity;
+        for (int k = 0; k < _gates.Count; k++)
+        {
+            if (!_gates[k].IsOwned)
+            {
+                limit = MathF.Min(limit, _gates[k].Transform.Position.Z);
+            }
+        }
+
+        Enemy? found = NearestBreakable.Find(_areas, _character!.Transform.Position);
+        if (found == null || found.Transform.Position.Z < limit)
+        {
+            return found;
+        }
+
+        // The nearest lies beyond a shut gate: look among the areas on this side only.
+        Enemy? best = null;
+        float bestDistance = float.PositiveInfinity;
+        for (int a = 0; a < _areas.Count; a++)
+        {
+            if (_areas[a].Transform.Position.Z >= limit)
+            {
+                continue;
+            }
+
+            Transform parent = _areas[a].Transform;
+            for (int i = 0; i < parent.ChildCount; i++)
+            {
+                Transform t = parent.GetChild(i);
+                float d = Vector3.DistanceSquared(t.Position, _character.Transform.Position);
+                if (d < bestDistance && t.GameObject.GetComponent<Enemy>() is { IsDead: false, IsDestroyRequested: false } e && e.GameObject.ActiveInHierarchy)
+                {
+                    best = e;
+                    bestDistance = d;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private void WalkTowards(Vector3 point)
+    {
+        Vector3 to = point - _character!.Transform.Position;
+        to.Y = 0f;
+        if (to.LengthSquared() < 0.04f)
+        {
+            _character.Move(Vector2.Zero);
+            return;
+        }
+
+        // The controller takes the stick in the character's own frame.
+        Vector3 local = _character.Transform.InverseTransformDirection(Vector3.Normalize(to));
+        var stick = Vector2.Normalize(new Vector2(local.X, local.Z));
+        _character.Move(stick);
+        _character.Rotate(stick);
     }
 
     private void Tap(Enemy enemy)

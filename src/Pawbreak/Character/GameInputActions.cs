@@ -1,11 +1,12 @@
+using Pawbreak.Settings;
 using Velkorin.Engine.Input;
 
 namespace Pawbreak.Character;
 
 /// <summary>
-/// The game's input layout. "Player" walks and looks: move (WASD, arrows, left stick, the on-screen stick), look
-/// (mouse movement, right stick), rotate (held right mouse button or right shoulder: looking is allowed while
-/// held) and zoom (wheel, triggers). "UI" drives the menus.
+/// The game's input layout. "Player" walks and looks: move (WASD or the player's own keys, arrows, left stick, the on-screen stick), look
+/// (mouse movement, right stick), rotate (held right mouse button or the player's own control, or right shoulder: looking is allowed while
+/// held) and zoom (wheel, = and - or the player's own keys, triggers). "UI" drives the menus.
 /// </summary>
 public static class GameInputActions
 {
@@ -29,7 +30,7 @@ public static class GameInputActions
 
         InputActionMap player = asset.AddMap(nameof(PlayerInputActionMap.Player));
         InputAction move = player.AddAction(MOVE, InputActionType.Vector2)
-            .AddBinding(KeyVector2Binding.Wasd())
+            .AddBinding(new ReboundMoveBinding())
             .AddBinding(KeyVector2Binding.Arrows())
             .AddBinding(new GamepadStickBinding(GamepadStick.Left));
         if (onScreenStick != null)
@@ -41,10 +42,11 @@ public static class GameInputActions
             .AddBinding(new MouseDeltaBinding())
             .AddBinding(new GamepadStickBinding(GamepadStick.Right) { Scale = STICK_LOOK_SCALE });
         player.AddAction(ROTATE, InputActionType.Button)
-            .AddBinding(new MouseButtonBinding(MouseButton.Right))
+            .AddBinding(new ReboundButtonBinding(PlayerControl.Rotate))
             .AddBinding(new GamepadButtonBinding(GamepadButton.RightShoulder));
         player.AddAction(ZOOM, InputActionType.Float)
             .AddBinding(new MouseScrollBinding())
+            .AddBinding(new ReboundAxisBinding(PlayerControl.ZoomIn, PlayerControl.ZoomOut))
             .AddBinding(new GamepadAxisBinding(GamepadAxis.RightTrigger))
             .AddBinding(new GamepadAxisBinding(GamepadAxis.LeftTrigger) { Scale = -1f });
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Pawbreak.World.Breakables;
 using Velkorin.Engine;
@@ -31,12 +30,17 @@ public class PetController : Component
     protected float _speed = SPEED;
     protected Transform? _player;
 
-    private readonly WaitSeconds _wait = new(_attackDelay);
     private Enemy? _enemy;
     // The life of the breakable when it was chosen: a broken one may be reused for a new spot, and that new
     // breakable is not this pet's target.
     private int _enemyLife;
     private float _strength;
+
+    // The attack runs as a timer of the pet's own rather than a routine: starting one would allocate at every
+    // breakable reached. It keeps the routine's rules: the first hit the frame the pet arrives, then one a second
+    // of game time, and stopping (re-sending, the breakable's death, deactivation) ends it at once.
+    private bool _attacking;
+    private float _attackWait;
 
     /// <summary>A pet became active (true) or inactive (false); the roster keeps its list by it.</summary>
     public static event Action<PetController, bool>? petControllerState;
@@ -50,10 +54,16 @@ public class PetController : Component
 
     public void SetStrength(float strength) => _strength = strength;
 
+    /// <summary>The animation state machine the pet's state is written to; a pet dressed in a new model after its
+    /// creation points here at the model's own.</summary>
+    public void UseAnimator(Animator? animator) => _animator = animator;
+
+    public Animator? Animator => _animator;
+
     /// <summary>Sends the pet to a breakable. Re-sending it to the one it attacks lets go of it until the next hit.</summary>
     public void ChangeEnemy(Enemy enemy)
     {
-        StopAllRoutines();
+        StopAttacking();
         SetEnemy(enemy);
         _target = enemy.Transform;
         _state = PetState.Move;
@@ -79,6 +89,7 @@ public class PetController : Component
 
     protected override void OnDisable()
     {
+        StopAttacking();
         petControllerState?.Invoke(this, false);
         SetEnemy(null);
         Enemy.onDie -= StopAttack;
@@ -88,6 +99,15 @@ public class PetController : Component
     {
         if (_state == PetState.Attack)
         {
+            if (_attacking)
+            {
+                _attackWait -= Time.DeltaTime;
+                if (_attackWait <= 0f)
+                {
+                    AttackStep();
+                }
+            }
+
             return;
         }
 
@@ -124,7 +144,8 @@ public class PetController : Component
         {
             _state = PetState.Attack;
             Animate(false, true);
-            StartRoutine(Attack());
+            _attacking = true;
+            AttackStep();
         }
     }
 
@@ -176,21 +197,32 @@ public class PetController : Component
         }
     }
 
-    private IEnumerator Attack()
+    /// <summary>One step of the attack: a hit, or the end when the breakable is gone or spent.</summary>
+    private void AttackStep()
     {
-        while (true)
+        if (!EnemyStands() || !(_enemy!.currentHealth > 0f))
         {
-            if (!EnemyStands() || !(_enemy!.currentHealth > 0f))
-            {
-                SetEnemy(null);
-                _target = _player;
-                _state = PetState.Move;
-                yield break;
-            }
-
-            _enemy.TakeDamage(_strength, this);
-            yield return _wait;
+            _attacking = false;
+            SetEnemy(null);
+            _target = _player;
+            _state = PetState.Move;
+            return;
         }
+
+        _attackWait += _attackDelay;
+        if (_attackWait <= 0f)
+        {
+            _attackWait = _attackDelay;
+        }
+
+        _enemy.TakeDamage(_strength, this);
+    }
+
+    private void StopAttacking()
+    {
+        StopAllRoutines();
+        _attacking = false;
+        _attackWait = 0f;
     }
 
     private void StopAttack(Enemy enemy)
@@ -200,7 +232,7 @@ public class PetController : Component
             return;
         }
 
-        StopAllRoutines();
+        StopAttacking();
         SetEnemy(null);
         _target = _player;
         _state = PetState.Move;

@@ -1,5 +1,6 @@
 using Pawbreak.Inventory;
 using Pawbreak.PlayerState;
+using Pawbreak.Progression;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 
@@ -116,6 +117,9 @@ public sealed class PetsCustomization : Component
 
         customization.SetCustomization(pet);
         customization.GetComponent<PetController>()?.SetStrength(pet.s);
+        // The upgrade's bonus goes on the record's strength just set, never on a bonus applied before.
+        customization.GetComponent<PetUpgradeStrength>()?.RefreshUpgrade();
+        customization.GetComponent<PetControllerAI>()?.SetFollowSlot(FreeFollowSlot());
         customization.GameObject.SetActive(true);
         _petsInventory.Add(pet, customization);
     }
@@ -132,6 +136,30 @@ public sealed class PetsCustomization : Component
         _petsStack.Push(customization);
     }
 
+    /// <summary>The first place beside the character no equipped pet keeps to.</summary>
+    private int FreeFollowSlot()
+    {
+        for (int slot = 0; slot < PetControllerAI.FollowSlotCount; slot++)
+        {
+            bool used = false;
+            foreach (PetCustomization other in _petsInventory.Values)
+            {
+                if (other.GetComponent<PetControllerAI>() is { } ai && ai.FollowSlot == slot)
+                {
+                    used = true;
+                    break;
+                }
+            }
+
+            if (!used)
+            {
+                return slot;
+            }
+        }
+
+        return 0;
+    }
+
     private PetCustomization? NewPet()
     {
         if (_petTemplate == null)
@@ -142,6 +170,7 @@ public sealed class PetsCustomization : Component
 
         GameObject copy = _petTemplate.Instantiate(Transform);
         copy.SetActive(false);
+        PetUpgrades.Attach(copy);
         return copy.GetComponent<PetCustomization>();
     }
 }

@@ -3,7 +3,7 @@ namespace Pawbreak.World;
 /// <summary>What the world is built with beyond the game itself, as the command line asked for it.</summary>
 public sealed record WorldOptions
 {
-    /// <summary>A bot plays (<c>--autoplay</c>), with the development stand-in breaking what it taps.</summary>
+    /// <summary>A bot plays (<c>--autoplay</c>): its pets break what it taps.</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>The development stand-in for the pets (<c>--dev</c>, or <c>PAWBREAK_DEV</c>).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Platform.Boot;
 using Pawbreak.Tests.PlayerState;
+using Pawbreak.UI.Screens;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
 using Velkorin.Engine.Physics;
@@ -24,6 +25,8 @@ public class MobileControlsTests : PlayerWorld
         GameBoot.Start(Host, new GameBootOptions { Mobile = true });
         SceneLoader loader = GameObject.FindObjectOfType<SceneLoader>()!;
         Assert.True(Host.RunUntil(() => loader.IsDestroyed, 5, FRAME));
+        // Played as a returning player: a new one has the starter choice over the world until a pet is picked.
+        UIStateButton.Request(UIState.Base);
         _devices = (ScriptedInputDevices)Host.GetSystem<InputSystem>()!.Devices;
         _character = GameObject.FindWithTag("Player")!;
     }

@@ -31,7 +31,8 @@ internal static class ContentFiles
                 row.Text("name", d?.Name),
                 Factor(row, d),
                 row.Colour("tint", d?.Tint),
-                row.Unsigned("rewardedCoins", d?.RewardedCoins));
+                row.Unsigned("rewardedCoins", d?.RewardedCoins),
+                Shop(row, d?.Shop));
             if (!read.TryAdd(zone.Number, zone))
             {
                 Ignore(source, $"zone {number} is listed twice; the second is ignored");
@@ -142,6 +143,86 @@ internal static class ContentFiles
         }
 
         return pets;
+    }
+
+    /// <summary>A zone's prices and egg weights. The egg price is required; a golden egg or a gate written
+    /// <c>null</c> means the zone has none, and one left out keeps the shipped value.</summary>
+    private static ZoneShop Shop(ContentRow row, ZoneShop? d)
+    {
+        ZonePrice egg = Price(row, "egg", d?.Egg, optional: false)!;
+        ZonePrice? golden = Price(row, "goldenEgg", d?.GoldenEgg, optional: true);
+        ZonePrice? gate = Price(row, "gate", d?.Gate, optional: true);
+        return new ZoneShop(egg, golden, gate, Weights(row, d?.EggWeights));
+    }
+
+    private static ZonePrice? Price(ContentRow row, string key, ZonePrice? fallback, bool optional)
+    {
+        const string EXPECTED = "an object { currency: Coins or Gems, price: a whole number of 0 or more }";
+        if (!row.Has(key))
+        {
+            if (optional)
+            {
+                return fallback;
+            }
+
+            row.Report(key, null, fallback != null, $"{fallback}", EXPECTED);
+            return fallback;
+        }
+
+        object? raw = row.Raw(key);
+        if (raw == null && optional)
+        {
+            return null;
+        }
+
+        if (raw is IReadOnlyDictionary<string, object?> members)
+        {
+            ContentRow sub = row.Nested(key, members);
+            if (fallback != null)
+            {
+                return new ZonePrice(sub.Member("currency", (Currency?)fallback.Currency), sub.Unsigned("price", fallback.Amount));
+            }
+
+            if (members.TryGetValue("currency", out object? c) && c is string cs && Enum.TryParse(cs, false, out Currency currency)
+                && Enum.IsDefined(currency) && !int.TryParse(cs, out _)
+                && members.TryGetValue("price", out object? p) && p is JsonNumber pn
+                && ulong.TryParse(pn.Text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong amount))
+            {
+                return new ZonePrice(currency, amount);
+            }
+        }
+
+        // With nothing shipped to fall back on, an optional price that cannot be read means none.
+        row.Report(key, raw, fallback != null || optional, fallback == null ? "none" : $"{fallback}", EXPECTED);
+        return fallback;
+    }
+
+    /// <summary>One weight per pet of the zone, none negative and at least one above 0.</summary>
+    private static IReadOnlyList<float> Weights(ContentRow row, IReadOnlyList<float>? fallback)
+    {
+        IReadOnlyList<object?>? list = row.List("eggWeights");
+        if (list != null && list.Count == ContentCatalog.PETS_PER_ZONE)
+        {
+            var weights = new float[list.Count];
+            bool good = true;
+            float sum = 0f;
+            for (int i = 0; i < list.Count && good; i++)
+            {
+                good = list[i] is JsonNumber n
+                    && float.TryParse(n.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out weights[i])
+                    && float.IsFinite(weights[i]) && weights[i] >= 0f;
+                sum += good ? weights[i] : 0f;
+            }
+
+            if (good && sum > 0f)
+            {
+                return weights;
+            }
+        }
+
+        row.Report("eggWeights", row.Raw("eggWeights"), fallback != null, fallback == null ? "" : string.Join(", ", fallback),
+            $"a list of {ContentCatalog.PETS_PER_ZONE} weights of 0 or more, not all 0");
+        return fallback!;
     }
 
     private static ZoneMultiplier Factor(ContentRow row, ZoneInfo? d)

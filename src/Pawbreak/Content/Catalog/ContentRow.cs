@@ -84,6 +84,19 @@ internal readonly struct ContentRow
         return Fallback(key, raw, fallback, "a colour written #RRGGBB");
     }
 
+    /// <summary>Whether the row names <paramref name="key"/> at all (a null value counts).</summary>
+    public bool Has(string key) => _values.ContainsKey(key);
+
+    /// <summary>The value of <paramref name="key"/> as read, unchecked.</summary>
+    public object? Raw(string key)
+    {
+        Take(key, out object? raw);
+        return raw;
+    }
+
+    /// <summary>The object under <paramref name="key"/> as a row of its own, named after this one.</summary>
+    public ContentRow Nested(string key, IReadOnlyDictionary<string, object?> values) => new(_file, $"{_row} {key}", values, _builtIn);
+
     public IReadOnlyList<object?>? List(string key)
     {
         Take(key, out object? raw);

@@ -15,7 +15,8 @@ public static class BootScene
     public const int BUILD_INDEX = 0;
     public const string NAME = "Boot";
 
-    public static void Build(Scene scene, bool mobile)
+    /// <param name="consent">Whether a first start asks for consent before the world (not for the bot).</param>
+    public static void Build(Scene scene, bool mobile, bool consent = true)
     {
         if (mobile)
         {
@@ -45,7 +46,21 @@ public static class BootScene
             LocalizedLabel statusText = status.GameObject.AddComponent<LocalizedLabel>();
             canvas.GameObject.AddComponent<BootStatusLabel>().Configure(bar, statusText);
             canvas.GameObject.AddComponent<ConsentLanguage>();
-            loader.Configure(bar, canvas.GameObject);
+            Func<bool>? consentGiven = null;
+            if (consent)
+            {
+                // The checker shows its screen over the boot at once if the flag is not stored; it outlives the
+                // load of scene 1, and the world waits for the answer.
+                var checker = new GameObject("ConsentChecker");
+                Velkorin.Mobile.ConsentChecker consentChecker = checker.AddComponent<Velkorin.Mobile.ConsentChecker>();
+                consentChecker.Configure(ConsentScreen.Template(new UI.Kit.UiKit()));
+                // Scene 1 is in by the time the player answers: its advertising start-up waits for this.
+                consentChecker.OnAcceptedHook.Add(static () => GameObject.FindObjectOfType<Velkorin.Ads.Mediation.Initialize>()?.Begin());
+                checker.KeepAcrossLoads();
+                consentGiven = static () => Velkorin.Mobile.ConsentChecker.IsAccepted;
+            }
+
+            loader.Configure(bar, canvas.GameObject, consentGiven);
         }
         else
         {

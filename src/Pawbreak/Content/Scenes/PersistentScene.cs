@@ -37,9 +37,12 @@ public static class PersistentScene
 
         // Effects through one shared source, the music on its own; both quieter than full scale, so that the music
         // and a few effects at once stay below clipping.
+        // All game sound passes through one mixer, whose volume the sound setting sets.
+        var mixer = new AudioMixer("Master");
         var audio = new GameObject("Audio");
         AudioSource effects = audio.AddComponent<AudioSource>();
         effects.Volume = 0.8f;
+        effects.OutputMixer = mixer;
         AudioAssets table = audio.AddComponent<AudioAssets>();
         foreach (string clip in GameSounds.Effects)
         {
@@ -54,8 +57,20 @@ public static class PersistentScene
         AudioSource musicSource = music.AddComponent<AudioSource>();
         musicSource.Loop = true;
         musicSource.Volume = 0.6f;
+        musicSource.OutputMixer = mixer;
         music.AddComponent<AudioBackground>().Configure(musicSource, GameSounds.MUSIC);
         music.KeepAcrossLoads();
+
+        // The appliers of the stored settings, for the whole run; the display's also reads the key bindings.
+        var settings = new GameObject("Settings");
+        settings.AddComponent<SettingsSound>().Configure(mixer);
+        settings.AddComponent<SettingsQuality>();
+        settings.AddComponent<SettingsCamera>();
+        settings.AddComponent<SettingsDisplay>();
+        settings.KeepAcrossLoads();
+
+        // Escape: back from a screen, and on the heads-up view a question before quitting.
+        new GameObject("BackButton").AddComponent<Velkorin.Mobile.Android.BackButton>();
 
         // Keeps itself across loads; with no address in the build settings it runs on the built-in values.
         new GameObject("RemoteConfig").AddComponent<RemoteConfig>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Content.Models;
 using Pawbreak.Platform.Boot;
+using Pawbreak.Progression;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Pawbreak.World.Ambience;
@@ -29,21 +30,46 @@ public static class WorldScene
     /// <summary>Where the character starts.</summary>
     public static readonly Vector3 SpawnPoint = ZoneScenery.Entry;
 
+    /// <summary>Zones built into the world; the gate at the end of the last one built stays shut.</summary>
+    public const int ZONES_BUILT = 2;
+
     /// <param name="options">The bot and the development helpers asked for on the command line.</param>
     public static void Build(Scene scene, WorldOptions? options = null)
     {
         BuildEnvironment();
-        GameObject zone = ZoneBuilder.Build(1);
+        var kit = new UiKit();
+        // The touch controls first: they are the first canvas of the scene, under everything else.
         OnScreenStick? stick = PlatformInfo.IS_MOBILE ? BuildTouchControls() : null;
+        var zones = new GameObject("Zones");
+        RectTransform panels = Eggs.ZoneShopBuilder.BuildLabelCanvas();
+        var stands = new List<Eggs.PurchasableObjectEgg>();
+        var gates = new List<Eggs.PurchasableObjectLock>();
+        int built = Math.Min(ZONES_BUILT, Catalog.ContentCatalog.Current.ZoneCount);
+        for (int number = 1; number <= built; number++)
+        {
+            GameObject zone = ZoneBuilder.Build(number, zones.Transform, openNorth: number < built);
+            Eggs.PurchasableObjectLock? gate = Eggs.ZoneShopBuilder.Build(Catalog.ContentCatalog.Current.Zone(number), zone.Transform, panels, kit, withGate: number < built, stands);
+            if (gate != null)
+            {
+                gates.Add(gate);
+            }
+        }
+
         GameObject character = BuildCharacter(stick, out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
-        GameObject breakables = WorldContent.BuildWorld(character, zone, options ?? new WorldOptions());
+        PetRosterBuilder.Build(null);
+        GameObject breakables = WorldContent.BuildWorld(character, zones, options ?? new WorldOptions(), stands, gates);
+        CharacterUpgrades.Attach(character);
         BuildClouds(new Random(23));
         BuildGlint(breakables);
-        var screens = new ScreenContext(new UiKit(), character);
+        var screens = new ScreenContext(kit, character);
         UI.Rewards.RewardsHud.Build(screens, ZoneScenery.HALF_SIZE, (options ?? new WorldOptions()).Autoplay);
         GameScreens.Build(screens);
+        if (options?.DevBreaker == true)
+        {
+            new GameObject("New pet key").AddComponent<Inventory.NewPet.NewPetDevKey>();
+        }
     }
 
     /// <summary>Soft unlit clouds high over the meadow, drifting with the wind.</summary>

@@ -30,7 +30,8 @@ public static class GameBoot
     public static void RegisterScenes(GameBootOptions? options = null)
     {
         bool mobile = options?.Mobile ?? false;
-        SceneManager.Register(BootScene.BUILD_INDEX, BootScene.NAME, scene => BootScene.Build(scene, mobile));
+        bool consent = !(options?.Autoplay ?? false);
+        SceneManager.Register(BootScene.BUILD_INDEX, BootScene.NAME, scene => BootScene.Build(scene, mobile, consent));
         SceneManager.Register(PersistentScene.BUILD_INDEX, PersistentScene.NAME, PersistentScene.Build);
         var world = new WorldOptions
         {
@@ -101,6 +102,8 @@ public static class GameBoot
         if (options.Quality is int quality)
         {
             QualitySettings.SetLevel(quality);
+            // The command line's level wins over the player's for this run.
+            SettingsQuality.Override = quality;
         }
 
         RaylibBackend? window = null;

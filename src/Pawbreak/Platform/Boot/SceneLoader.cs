@@ -28,15 +28,19 @@ public sealed class SceneLoader : Component
 
     internal BootProgressBar? _progressBar;
     private GameObject? _title;
+    private WaitUntil? _waitForConsent;
 
     private readonly WaitUntil _waitForRecord = new(IsRecordMigrated);
     private readonly WaitSeconds _waitBeforeLeaving = new(0.1f);
 
-    /// <summary>Scene set-up; <paramref name="title"/> is a title drawn by the interface, shown as long as the bar.</summary>
-    public void Configure(BootProgressBar progressBar, GameObject? title = null)
+    /// <summary>Scene set-up; <paramref name="title"/> is a title drawn by the interface, shown as long as the bar.
+    /// With <paramref name="consentGiven"/> the world waits until it holds: a first start answers the consent
+    /// screen before anything of the game (the first pet's choice included) begins.</summary>
+    public void Configure(BootProgressBar progressBar, GameObject? title = null, Func<bool>? consentGiven = null)
     {
         _progressBar = progressBar;
         _title = title;
+        _waitForConsent = consentGiven != null ? new WaitUntil(consentGiven) : null;
     }
 
     /// <summary>The load of scene 1, once begun.</summary>
@@ -65,6 +69,10 @@ public sealed class SceneLoader : Component
         }
 
         yield return _waitForRecord;
+        if (_waitForConsent != null)
+        {
+            yield return _waitForConsent;
+        }
 
         _progressBar!.Status = LOADING_WORLD;
         SceneLoad operation2 = SceneManager.LoadSceneAsync(WORLD_SCENE);

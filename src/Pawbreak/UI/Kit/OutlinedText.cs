@@ -9,7 +9,8 @@ namespace Pawbreak.UI.Kit;
 /// <summary>
 /// A bold label ringed by a dark outline, the way counters and prices read over a busy world. The toolkit's
 /// labels have a shadow but no outline, so the ring is eight dark copies around the face; setting
-/// <see cref="Text"/> sets them all.
+/// <see cref="Text"/> sets them all. Code that writes the face label itself (a component made for a plain label)
+/// is followed too: the ring catches up after the frame's updates.
 /// </summary>
 public sealed class OutlinedText : Component
 {
@@ -38,6 +39,18 @@ public sealed class OutlinedText : Component
             for (int i = 0; i < _ring.Length; i++)
             {
                 _ring[i].Text = value;
+            }
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        // A reference check: the ring already holds the face's own string unless someone wrote the face directly.
+        if (_face != null && !ReferenceEquals(_face.Text, _ring[0].Text))
+        {
+            for (int i = 0; i < _ring.Length; i++)
+            {
+                _ring[i].Text = _face.Text;
             }
         }
     }

@@ -9,4 +9,5 @@ public enum UiIcon
     Lock,
     Star,
     Close,
+    Gear,
 }

@@ -24,6 +24,7 @@ public static class UiIcons
         UiIcon.Paw => (Color.FromHex(0xFF8FB1), Color.FromHex(0xFFC4D6)),
         UiIcon.Lock => (Color.FromHex(0x9AA3B5), Color.FromHex(0xD5DBE6)),
         UiIcon.Star => (Color.FromHex(0xFFC21A), Color.FromHex(0xFFE98A)),
+        UiIcon.Gear => (Color.FromHex(0xA9B6CC), Color.FromHex(0xE1E7F2)),
         _ => (Color.FromHex(0xF0465A), Color.FromHex(0xFF8A96)),
     };
 
@@ -83,6 +84,7 @@ public static class UiIcons
         UiIcon.Paw => Paw(p),
         UiIcon.Lock => MathF.Min(Box(p - new Vector2(0f, -0.3f), new Vector2(0.62f, 0.45f), 0.12f), Ring(p - new Vector2(0f, 0.2f), 0.38f, 0.11f, below: -0.05f)),
         UiIcon.Star => Star(p, 0.86f, 0.4f),
+        UiIcon.Gear => Gear(p),
         _ => MathF.Min(Bar(p, 0.785f), Bar(p, -0.785f)),
     };
 
@@ -103,6 +105,15 @@ public static class UiIcons
         float pavilion = (MathF.Abs(p.X) * 0.78f) - (p.Y * 0.62f) - 0.56f;
         float side = MathF.Abs(p.X) - 0.86f;
         return MathF.Max(MathF.Max(top, crown), MathF.Max(pavilion, side));
+    }
+
+    private static float Gear(Vector2 p)
+    {
+        // A wheel of eight rounded teeth around a hole; the teeth rise smoothly so their sides stay soft.
+        float r = p.Length();
+        float tooth = Math.Clamp((MathF.Cos(8f * MathF.Atan2(p.Y, p.X)) - 0.05f) * 2.5f, 0f, 1f);
+        float rim = r - (0.62f + (0.22f * tooth));
+        return MathF.Max(rim, 0.27f - r);
     }
 
     private static float Paw(Vector2 p)

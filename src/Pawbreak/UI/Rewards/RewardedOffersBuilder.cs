@@ -44,6 +44,7 @@ public static class RewardedOffersBuilder
         Ui.Image("Backdrop", root, RewardWidgets.Backdrop).RectTransform.Stretch();
         Image panel = RewardWidgets.PanelAt("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 470f), UiKit.PanelFace, 18);
         RectTransform p = panel.RectTransform;
+        ScreenTween.Attach(p);
         kit.Title(p, RewardTexts.OFFERS_TITLE, 36f, UiKit.Gold, TextAlign.Center, 600f).Transform.Parent!.GameObject.GetComponent<RectTransform>()!
             .Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(600f, 50f));
 

@@ -11,8 +11,8 @@ namespace Pawbreak.UI.Rewards;
 
 /// <summary>
 /// Everything of the gifts and rewarded ads for the world scene but the rewarded screen (one of the
-/// <see cref="GameScreens"/>): the gift box spawner, the gift button and the rewarded-offers button at the right
-/// edge of the screen, and the interstitial countdown.
+/// <see cref="GameScreens"/>): the gift box spawner, the gift button and the rewarded-offers button (handed to the
+/// heads-up view, which places them at the right edge of the screen), and the interstitial countdown.
 /// </summary>
 public static class RewardsHud
 {
@@ -24,9 +24,13 @@ public static class RewardsHud
     public static Parts Build(ScreenContext context, float groundHalfSize, bool autoplay = false)
     {
         GiftBoxSpawner spawner = GiftBoxWorld.Build(groundHalfSize);
-        Canvas hud = Ui.Canvas("Rewards HUD", sortOrder: 10);
-        UIGiftBox gift = GiftButtonBuilder.Build(hud.RectTransform, GiftBoxCatalog.Gifts(), new Vector2(1f, 0.5f), new Vector2(-24f, -60f));
-        Button offers = RewardedOffersBuilder.BuildButton(context.Kit, hud.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 70f));
+        // The buttons are made here and placed by the heads-up view, down its right-hand side, so they hide with it
+        // while a screen is open.
+        RectTransform holder = Ui.Element("Rewards buttons", null);
+        Button offers = RewardedOffersBuilder.BuildButton(context.Kit, holder, new Vector2(1f, 0f), Vector2.Zero);
+        UIGiftBox gift = GiftButtonBuilder.Build(holder, GiftBoxCatalog.Gifts(), new Vector2(1f, 0f), Vector2.Zero);
+        context.AddToHud(offers.Transform.Parent!.GameObject.GetComponent<RectTransform>()!);
+        context.AddToHud(gift.GameObject.GetComponent<RectTransform>()!);
         InterstitialPopUp popUp = InterstitialPopUpBuilder.Build();
         var parts = new Parts(gift, offers, popUp, spawner);
         string demo = autoplay ? RewardsDemo.AUTOPLAY : RewardsDemo.Requested();

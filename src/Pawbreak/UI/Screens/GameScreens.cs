@@ -1,3 +1,6 @@
+using Pawbreak.Inventory.NewPet;
+using Pawbreak.Progression;
+using Pawbreak.UI.Hud;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 
@@ -6,14 +9,22 @@ namespace Pawbreak.UI.Screens;
 /// <summary>
 /// The interface over the world: every screen of the game built once from the widget kit, listed with the tracker
 /// that switches them. Each screen is a short builder of its own that returns its root object; adding a screen is
-/// one line in <see cref="Builders"/>.
+/// one line in <see cref="Builders"/>, and its button on the heads-up view one line in <see cref="HudScreen.Buttons"/>.
+/// A screen pops in when shown if its content carries a <see cref="ScreenTween"/>.
 /// </summary>
 public static class GameScreens
 {
     /// <summary>The screen builders, in drawing order: later screens draw over earlier ones.</summary>
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
+        HudScreen.Build,
+        Inventory.InventoryScreen.Build,
+        UpgradesScreen.Build,
+        AchievementsScreen.Build,
         Rewards.RewardedOffersBuilder.BuildScreen,
+        TutorialScreen.Build,
+        RewardPetScreen.Build,
+        Settings.SettingsScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
@@ -27,6 +38,9 @@ public static class GameScreens
             {
                 screens[k] = Builders[k](context);
             }
+
+            // Escape's question before quitting, over every screen.
+            Settings.QuitDialog.Build(context.Kit);
 
             var root = new GameObject("UI Tracker");
             tracker = root.AddComponent<UITracker>();

@@ -1,5 +1,6 @@
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.UI.Screens;
 
@@ -17,4 +18,13 @@ public sealed class ScreenContext
 
     /// <summary>The character the player walks (tagged "Player").</summary>
     public GameObject Character { get; }
+
+    /// <summary>Elements built before the screens (gift and offer buttons) that the heads-up view places down its
+    /// right-hand side, in the order given, each at its own size.</summary>
+    public IReadOnlyList<RectTransform> HudSide => _hudSide;
+
+    private readonly List<RectTransform> _hudSide = new();
+
+    /// <summary>Asks the heads-up view to place <paramref name="element"/> down its right-hand side.</summary>
+    public void AddToHud(RectTransform element) => _hudSide.Add(element);
 }

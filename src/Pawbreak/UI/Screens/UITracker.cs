@@ -26,6 +26,21 @@ public sealed class UITracker : Component
 
     public void Configure(params UIStateObject[] screens) => _uiStateCanvas = screens;
 
+    /// <summary>True when one of the listed screens shows in <paramref name="uiState"/> (buttons and keys for a
+    /// screen that was not built stay away).</summary>
+    public bool HasScreen(UIState uiState)
+    {
+        for (int k = 0; k < _uiStateCanvas.Length; k++)
+        {
+            if (_uiStateCanvas[k].uiState == uiState)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void SetState(UIState uiState)
     {
         state = uiState;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Bots;
 using Pawbreak.Character;
 using Pawbreak.Economy;
+using Pawbreak.Eggs;
 using Pawbreak.World.Interaction;
 using Pawbreak.World.Orbs;
 using Pawbreak.World.Spawning;
@@ -24,7 +25,8 @@ public static class WorldContent
     /// <paramref name="zones"/>, under one root: the orb spawners, the character's orb pull, the pointer set-up,
     /// and the bot and development helpers when <paramref name="options"/> ask for them.
     /// </summary>
-    public static GameObject BuildWorld(GameObject character, GameObject zones, WorldOptions options)
+    public static GameObject BuildWorld(GameObject character, GameObject zones, WorldOptions options,
+        IReadOnlyList<PurchasableObjectEgg>? stands = null, IReadOnlyList<PurchasableObjectLock>? gates = null)
     {
         var root = new GameObject("Breakables");
         var areas = new List<SpawnByRarity>();
@@ -34,7 +36,8 @@ public static class WorldContent
         AttachOrbMagnet(character);
         EngineHost host = EngineHost.Current;
         WorldPointerSetup.Install(host);
-        if (options.DevBreaker || options.Autoplay)
+        // Only on request: the game itself, and the bot, break things with pets.
+        if (options.DevBreaker)
         {
             var dev = new GameObject("Dev Breaker");
             dev.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -46,7 +49,7 @@ public static class WorldContent
         {
             var bot = new GameObject("Auto Player");
             bot.Transform.SetParent(root.Transform, worldPositionStays: false);
-            bot.AddComponent<AutoPlayer>().Configure(movement, areas);
+            bot.AddComponent<AutoPlayer>().Configure(movement, areas, stands, gates);
         }
 
         return root;

@@ -4,6 +4,7 @@ using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
+using Velkorin.Engine.Navigation;
 
 namespace Pawbreak.World.Zones;
 
@@ -35,13 +36,53 @@ public static class ZoneBuilder
 
     private const int SPOT_ROWS = (SPOTS_PER_SPAWNER + SPOT_COLUMNS - 1) / SPOT_COLUMNS;
 
-    /// <summary>Builds zone <paramref name="zone"/> (1-based) whole: ground, scenery and spawner areas under one
-    /// root named after the zone. Returns the root.</summary>
-    public static GameObject Build(int zone, Transform? parent = null)
+    /// <summary>Builds zone <paramref name="zone"/> (1-based) whole: ground, scenery, its walkable ground and
+    /// spawner areas under one root named after the zone. With <paramref name="openNorth"/> the fence opens
+    /// towards the next zone and the walk there is built (the gate comes with the zone's shop). Returns the root.</summary>
+    public static GameObject Build(int zone, Transform? parent = null, bool openNorth = false)
     {
         GameObject root = BuildSpawnerAreas(zone, parent);
-        ZoneScenery.Build(ContentCatalog.Current.Zone(zone), root.Transform, new Random(10 + zone));
+        ZoneScenery.Build(ContentCatalog.Current.Zone(zone), root.Transform, new Random(10 + zone), openSouth: zone > 1, openNorth);
+        BuildNavigation(root.Transform, openNorth);
         return root;
+    }
+
+    /// <summary>Whether <paramref name="point"/> (world space, ground plane) lies inside any zone's fence or on the
+    /// walk between two zones, give or take <paramref name="margin"/>.</summary>
+    public static bool IsInsideAnyZone(Vector3 point, float margin)
+    {
+        int zones = ContentCatalog.Current.ZoneCount;
+        float half = ZoneScenery.HALF_SIZE + margin;
+        for (int zone = 1; zone <= zones; zone++)
+        {
+            Vector3 local = point - ZoneCenter(zone);
+            if ((MathF.Abs(local.X) <= half && MathF.Abs(local.Z) <= half) || (zone < zones && ZoneScenery.IsOnWalk(local, margin)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The ground pets walk: the fenced square, and the walk to the next zone when it is open.</summary>
+    private static void BuildNavigation(Transform root, bool openNorth)
+    {
+        var ground = new GameObject("Walkable");
+        ground.Transform.SetParent(root, worldPositionStays: false);
+        NavArea area = ground.AddComponent<NavArea>();
+        area.Size = new Vector2((ZoneScenery.HALF_SIZE * 2f) - 1f, (ZoneScenery.HALF_SIZE * 2f) - 1f);
+        if (!openNorth)
+        {
+            return;
+        }
+
+        var walk = new GameObject("Walkable walk");
+        walk.Transform.SetParent(root, worldPositionStays: false);
+        float from = ZoneScenery.HALF_SIZE - 1f, to = ZoneScenery.WalkEnd + 1f;
+        walk.Transform.LocalPosition = new Vector3(0f, 0f, (from + to) * 0.5f);
+        NavArea strip = walk.AddComponent<NavArea>();
+        strip.Size = new Vector2((ZoneScenery.OPENING_HALF * 2f) - 0.6f, to - from);
     }
 
     /// <summary>Only the spawner areas of zone <paramref name="zone"/> (1-based), which start filling at once,

@@ -27,24 +27,64 @@ public static class ZoneScenery
     /// leaves still lands on the breakable behind them.</summary>
     public const int FOLIAGE_LAYER = Physics.IGNORE_RAYCAST_LAYER;
 
+    /// <summary>Half the width of the opening in the fence where a zone's gate stands, and of the walk between
+    /// two zones.</summary>
+    public const float OPENING_HALF = 3.8f;
+
+    private static Mesh? _post;
+    private static Mesh? _rails;
+
+    /// <summary>Where the stands stand, from the zone's centre: either side of the path's start behind the entry,
+    /// clear of the spawner areas, facing the path.</summary>
+    public static readonly Vector3 StandSpot = new(-9f, 0f, -15f);
+    public static readonly Vector3 GoldenStandSpot = new(9f, 0f, -15f);
+
+    private const float SHOP_CLEAR_RADIUS = 6f;
+
     /// <summary>How far from the fence the outer forest's crowns still stop the camera.</summary>
     private const float CAMERA_FOREST_REACH = 12f;
 
+    /// <summary>Each later zone's meadow lies this much lower, so where two meadows overlap the earlier one shows
+    /// and they never fight.</summary>
+    private const float GROUND_STEP = 0.03f;
+
     /// <summary>Builds the ground and scenery of <paramref name="zone"/> under <paramref name="root"/> (placed at the
-    /// zone's centre).</summary>
-    public static void Build(ZoneInfo zone, Transform root, Random random)
+    /// zone's centre). <paramref name="openSouth"/> opens the fence towards the previous zone,
+    /// <paramref name="openNorth"/> towards the next one and builds the walk there.</summary>
+    public static void Build(ZoneInfo zone, Transform root, Random random, bool openSouth = false, bool openNorth = false)
     {
-        BuildGround(root);
+        BuildGround(root, zone.Number, openNorth);
         BuildScenery(root, random);
-        BuildFence(root);
+        BuildFence(root, openSouth, openNorth);
+        if (openNorth)
+        {
+            BuildWalk(root);
+        }
     }
 
-    private static void BuildGround(Transform root)
+    /// <summary>Whether <paramref name="local"/> (from a zone's centre) is where a stand stands, give or take
+    /// <paramref name="margin"/>, so scenery keeps off.</summary>
+    public static bool IsNearShop(Vector3 local, float margin)
+    {
+        float r = SHOP_CLEAR_RADIUS + margin;
+        return Vector3.DistanceSquared(local, StandSpot) < r * r || Vector3.DistanceSquared(local, GoldenStandSpot) < r * r;
+    }
+
+    /// <summary>Where the walk from a zone to the next ends, from the zone's centre: the next zone's fence.</summary>
+    public static float WalkEnd => ZoneBuilder.ZONE_SPACING - HALF_SIZE;
+
+    /// <summary>Whether <paramref name="local"/> (from a zone's centre, ground plane) lies in the opening of the
+    /// fence or on the walk to the next zone, give or take <paramref name="margin"/>.</summary>
+    public static bool IsOnWalk(Vector3 local, float margin) =>
+        MathF.Abs(local.X) < OPENING_HALF + margin && local.Z > HALF_SIZE - margin - 2f && local.Z < WalkEnd + margin + 2f;
+
+    private static void BuildGround(Transform root, int number, bool openNorth)
     {
         Texture grass = ProceduralTextures.Noise(128, Color.FromHex(0x59A23F), Color.FromHex(0x73B94F), scale: 8, seed: 3, name: "Grass");
         var material = new Material(Color.White, grass, name: "Grass") { MainTextureScale = new Vector2(48f, 48f) };
         var ground = new GameObject("Ground");
         ground.Transform.SetParent(root, worldPositionStays: false);
+        ground.Transform.LocalPosition = new Vector3(0f, -GROUND_STEP * (number - 1), 0f);
         Mesh meadow = GroundModels.Meadow(260f, (HALF_SIZE * 2f) + 24f, 2.5f, 12f, seed: 7, lush: new Color(0.74f, 0.86f, 0.76f), dry: new Color(1f, 0.96f, 0.76f));
         MeshRenderer.Attach(ground, meadow, material, isStatic: true).CastShadows = false;
 
@@ -53,9 +93,11 @@ public static class ZoneScenery
         Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xB38C5A), Color.FromHex(0xC6A06C), scale: 6, seed: 5, name: "Path");
         var path = new GameObject("Path");
         path.Transform.SetParent(root, worldPositionStays: false);
-        path.Transform.LocalPosition = new Vector3(0f, 0.01f, 8f);
-        Mesh strip = GroundModels.Path(3.6f, 40f, 20, Color.White, new Color(0.86f, 0.82f, 0.76f));
-        var pathMaterial = new Material(Color.White, sand, ShaderKind.Transparent, name: "Path") { MainTextureScale = new Vector2(1f, 10f) };
+        // With a next zone the path runs on through the gate to where the next zone's own path begins.
+        float start = -12f, end = openNorth ? ZoneBuilder.ZONE_SPACING - 12f : 28f;
+        path.Transform.LocalPosition = new Vector3(0f, 0.01f, (start + end) * 0.5f);
+        Mesh strip = GroundModels.Path(3.6f, end - start, (int)((end - start) / 2f), Color.White, new Color(0.86f, 0.82f, 0.76f));
+        var pathMaterial = new Material(Color.White, sand, ShaderKind.Transparent, name: "Path") { MainTextureScale = new Vector2(1f, (end - start) / 4f) };
         MeshRenderer.Attach(path, strip, pathMaterial, isStatic: true).CastShadows = false;
     }
 
@@ -91,8 +133,10 @@ public static class ZoneScenery
             float radius = 9f + (float)(random.NextDouble() * (HALF_SIZE - 12f));
             var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
             // Keep the path and the start clear, the camera's place behind the character included.
-            if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || Vector3.DistanceSquared(position, Entry) < 10f * 10f
-                || ZoneBuilder.IsInSpawnerArea(centre + position, 1.5f))
+            // The way back between the stands stays clear too.
+            if ((MathF.Abs(position.X) < 3.5f && position.Z > -4f) || (MathF.Abs(position.X) < 6f && position.Z < Entry.Z)
+                || Vector3.DistanceSquared(position, Entry) < 10f * 10f
+                || ZoneBuilder.IsInSpawnerArea(centre + position, 1.5f) || IsNearShop(position, 2f))
             {
                 continue;
             }
@@ -126,6 +170,12 @@ public static class ZoneScenery
             float angle = (float)(random.NextDouble() * Math.PI * 2);
             float radius = HALF_SIZE + 6f + (float)(random.NextDouble() * 80f);
             var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
+            // Not in a neighbouring zone's meadow, nor on the walk between two zones.
+            if (ZoneBuilder.IsInsideAnyZone(centre + position, 3f))
+            {
+                continue;
+            }
+
             // Far trees stay merged: in the fog their sway would not be seen.
             bool near = radius < HALF_SIZE + CAMERA_FOREST_REACH;
             GameObject prop = Place(root, i % 3 == 0 ? pine : tree, near ? foliage : scenery, position, (float)(random.NextDouble() * 360), 0.9f + ((float)random.NextDouble() * 0.8f), isStatic: !near);
@@ -158,41 +208,121 @@ public static class ZoneScenery
         crown.Layer = FOLIAGE_LAYER;
     }
 
-    private static void BuildFence(Transform root)
+    private static void BuildFence(Transform root, bool openSouth, bool openNorth)
     {
         const float spacing = 2.5f;
-        Mesh post = new MeshBuilder().AddBox(new Vector3(0.22f, 1.2f, 0.22f), MeshBuilder.Place(new Vector3(0f, 0.6f, 0f)), Color.FromHex(0x8B5A2B)).ToMesh("Fence post");
-        Mesh rail = new MeshBuilder()
-            .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.45f, spacing * 0.5f)), Color.FromHex(0xA0703C))
-            .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.9f, spacing * 0.5f)), Color.FromHex(0xA0703C))
-            .ToMesh("Fence rails");
+        Mesh post = FencePost();
+        Mesh rail = FenceRails(spacing);
         var wood = new Material("Fence");
         float h = HALF_SIZE;
         int perSide = (int)MathF.Round(2f * h / spacing);
         for (int side = 0; side < 4; side++)
         {
-            // Each side runs from one corner towards the next, rails pointing along it.
+            // Each side runs from one corner towards the next, rails pointing along it; side 0 is the south one
+            // (towards the previous zone), side 2 the north one.
             float yaw = side * 90f;
             Quaternion turn = MathUtil.Euler(0f, yaw, 0f);
             Vector3 start = Vector3.Transform(new Vector3(-h, 0f, -h), turn);
             Vector3 along = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, yaw + 90f, 0f));
+            bool open = (side == 0 && openSouth) || (side == 2 && openNorth);
             for (int i = 0; i < perSide; i++)
             {
+                // u: where along the side, the side's middle (the opening's) at 0.
+                float u = (i * spacing) - h;
                 Vector3 p = start + (along * (i * spacing));
-                Place(root, post, wood, p, 0f, 1f);
+                if (!open)
+                {
+                    Place(root, post, wood, p, 0f, 1f);
+                    Place(root, rail, wood, p, yaw + 90f, 1f);
+                    continue;
+                }
+
+                if (MathF.Abs(u) >= OPENING_HALF)
+                {
+                    Place(root, post, wood, p, 0f, 1f);
+                }
+
+                // Rails stop at the opening's edges.
+                float from = u, to = u + spacing;
+                if (to > -OPENING_HALF && from < OPENING_HALF)
+                {
+                    if (from < -OPENING_HALF)
+                    {
+                        Place(root, rail, wood, p, yaw + 90f, 1f).Transform.LocalScale = new Vector3(1f, 1f, (-OPENING_HALF - from) / spacing);
+                    }
+
+                    if (to > OPENING_HALF)
+                    {
+                        Place(root, rail, wood, start + (along * (OPENING_HALF + h)), yaw + 90f, 1f).Transform.LocalScale = new Vector3(1f, 1f, (to - OPENING_HALF) / spacing);
+                    }
+
+                    continue;
+                }
+
                 Place(root, rail, wood, p, yaw + 90f, 1f);
             }
 
-            // The fence holds the character in: one static box along the side.
-            var wall = new GameObject("Fence wall");
-            wall.Transform.SetParent(root, worldPositionStays: false);
-            wall.Transform.LocalPosition = start + (along * h) + new Vector3(0f, 1f, 0f);
-            wall.Transform.LocalRotation = MathUtil.Euler(0f, yaw + 90f, 0f);
-            BoxCollider fence = wall.AddComponent<BoxCollider>();
-            fence.Size = new Vector3(0.4f, 2f, 2f * h);
-            fence.Layer = SCENERY_LAYER;
+            if (open)
+            {
+                Place(root, post, wood, start + (along * (h - OPENING_HALF)), 0f, 1f);
+                Place(root, post, wood, start + (along * (h + OPENING_HALF)), 0f, 1f);
+                Wall(root, start + (along * ((h - OPENING_HALF) * 0.5f)), yaw, h - OPENING_HALF);
+                Wall(root, start + (along * (2f * h - ((h - OPENING_HALF) * 0.5f))), yaw, h - OPENING_HALF);
+            }
+            else
+            {
+                Wall(root, start + (along * h), yaw, 2f * h);
+            }
         }
     }
+
+    /// <summary>The fenced walk from the north opening to the next zone's south one.</summary>
+    private static void BuildWalk(Transform root)
+    {
+        const float spacing = 2.5f;
+        Mesh post = FencePost();
+        Mesh rail = FenceRails(spacing);
+        var wood = new Material("Fence");
+        float length = WalkEnd - HALF_SIZE;
+        int count = (int)MathF.Ceiling(length / spacing);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * OPENING_HALF;
+            for (int i = 0; i < count; i++)
+            {
+                var p = new Vector3(x, 0f, HALF_SIZE + (i * spacing));
+                Place(root, post, wood, p, 0f, 1f);
+                float piece = MathF.Min(spacing, length - (i * spacing));
+                Place(root, rail, wood, p, 0f, 1f).Transform.LocalScale = new Vector3(1f, 1f, piece / spacing);
+            }
+
+            var wall = new GameObject("Walk wall");
+            wall.Transform.SetParent(root, worldPositionStays: false);
+            wall.Transform.LocalPosition = new Vector3(x + (side * 0.2f), 1f, HALF_SIZE + (length * 0.5f));
+            BoxCollider box = wall.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.4f, 2f, length + 1f);
+            box.Layer = SCENERY_LAYER;
+        }
+    }
+
+    /// <summary>The fence holds the character in: one static box along (a piece of) a side.</summary>
+    private static void Wall(Transform root, Vector3 middle, float yaw, float length)
+    {
+        var wall = new GameObject("Fence wall");
+        wall.Transform.SetParent(root, worldPositionStays: false);
+        wall.Transform.LocalPosition = middle + new Vector3(0f, 1f, 0f);
+        wall.Transform.LocalRotation = MathUtil.Euler(0f, yaw + 90f, 0f);
+        BoxCollider fence = wall.AddComponent<BoxCollider>();
+        fence.Size = new Vector3(0.4f, 2f, length);
+        fence.Layer = SCENERY_LAYER;
+    }
+
+    private static Mesh FencePost() => _post ??= new MeshBuilder().AddBox(new Vector3(0.22f, 1.2f, 0.22f), MeshBuilder.Place(new Vector3(0f, 0.6f, 0f)), Color.FromHex(0x8B5A2B)).ToMesh("Fence post");
+
+    private static Mesh FenceRails(float spacing) => _rails ??= new MeshBuilder()
+        .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.45f, spacing * 0.5f)), Color.FromHex(0xA0703C))
+        .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.9f, spacing * 0.5f)), Color.FromHex(0xA0703C))
+        .ToMesh("Fence rails");
 
     private static GameObject Place(Transform root, Mesh mesh, Material material, Vector3 position, float yaw, float scale, bool isStatic = true)
     {
