@@ -350,13 +350,20 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
     private void DrawStats()
     {
         var white = new Raylib_cs.Color(255, 255, 255, 255);
-        Raylib_cs.Raylib.DrawRectangle(6, 6, 230, 104, new Raylib_cs.Color(0, 0, 0, 150));
+        Raylib_cs.Raylib.DrawRectangle(6, 6, 230, 120, new Raylib_cs.Color(0, 0, 0, 150));
         Line(12, 10, "frame ms ", _smoothedFrameMs, "0.0", white);
         Line(12, 26, "draw calls ", RenderStats.DrawCalls, "0", white);
         Line(12, 42, "batches ", RenderStats.Batches, "0", white);
         Line(12, 58, "objects ", RenderStats.VisibleObjects, "0", white);
         Line(12, 74, "triangles ", RenderStats.Triangles, "0", white);
         Line(12, 90, "shadow casters ", RenderStats.ShadowCasters, "0", white);
+        int budget = QualitySettings.Current.TriangleBudget;
+        if (budget > 0)
+        {
+            // Over the level's budget the line turns amber: the view costs more than the level means to spend.
+            Raylib_cs.Color color = RenderStats.Triangles > budget ? new Raylib_cs.Color(255, 190, 60, 255) : white;
+            Line(12, 106, "triangle budget ", budget, "0", color);
+        }
     }
 
     private void Line(int x, int y, string label, double value, string format, Raylib_cs.Color color)

@@ -114,6 +114,7 @@ public static class WorldViewBench
             .Add("draw_calls", drawCalls)
             .Add("batches", batches)
             .Add("triangles", triangles)
+            .Add("triangle_budget", QualitySettings.Current.TriangleBudget)
             .Add("shadow_casters", casters)
             .Add("visible_objects", visible)
             .Add("breakables", breakables)
