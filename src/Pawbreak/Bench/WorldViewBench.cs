@@ -55,7 +55,7 @@ public static class WorldViewBench
         using var window = new RaylibBackend(new RaylibBackendOptions { Width = WIDTH, Height = HEIGHT, VSync = false });
         using TextEngine text = TextEngine.CreateDefault();
         host.Backend = window;
-        GameBoot.Start(host, new GameBootOptions(), text);
+        GameBoot.Start(host, new GameBootOptions { AskConsent = false }, text);
         void Frame()
         {
             host.Step(window.BeginFrame());
@@ -67,6 +67,9 @@ public static class WorldViewBench
         {
             Frame();
         }
+
+        // The boot applies the stored settings; the level measured is the one asked for.
+        QualitySettings.SetLevel(level);
 
         // Steady state: the spawners fill their areas one breakable per tenth of a second, and a frame that
         // creates one is not the frame being measured.
