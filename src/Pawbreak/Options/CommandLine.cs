@@ -25,7 +25,8 @@ public static class CommandLine
           --data-dir DIR             save, preferences and log directory (also PAWBREAK_DATA_DIR)
           --seed N                   a reproducible random source
           --autoplay                 a bot plays the game
-          --dev [demo]               development stand-in for the pets (demo: it also picks targets;
+          --dev [demo | zone N]      development stand-in for the pets (demo: it also picks targets;
+                                     zone N: start at zone N's entry;
                                      also PAWBREAK_DEV=1 or PAWBREAK_DEV=demo)
           --time-scale X             game time per real second, 0.01 to 100 (bots, soak tests)
           --gallery                  open the widget gallery instead of the game
@@ -74,6 +75,19 @@ public static class CommandLine
                     {
                         options.DevDemo = true;
                         i++;
+                    }
+                    else if (i + 2 < args.Count && args[i + 1] == "zone")
+                    {
+                        if (int.TryParse(args[i + 2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int zone) && zone >= 1)
+                        {
+                            options.DevZone = zone;
+                        }
+                        else
+                        {
+                            error ??= "--dev zone needs a zone number from 1.";
+                        }
+
+                        i += 2;
                     }
 
                     break;
