@@ -107,11 +107,13 @@ public static class ZoneScenery
         var path = new GameObject("Path");
         path.Transform.SetParent(root, worldPositionStays: false);
         // With a next zone the path runs on through the gate to where the next zone's own path begins.
-        float start = -12f, end = openNorth ? ZoneBuilder.ZONE_SPACING - 12f : 28f;
+        // It stops short of the next zone's own path, so the two never lie on each other.
+        float start = -12f, end = openNorth ? ZoneBuilder.ZONE_SPACING + start - 2f : 28f;
         path.Transform.LocalPosition = new Vector3(0f, 0.01f, (start + end) * 0.5f);
         Mesh strip = GroundModels.Path(3.6f, end - start, (int)((end - start) / 2f), Color.White, new Color(0.86f, 0.82f, 0.76f));
         var pathMaterial = new Material(Color.White, sand, ShaderKind.Transparent, name: $"Path {theme.Name}") { MainTextureScale = new Vector2(1f, (end - start) / 4f) };
-        MeshRenderer.Attach(path, strip, pathMaterial, isStatic: true).CastShadows = false;
+        // Drawn alone: the paths of neighbouring zones differ only in their texture.
+        MeshRenderer.Attach(path, strip, pathMaterial, isStatic: false).CastShadows = false;
     }
 
     private static void BuildScenery(Transform root, Random random, ZoneTheme theme)
