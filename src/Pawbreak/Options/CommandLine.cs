@@ -28,6 +28,7 @@ public static class CommandLine
           --dev [demo | zone N]      development stand-in for the pets (demo: it also picks targets;
                                      zone N: start at zone N's entry;
                                      also PAWBREAK_DEV=1 or PAWBREAK_DEV=demo)
+          --report DIR               with --autoplay: a balance report (CSV and plot) per game minute in DIR
           --time-scale X             game time per real second, 0.01 to 100 (bots, soak tests)
           --gallery                  open the widget gallery instead of the game
           --showroom [WHAT]          show the pets, eggs, stands and gates (WHAT: all, eggs, gate, or pet ids 0,3 / 6-11)
@@ -88,6 +89,17 @@ public static class CommandLine
                         }
 
                         i += 2;
+                    }
+
+                    break;
+                case "--report":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error ??= "--report needs a directory.";
+                    }
+                    else
+                    {
+                        options.ReportDirectory = args[++i];
                     }
 
                     break;

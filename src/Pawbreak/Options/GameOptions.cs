@@ -33,6 +33,9 @@ public sealed class GameOptions
     /// <summary>Start at this zone's entry (<c>--dev zone N</c>).</summary>
     public int? DevZone { get; set; }
 
+    /// <summary>Where the bot's balance report goes (<c>--report DIR</c>).</summary>
+    public string? ReportDirectory { get; set; }
+
     public float TimeScale { get; set; } = 1f;
 
     public bool Gallery { get; set; }

@@ -14,4 +14,7 @@ public sealed record WorldOptions
 
     /// <summary>The character starts at this zone's entry (<c>--dev zone N</c>).</summary>
     public int? StartZone { get; init; }
+
+    /// <summary>The bot writes its balance report here (<c>--report DIR</c>).</summary>
+    public string? ReportDirectory { get; init; }
 }

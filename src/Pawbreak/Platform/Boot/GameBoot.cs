@@ -39,6 +39,7 @@ public static class GameBoot
             DevBreaker = options?.DevBreaker ?? false,
             DevDemo = options?.DevDemo ?? false,
             StartZone = options?.StartZone,
+            ReportDirectory = options?.ReportDirectory,
         };
         SceneManager.Register(WorldScene.BUILD_INDEX, WorldScene.NAME, scene => WorldScene.Build(scene, world));
     }
