@@ -28,7 +28,7 @@ public static class WorldViewBench
         using var window = new RaylibBackend(new RaylibBackendOptions { Width = WIDTH, Height = HEIGHT, VSync = false });
         using TextEngine text = TextEngine.CreateDefault();
         host.Backend = window;
-        GameBoot.Start(host, new GameBootOptions(), text);
+        GameBoot.Start(host, new GameBootOptions { AskConsent = false }, text);
         void Frame()
         {
             host.Step(window.BeginFrame());

@@ -22,6 +22,9 @@ public sealed record GameBootOptions
     /// <summary>Where the bot's balance report goes, if anywhere.</summary>
     public string? ReportDirectory { get; init; }
 
+    /// <summary>Whether a first start asks for consent before the world; benches, which measure the world, do not.</summary>
+    public bool AskConsent { get; init; } = true;
+
     /// <summary>Where the content files are read from; null: the game's own <c>assets/Content</c>.</summary>
     public string? ContentDirectory { get; init; }
 }
