@@ -85,7 +85,8 @@ public static class CommandLine
                         }
                         else
                         {
-                            error ??= "--dev zone needs a zone number from 1.";
+                            error = "--dev zone needs a zone number from 1.";
+                            return null;
                         }
 
                         i += 2;
@@ -95,7 +96,8 @@ public static class CommandLine
                 case "--report":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
-                        error ??= "--report needs a directory.";
+                        error = "--report needs a directory.";
+                        return null;
                     }
                     else
                     {
