@@ -40,8 +40,10 @@ public static class BalancePlot
         float X(float minutes) => LEFT + (minutes / maxMinutes * plotW);
         float Y(double value) => TOP + plotH - (float)(Math.Log10(value + 1) / decades * plotH);
 
-        using var font = new SKFont(SKTypeface.Default, 16);
-        using var title = new SKFont(SKTypeface.Default, 22);
+        // The game's own font: a headless machine may have no system font at all.
+        using SKTypeface face = SKTypeface.FromFile(Path.Combine(Velkorin.Engine.Text.FontLibrary.DefaultDirectory, "NotoSans-Regular.ttf")) ?? SKTypeface.Default;
+        using var font = new SKFont(face, 16);
+        using var title = new SKFont(face, 22);
         using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
         using var grid = new SKPaint { Color = new SKColor(0xE4, 0xE4, 0xE4), StrokeWidth = 1 };
         using var axis = new SKPaint { Color = SKColors.Black, StrokeWidth = 2 };
