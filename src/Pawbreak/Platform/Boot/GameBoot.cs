@@ -30,7 +30,7 @@ public static class GameBoot
     public static void RegisterScenes(GameBootOptions? options = null)
     {
         bool mobile = options?.Mobile ?? false;
-        bool consent = !(options?.Autoplay ?? false) && (options?.AskConsent ?? true);
+        bool consent = (options?.AskConsent ?? true) && !(options?.Autoplay ?? false);
         SceneManager.Register(BootScene.BUILD_INDEX, BootScene.NAME, scene => BootScene.Build(scene, mobile, consent));
         SceneManager.Register(PersistentScene.BUILD_INDEX, PersistentScene.NAME, PersistentScene.Build);
         var world = new WorldOptions
@@ -71,6 +71,11 @@ public static class GameBoot
         {
             // Read before any scene so every table of the run comes from the same content.
             host.AddSystem(ContentCatalog.Load(options?.ContentDirectory ?? ContentCatalog.DefaultDirectory));
+        }
+
+        if (host.GetSystem<ShopCatalog>() == null)
+        {
+            host.AddSystem(ShopCatalog.Load(options?.ContentDirectory ?? ContentCatalog.DefaultDirectory, host.GetOrAddSystem<ContentCatalog>().ZoneCount));
         }
 
         bool windowed = host.Backend is RaylibBackend;

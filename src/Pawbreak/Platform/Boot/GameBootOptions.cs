@@ -10,6 +10,10 @@ public sealed record GameBootOptions
     /// <summary>A bot plays the world (<c>--autoplay</c>).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Whether the boot asks for the privacy choice when none is stored (benches measure the world, not
+    /// the question).</summary>
+    public bool AskConsent { get; init; } = true;
+
     /// <summary>The development stand-in for the pets (<c>--dev</c>).</summary>
     public bool DevBreaker { get; init; }
 
@@ -21,9 +25,6 @@ public sealed record GameBootOptions
 
     /// <summary>Where the bot's balance report goes, if anywhere.</summary>
     public string? ReportDirectory { get; init; }
-
-    /// <summary>Whether a first start asks for consent before the world; benches, which measure the world, do not.</summary>
-    public bool AskConsent { get; init; } = true;
 
     /// <summary>Where the content files are read from; null: the game's own <c>assets/Content</c>.</summary>
     public string? ContentDirectory { get; init; }
