@@ -25,8 +25,10 @@ public static class CommandLine
           --data-dir DIR             save, preferences and log directory (also PAWBREAK_DATA_DIR)
           --seed N                   a reproducible random source
           --autoplay                 a bot plays the game
-          --dev [demo]               development stand-in for the pets (demo: it also picks targets;
+          --dev [demo | zone N]      development stand-in for the pets (demo: it also picks targets;
+                                     zone N: start at zone N's entry;
                                      also PAWBREAK_DEV=1 or PAWBREAK_DEV=demo)
+          --report DIR               with --autoplay: a balance report (CSV and plot) per game minute in DIR
           --time-scale X             game time per real second, 0.01 to 100 (bots, soak tests)
           --gallery                  open the widget gallery instead of the game
           --showroom [WHAT]          show the pets, eggs, stands and gates (WHAT: all, eggs, gate, or pet ids 0,3 / 6-11)
@@ -75,6 +77,32 @@ public static class CommandLine
                     {
                         options.DevDemo = true;
                         i++;
+                    }
+                    else if (i + 2 < args.Count && args[i + 1] == "zone")
+                    {
+                        if (int.TryParse(args[i + 2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int zone) && zone >= 1)
+                        {
+                            options.DevZone = zone;
+                        }
+                        else
+                        {
+                            error = "--dev zone needs a zone number from 1.";
+                            return null;
+                        }
+
+                        i += 2;
+                    }
+
+                    break;
+                case "--report":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--report needs a directory.";
+                        return null;
+                    }
+                    else
+                    {
+                        options.ReportDirectory = args[++i];
                     }
 
                     break;

@@ -30,6 +30,12 @@ public sealed class GameOptions
     /// <summary>The stand-in also picks its own targets (<c>--dev demo</c>).</summary>
     public bool DevDemo { get; set; }
 
+    /// <summary>Start at this zone's entry (<c>--dev zone N</c>).</summary>
+    public int? DevZone { get; set; }
+
+    /// <summary>Where the bot's balance report goes (<c>--report DIR</c>).</summary>
+    public string? ReportDirectory { get; set; }
+
     public float TimeScale { get; set; } = 1f;
 
     public bool Gallery { get; set; }

@@ -11,4 +11,10 @@ public sealed record WorldOptions
 
     /// <summary>The stand-in also picks breakables by itself (<c>--dev demo</c>, or <c>PAWBREAK_DEV=demo</c>).</summary>
     public bool DevDemo { get; init; }
+
+    /// <summary>The character starts at this zone's entry (<c>--dev zone N</c>).</summary>
+    public int? StartZone { get; init; }
+
+    /// <summary>The bot writes its balance report here (<c>--report DIR</c>).</summary>
+    public string? ReportDirectory { get; init; }
 }

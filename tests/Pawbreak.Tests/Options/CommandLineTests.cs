@@ -33,6 +33,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay", "--report", "out" }, "out", null)]
+    [InlineData(new[] { "--dev", "zone", "3", "--headless" }, null, 3)]
+    public void ReportAndStartZone_AreRead(string[] args, string? report, int? zone)
+    {
+        GameOptions? o = CommandLine.Parse(args, out string? error);
+
+        Assert.Null(error);
+        Assert.Equal((report, zone), (o!.ReportDirectory, o.DevZone));
+    }
+
+    [Theory]
     [InlineData("--frobnicate")]
     [InlineData("--seconds")]
     [InlineData("--seconds", "abc")]
@@ -50,6 +61,10 @@ public class CommandLineTests
     [InlineData("--seconds", "604801")]
     [InlineData("--quality", "9")]
     [InlineData("--quality", "-1")]
+    [InlineData("--report")]
+    [InlineData("--report", "--autoplay")]
+    [InlineData("--dev", "zone", "0")]
+    [InlineData("--dev", "zone", "desert")]
     public void BadInput_GivesAClearMessage(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));

@@ -19,7 +19,7 @@ using Color = Velkorin.Engine.Rendering.Color;
 namespace Pawbreak.Content.Scenes;
 
 /// <summary>
-/// Scene 2, the world. For now zone 1 (see <see cref="ZoneBuilder"/>), the sun, fog, the character tagged "Player"
+/// Scene 2, the world: the zones one after another (see <see cref="ZoneBuilder"/>), the sun, fog tinted by the zone, the character tagged "Player"
 /// with its input, and the follow camera with zoom.
 /// </summary>
 public static class WorldScene
@@ -31,7 +31,7 @@ public static class WorldScene
     public static readonly Vector3 SpawnPoint = ZoneScenery.Entry;
 
     /// <summary>Zones built into the world; the gate at the end of the last one built stays shut.</summary>
-    public const int ZONES_BUILT = 2;
+    public const int ZONES_BUILT = 8;
 
     /// <param name="options">The bot and the development helpers asked for on the command line.</param>
     public static void Build(Scene scene, WorldOptions? options = null)
@@ -57,6 +57,13 @@ public static class WorldScene
 
         GameObject character = BuildCharacter(stick, out CharacterInputMovement movement, out PlayerInput input);
         CharacterCameraZoom zoom = BuildCamera(character.Transform);
+        ZoneAmbience ambience = new GameObject("Zone ambience").AddComponent<ZoneAmbience>();
+        ambience.Target = character.Transform;
+        ambience.Zones = built;
+        if (options?.StartZone is int start)
+        {
+            character.Transform.Position = ZoneBuilder.ZoneCenter(Math.Clamp(start, 1, built)) + ZoneScenery.Entry;
+        }
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
         PetRosterBuilder.Build(null);
         GameObject breakables = WorldContent.BuildWorld(character, zones, options ?? new WorldOptions(), stands, gates);

@@ -38,6 +38,8 @@ public static class GameBoot
             Autoplay = options?.Autoplay ?? false,
             DevBreaker = options?.DevBreaker ?? false,
             DevDemo = options?.DevDemo ?? false,
+            StartZone = options?.StartZone,
+            ReportDirectory = options?.ReportDirectory,
         };
         SceneManager.Register(WorldScene.BUILD_INDEX, WorldScene.NAME, scene => WorldScene.Build(scene, world));
     }

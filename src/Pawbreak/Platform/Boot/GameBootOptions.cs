@@ -20,6 +20,12 @@ public sealed record GameBootOptions
     /// <summary>The stand-in also picks its own targets (<c>--dev demo</c>).</summary>
     public bool DevDemo { get; init; }
 
+    /// <summary>The character starts at this zone's entry (development).</summary>
+    public int? StartZone { get; init; }
+
+    /// <summary>Where the bot's balance report goes, if anywhere.</summary>
+    public string? ReportDirectory { get; init; }
+
     /// <summary>Where the content files are read from; null: the game's own <c>assets/Content</c>.</summary>
     public string? ContentDirectory { get; init; }
 }

@@ -50,6 +50,10 @@ public static class WorldContent
             var bot = new GameObject("Auto Player");
             bot.Transform.SetParent(root.Transform, worldPositionStays: false);
             bot.AddComponent<AutoPlayer>().Configure(movement, areas, stands, gates);
+            if (options.ReportDirectory != null)
+            {
+                bot.AddComponent<BalanceReport>().Configure(options.ReportDirectory);
+            }
         }
 
         return root;

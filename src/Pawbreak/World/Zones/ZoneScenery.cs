@@ -8,9 +8,9 @@ using Velkorin.Engine.Rendering;
 namespace Pawbreak.World.Zones;
 
 /// <summary>
-/// A zone's ground and scenery around its centre: a grass meadow fenced in, a trodden path, low-poly trees, rocks
-/// and bushes inside (merged static scenery, kept out of the spawner areas) and a forest outside fading into the
-/// fog. Every zone wears the meadow until it gets a look of its own.
+/// A zone's ground and scenery around its centre, in the zone's <see cref="ZoneTheme"/>: its ground fenced in, a
+/// trodden path, low-poly props inside (merged static scenery where they do not sway, kept out of the spawner
+/// areas) and more outside fading into the fog.
 /// </summary>
 public static class ZoneScenery
 {
@@ -31,8 +31,12 @@ public static class ZoneScenery
     /// two zones.</summary>
     public const float OPENING_HALF = 3.8f;
 
-    private static Mesh? _post;
-    private static Mesh? _rails;
+    private const float FENCE_SPACING = 2.5f;
+
+    /// <summary>Width of a zone's ground across the path, and how far the first and last zones' ground reaches
+    /// beyond them: both well into the fog.</summary>
+    private const float GROUND_WIDTH = 260f;
+    private const float GROUND_REACH = 130f;
 
     /// <summary>Where the stands stand, from the zone's centre: either side of the path's start behind the entry,
     /// clear of the spawner areas, facing the path.</summary>
@@ -53,12 +57,15 @@ public static class ZoneScenery
     /// <paramref name="openNorth"/> towards the next one and builds the walk there.</summary>
     public static void Build(ZoneInfo zone, Transform root, Random random, bool openSouth = false, bool openNorth = false)
     {
-        BuildGround(root, zone.Number, openNorth);
-        BuildScenery(root, random);
-        BuildFence(root, openSouth, openNorth);
+        ZoneTheme theme = ZoneTheme.For(zone.Number);
+        BuildGround(root, zone.Number, openNorth, theme);
+        BuildScenery(root, random, theme);
+        var wood = new Material($"Fence {theme.Name}");
+        Mesh post = FencePost(theme.Fence), rail = FenceRails(FENCE_SPACING, Color.Lerp(theme.Fence, Color.White, 0.15f));
+        BuildFence(root, openSouth, openNorth, post, rail, wood);
         if (openNorth)
         {
-            BuildWalk(root);
+            BuildWalk(root, post, rail, wood);
         }
     }
 
@@ -78,50 +85,43 @@ public static class ZoneScenery
     public static bool IsOnWalk(Vector3 local, float margin) =>
         MathF.Abs(local.X) < OPENING_HALF + margin && local.Z > HALF_SIZE - margin - 2f && local.Z < WalkEnd + margin + 2f;
 
-    private static void BuildGround(Transform root, int number, bool openNorth)
+    private static void BuildGround(Transform root, int number, bool openNorth, ZoneTheme theme)
     {
-        Texture grass = ProceduralTextures.Noise(128, Color.FromHex(0x59A23F), Color.FromHex(0x73B94F), scale: 8, seed: 3, name: "Grass");
-        var material = new Material(Color.White, grass, name: "Grass") { MainTextureScale = new Vector2(48f, 48f) };
+        Texture noise = ProceduralTextures.Noise(128, theme.GroundLow, theme.GroundHigh, scale: 8, seed: 3 + number, name: $"Ground {theme.Name}");
+        // Each zone's ground covers only its own band along the path, so neighbours meet rather than overlap;
+        // the first reaches far back and the last far ahead, out into the fog.
+        float back = number == 1 ? GROUND_REACH : ZoneBuilder.ZONE_SPACING * 0.5f;
+        float ahead = number == ContentCatalog.Current.ZoneCount ? GROUND_REACH : ZoneBuilder.ZONE_SPACING * 0.5f;
+        float depth = back + ahead;
+        var material = new Material(Color.White, noise, name: $"Ground {theme.Name}") { MainTextureScale = new Vector2(48f, 48f * depth / GROUND_WIDTH) };
         var ground = new GameObject("Ground");
         ground.Transform.SetParent(root, worldPositionStays: false);
-        ground.Transform.LocalPosition = new Vector3(0f, -GROUND_STEP * (number - 1), 0f);
-        Mesh meadow = GroundModels.Meadow(260f, (HALF_SIZE * 2f) + 24f, 2.5f, 12f, seed: 7, lush: new Color(0.74f, 0.86f, 0.76f), dry: new Color(1f, 0.96f, 0.76f));
+        ground.Transform.LocalPosition = new Vector3(0f, -GROUND_STEP * (number - 1), (ahead - back) * 0.5f);
+        ground.Transform.LocalScale = new Vector3(1f, 1f, depth / GROUND_WIDTH);
+        Mesh meadow = GroundModels.Meadow(GROUND_WIDTH, (HALF_SIZE * 2f) + 24f, 2.5f, 12f, seed: 7 + number, lush: theme.Lush, dry: theme.Dry);
         MeshRenderer.Attach(ground, meadow, material, isStatic: true).CastShadows = false;
 
         // A trodden path from the spawn point forwards, so walking direction reads on screen; it is blended so its
-        // edges fade into the grass.
-        Texture sand = ProceduralTextures.Noise(64, Color.FromHex(0xB38C5A), Color.FromHex(0xC6A06C), scale: 6, seed: 5, name: "Path");
+        // edges fade into the ground.
+        Texture sand = ProceduralTextures.Noise(64, theme.PathLow, theme.PathHigh, scale: 6, seed: 5, name: $"Path {theme.Name}");
         var path = new GameObject("Path");
         path.Transform.SetParent(root, worldPositionStays: false);
         // With a next zone the path runs on through the gate to where the next zone's own path begins.
-        float start = -12f, end = openNorth ? ZoneBuilder.ZONE_SPACING - 12f : 28f;
+        // It stops short of the next zone's own path, so the two never lie on each other.
+        float start = -12f, end = openNorth ? ZoneBuilder.ZONE_SPACING + start - 2f : 28f;
         path.Transform.LocalPosition = new Vector3(0f, 0.01f, (start + end) * 0.5f);
         Mesh strip = GroundModels.Path(3.6f, end - start, (int)((end - start) / 2f), Color.White, new Color(0.86f, 0.82f, 0.76f));
-        var pathMaterial = new Material(Color.White, sand, ShaderKind.Transparent, name: "Path") { MainTextureScale = new Vector2(1f, (end - start) / 4f) };
-        MeshRenderer.Attach(path, strip, pathMaterial, isStatic: true).CastShadows = false;
+        var pathMaterial = new Material(Color.White, sand, ShaderKind.Transparent, name: $"Path {theme.Name}") { MainTextureScale = new Vector2(1f, (end - start) / 4f) };
+        // Drawn alone: the paths of neighbouring zones differ only in their texture.
+        MeshRenderer.Attach(path, strip, pathMaterial, isStatic: false).CastShadows = false;
     }
 
-    private static void BuildScenery(Transform root, Random random)
+    private static void BuildScenery(Transform root, Random random, ZoneTheme theme)
     {
         Vector3 centre = root.Position;
-        Mesh tree = TreeMesh();
-        Mesh pine = PineMesh();
-        Mesh rock = new MeshBuilder()
-            .AddSphere(0.8f, 7, 5, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 20f, 0f), new Vector3(1.3f, 0.7f, 1f)), Color.FromHex(0x8C8C96))
-            .ToMesh("Rock");
-        Mesh bush = new MeshBuilder()
-            .AddSphere(0.6f, 8, 6, MeshBuilder.Place(new Vector3(0f, 0.35f, 0f)), Color.FromHex(0x3F8F3A))
-            .AddSphere(0.45f, 8, 6, MeshBuilder.Place(new Vector3(0.5f, 0.3f, 0.1f)), Color.FromHex(0x4DA145))
-            .ToMesh("Bush");
-        var scenery = new Material("Scenery");
+        var scenery = new Material($"Scenery {theme.Name}");
         // Leaves bend in the wind: drawn one by one rather than merged, so the wind reaches them.
-        var foliage = new Material("Foliage") { Sway = 0.012f };
-        var grass = new Material("Grass blades") { Sway = 0.25f, CastShadows = false };
-        Mesh tuft = new MeshBuilder()
-            .AddCone(0.05f, 0.42f, 3, MeshBuilder.Place(new Vector3(0f, 0.21f, 0f), new Vector3(8f, 0f, 0f)), Color.FromHex(0x4E9A38))
-            .AddCone(0.05f, 0.34f, 3, MeshBuilder.Place(new Vector3(0.08f, 0.17f, 0.03f), new Vector3(0f, 0f, -14f)), Color.FromHex(0x62AD45))
-            .AddCone(0.05f, 0.3f, 3, MeshBuilder.Place(new Vector3(-0.07f, 0.15f, -0.02f), new Vector3(-6f, 0f, 12f)), Color.FromHex(0x58A340))
-            .ToMesh("Grass tuft");
+        var foliage = new Material($"Foliage {theme.Name}") { Sway = 0.012f };
 
         Physics.IgnoreLayerCollision(FOLIAGE_LAYER, Physics.DEFAULT_LAYER);
 
@@ -141,51 +141,59 @@ public static class ZoneScenery
                 continue;
             }
 
-            Mesh mesh = (placed++ % 5) switch
+            ZoneProp prop = theme.Inner[placed++ % theme.Inner.Length];
+            GameObject go = Place(root, prop.Mesh, prop.Sways ? foliage : scenery, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.5f), isStatic: !prop.Sways);
+            if (prop.Solid is Vector3 size)
             {
-                0 or 1 => tree,
-                2 => pine,
-                3 => rock,
-                _ => bush,
-            };
-            GameObject prop = Place(root, mesh, mesh == rock ? scenery : foliage, position, (float)(random.NextDouble() * 360), 0.8f + ((float)random.NextDouble() * 0.5f), isStatic: mesh == rock);
-            // Trunks and rocks stop the character; bushes are soft enough to walk through.
-            if (mesh != bush)
-            {
-                BoxCollider solid = prop.AddComponent<BoxCollider>();
-                solid.Size = mesh == rock ? new Vector3(1.9f, 1.1f, 1.5f) : new Vector3(0.5f, 3f, 0.5f);
-                solid.Center = new Vector3(0f, solid.Size.Y * 0.5f, 0f);
+                BoxCollider solid = go.AddComponent<BoxCollider>();
+                solid.Size = size;
+                solid.Center = new Vector3(0f, size.Y * 0.5f, 0f);
                 solid.Layer = SCENERY_LAYER;
             }
 
-            if (mesh != rock && mesh != bush)
+            if (prop.Crown)
             {
-                AddCrown(prop, mesh == pine);
+                AddCrown(go, prop.Mesh.Name.Contains("ine", StringComparison.Ordinal));
             }
         }
 
-        // Outside: a forest that fades into the fog.
+        // Outside: props that fade into the fog, kept to the zone's own band along the path.
         for (int i = 0; i < 220; i++)
         {
             float angle = (float)(random.NextDouble() * Math.PI * 2);
             float radius = HALF_SIZE + 6f + (float)(random.NextDouble() * 80f);
             var position = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            // Not in a neighbouring zone's meadow, nor on the walk between two zones.
-            if (ZoneBuilder.IsInsideAnyZone(centre + position, 3f))
+            bool first = centre.Z < 1f, last = centre.Z > ZoneBuilder.ZoneCenter(ContentCatalog.Current.ZoneCount).Z - 1f;
+            if ((!first && position.Z < -ZoneBuilder.ZONE_SPACING * 0.5f) || (!last && position.Z > ZoneBuilder.ZONE_SPACING * 0.5f)
+                || ZoneBuilder.IsInsideAnyZone(centre + position, 3f))
             {
                 continue;
             }
 
-            // Far trees stay merged: in the fog their sway would not be seen.
-            bool near = radius < HALF_SIZE + CAMERA_FOREST_REACH;
-            GameObject prop = Place(root, i % 3 == 0 ? pine : tree, near ? foliage : scenery, position, (float)(random.NextDouble() * 360), 0.9f + ((float)random.NextDouble() * 0.8f), isStatic: !near);
-            if (near)
+            ZoneProp prop = theme.Outer[i % theme.Outer.Length];
+            // Far props stay merged: in the fog their sway would not be seen.
+            bool near = radius < HALF_SIZE + CAMERA_FOREST_REACH && prop.Crown;
+            GameObject go = Place(root, prop.Mesh, near ? foliage : scenery, position, (float)(random.NextDouble() * 360), 0.9f + ((float)random.NextDouble() * 0.8f), isStatic: !near);
+            if (radius < HALF_SIZE + CAMERA_FOREST_REACH && prop.Mesh.Name is "Tree" or "Pine" or "Snowy pine" or "Palm")
             {
-                AddCrown(prop, i % 3 == 0);
+                AddCrown(go, prop.Mesh.Name.Contains("ine", StringComparison.Ordinal));
             }
         }
 
-        // Tufts of grass over the meadow, clear of the path and the breakables' areas.
+        if (theme.Tuft is not Color tint)
+        {
+            return;
+        }
+
+        var grass = new Material($"Grass blades {theme.Name}") { Sway = 0.25f, CastShadows = false };
+        Color light = Color.Lerp(tint, Color.White, 0.12f);
+        Mesh tuft = new MeshBuilder()
+            .AddCone(0.05f, 0.42f, 3, MeshBuilder.Place(new Vector3(0f, 0.21f, 0f), new Vector3(8f, 0f, 0f)), tint)
+            .AddCone(0.05f, 0.34f, 3, MeshBuilder.Place(new Vector3(0.08f, 0.17f, 0.03f), new Vector3(0f, 0f, -14f)), light)
+            .AddCone(0.05f, 0.3f, 3, MeshBuilder.Place(new Vector3(-0.07f, 0.15f, -0.02f), new Vector3(-6f, 0f, 12f)), tint)
+            .ToMesh("Grass tuft");
+
+        // Tufts of grass over the ground, clear of the path and the breakables' areas.
         for (int placed = 0, tries = 0; placed < 260 && tries < 3000; tries++)
         {
             var position = new Vector3(((float)random.NextDouble() * 2f - 1f) * (HALF_SIZE - 1f), 0f, ((float)random.NextDouble() * 2f - 1f) * (HALF_SIZE - 1f));
@@ -208,12 +216,9 @@ public static class ZoneScenery
         crown.Layer = FOLIAGE_LAYER;
     }
 
-    private static void BuildFence(Transform root, bool openSouth, bool openNorth)
+    private static void BuildFence(Transform root, bool openSouth, bool openNorth, Mesh post, Mesh rail, Material wood)
     {
-        const float spacing = 2.5f;
-        Mesh post = FencePost();
-        Mesh rail = FenceRails(spacing);
-        var wood = new Material("Fence");
+        const float spacing = FENCE_SPACING;
         float h = HALF_SIZE;
         int perSide = (int)MathF.Round(2f * h / spacing);
         for (int side = 0; side < 4; side++)
@@ -277,12 +282,9 @@ public static class ZoneScenery
     }
 
     /// <summary>The fenced walk from the north opening to the next zone's south one.</summary>
-    private static void BuildWalk(Transform root)
+    private static void BuildWalk(Transform root, Mesh post, Mesh rail, Material wood)
     {
-        const float spacing = 2.5f;
-        Mesh post = FencePost();
-        Mesh rail = FenceRails(spacing);
-        var wood = new Material("Fence");
+        const float spacing = FENCE_SPACING;
         float length = WalkEnd - HALF_SIZE;
         int count = (int)MathF.Ceiling(length / spacing);
         for (int side = -1; side <= 1; side += 2)
@@ -317,11 +319,11 @@ public static class ZoneScenery
         fence.Layer = SCENERY_LAYER;
     }
 
-    private static Mesh FencePost() => _post ??= new MeshBuilder().AddBox(new Vector3(0.22f, 1.2f, 0.22f), MeshBuilder.Place(new Vector3(0f, 0.6f, 0f)), Color.FromHex(0x8B5A2B)).ToMesh("Fence post");
+    private static Mesh FencePost(Color colour) => new MeshBuilder().AddBox(new Vector3(0.22f, 1.2f, 0.22f), MeshBuilder.Place(new Vector3(0f, 0.6f, 0f)), colour).ToMesh("Fence post");
 
-    private static Mesh FenceRails(float spacing) => _rails ??= new MeshBuilder()
-        .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.45f, spacing * 0.5f)), Color.FromHex(0xA0703C))
-        .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.9f, spacing * 0.5f)), Color.FromHex(0xA0703C))
+    private static Mesh FenceRails(float spacing, Color colour) => new MeshBuilder()
+        .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.45f, spacing * 0.5f)), colour)
+        .AddBox(new Vector3(0.1f, 0.12f, spacing), MeshBuilder.Place(new Vector3(0f, 0.9f, spacing * 0.5f)), colour)
         .ToMesh("Fence rails");
 
     private static GameObject Place(Transform root, Mesh mesh, Material material, Vector3 position, float yaw, float scale, bool isStatic = true)
@@ -334,17 +336,4 @@ public static class ZoneScenery
         MeshRenderer.Attach(go, mesh, material, isStatic: isStatic);
         return go;
     }
-
-    private static Mesh TreeMesh() => new MeshBuilder()
-        .AddCylinder(0.22f, 1.6f, 7, MeshBuilder.Place(new Vector3(0f, 0.8f, 0f)), Color.FromHex(0x7A5230))
-        .AddSphere(1.2f, 9, 7, MeshBuilder.Place(new Vector3(0f, 2.3f, 0f)), Color.FromHex(0x4E9E3E))
-        .AddSphere(0.8f, 8, 6, MeshBuilder.Place(new Vector3(0.55f, 2.9f, 0.2f)), Color.FromHex(0x5DB04A))
-        .ToMesh("Tree");
-
-    private static Mesh PineMesh() => new MeshBuilder()
-        .AddCylinder(0.18f, 1.0f, 6, MeshBuilder.Place(new Vector3(0f, 0.5f, 0f)), Color.FromHex(0x6B4A2B))
-        .AddCone(1.1f, 1.6f, 8, MeshBuilder.Place(new Vector3(0f, 1.6f, 0f)), Color.FromHex(0x2F7D4A))
-        .AddCone(0.85f, 1.4f, 8, MeshBuilder.Place(new Vector3(0f, 2.4f, 0f)), Color.FromHex(0x368A52))
-        .AddCone(0.6f, 1.1f, 8, MeshBuilder.Place(new Vector3(0f, 3.1f, 0f)), Color.FromHex(0x3F9A5C))
-        .ToMesh("Pine");
 }

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text;
+using Pawbreak.PlayerState;
+using Velkorin.Engine;
+
+namespace Pawbreak.Bots;
+
+/// <summary>
+/// The balance report of a bot's run: once per game minute a row of the wallet, the level, the pets and the gates
+/// goes to <c>balance.csv</c> in the report directory, and <c>balance.png</c> is drawn again from all rows so far,
+/// so a run cut short still leaves a whole report.
+/// </summary>
+public sealed class BalanceReport : Component
+{
+    public const string CSV_NAME = "balance.csv";
+    public const string PLOT_NAME = "balance.png";
+
+    private readonly List<BalanceSample> _samples = new(512);
+    private readonly List<float> _gateMinutes = new(16);
+    private string? _directory;
+    private int _nextMinute;
+    private int _gates;
+
+    public IReadOnlyList<float> GateMinutes => _gateMinutes;
+
+    public void Configure(string directory)
+    {
+        _directory = directory;
+        Directory.CreateDirectory(directory);
+        File.WriteAllText(Path.Combine(directory, CSV_NAME), BalanceSample.HEADER + "\n");
+        _gates = PlayerState.Player.data.gates.Count;
+    }
+
+    protected override void Update()
+    {
+        if (_directory == null)
+        {
+            return;
+        }
+
+        float minutes = Time.GameTime / 60f;
+        int gates = PlayerState.Player.data.gates.Count;
+        while (gates > _gates)
+        {
+            _gates++;
+            _gateMinutes.Add(minutes);
+        }
+
+        if (minutes < _nextMinute)
+        {
+            return;
+        }
+
+        _nextMinute = (int)minutes + 1;
+        BalanceSample sample = BalanceSample.Take(minutes);
+        _samples.Add(sample);
+        File.AppendAllText(Path.Combine(_directory, CSV_NAME), sample.ToCsv() + "\n");
+        BalancePlot.Write(Path.Combine(_directory, PLOT_NAME), _samples, _gateMinutes);
+    }
+}
+
+/// <summary>One row of the balance report.</summary>
+public readonly record struct BalanceSample(float Minutes, ulong Coins, ulong Gems, int Level, int StrongestPet, int PetsOwned, int GatesOpen)
+{
+    public const string HEADER = "minutes,coins,gems,level,strongest_pet,pets_owned,gates_open";
+
+    public static BalanceSample Take(float minutes)
+    {
+        PlayerData data = PlayerState.Player.data;
+        int strongest = 0;
+        for (int i = 0; i < data.inventory.Count; i++)
+        {
+            strongest = Math.Max(strongest, data.inventory[i].s);
+        }
+
+        // The first zone's entry is open from the start and is no gate bought.
+        return new BalanceSample(minutes, data.c, data.g, data.lvl, strongest, data.inventory.Count, Math.Max(0, data.gates.Count - 1));
+    }
+
+    public string ToCsv() => string.Create(CultureInfo.InvariantCulture, $"{Minutes:0.00},{Coins},{Gems},{Level},{StrongestPet},{PetsOwned},{GatesOpen}");
+}
