@@ -34,7 +34,7 @@ public sealed class Label : Graphic
 
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
 
-    /// <summary>Horizontal placement of each line (visual: right is the right edge for Arabic too).</summary>
+    /// <summary>Horizontal placement of each line; left is the start edge, so Arabic text sets from the right.</summary>
     public TextAlign Alignment { get; set; } = TextAlign.Left;
 
     public VerticalAlign VerticalAlignment { get; set; } = VerticalAlign.Top;
@@ -97,7 +97,7 @@ public sealed class Label : Graphic
         if (maxWidth <= 0f)
         {
             float slack = rect.Width - (_layout.Width * unitsPerPixel);
-            x += Alignment switch
+            x += TextEngine.StartFollowsDirection(Alignment, _layout.IsRightToLeft) switch
             {
                 TextAlign.Center => slack * 0.5f,
                 TextAlign.Right => slack,
