@@ -131,6 +131,6 @@ public static class Program
             demo = envDemo;
         }
 
-        return new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay, DevBreaker = dev, DevDemo = demo };
+        return new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay, DevBreaker = dev, DevDemo = demo, OpenScreen = options.OpenScreen };
     }
 }

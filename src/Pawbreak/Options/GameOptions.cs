@@ -46,4 +46,7 @@ public sealed class GameOptions
     public List<string> BenchScenarios { get; } = new();
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>The screen to open once the world is up (a screenshot of a screen needs no clicks).</summary>
+    public string? OpenScreen { get; set; }
 }

@@ -11,4 +11,7 @@ public sealed record WorldOptions
 
     /// <summary>The stand-in also picks breakables by itself (<c>--dev demo</c>, or <c>PAWBREAK_DEV=demo</c>).</summary>
     public bool DevDemo { get; init; }
+
+    /// <summary>The screen opened once the world is up (<c>--open</c>), or null.</summary>
+    public string? OpenScreen { get; init; }
 }

@@ -38,6 +38,7 @@ public static class GameBoot
             Autoplay = options?.Autoplay ?? false,
             DevBreaker = options?.DevBreaker ?? false,
             DevDemo = options?.DevDemo ?? false,
+            OpenScreen = options?.OpenScreen,
         };
         SceneManager.Register(WorldScene.BUILD_INDEX, WorldScene.NAME, scene => WorldScene.Build(scene, world));
     }

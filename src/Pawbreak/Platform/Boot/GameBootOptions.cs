@@ -16,6 +16,9 @@ public sealed record GameBootOptions
     /// <summary>The stand-in also picks its own targets (<c>--dev demo</c>).</summary>
     public bool DevDemo { get; init; }
 
+    /// <summary>The screen opened once the world is up, or null.</summary>
+    public string? OpenScreen { get; init; }
+
     /// <summary>Where the content files are read from; null: the game's own <c>assets/Content</c>.</summary>
     public string? ContentDirectory { get; init; }
 }
