@@ -14,6 +14,7 @@ public static class BenchCommand
         ("world", () => World.WorldBench.Run()),
         ("world_view", () => WorldViewBench.Run()),
         ("world_pets", () => PetsWorldBench.Run()),
+        ("ui_inventory", () => InventoryBench.Run()),
         ("ads", () => AdsBench.Run()),
     };
 

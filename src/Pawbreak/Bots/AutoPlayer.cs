@@ -4,6 +4,7 @@ using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.PlayerState;
+using Pawbreak.Progression;
 using Pawbreak.UI.Screens;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
@@ -51,6 +52,7 @@ public sealed class AutoPlayer : Component
     private readonly List<SpawnByRarity> _areas = new();
     private readonly List<PurchasableObjectEgg> _stands = new();
     private readonly List<PurchasableObjectLock> _gates = new();
+    private readonly ProgressionBot _progression = new();
 
     // One reused event: a tap allocates nothing.
     private readonly PointerEventData _pointer = new();
@@ -74,6 +76,9 @@ public sealed class AutoPlayer : Component
     public int EggsBought { get; private set; }
 
     public int GatesBought { get; private set; }
+
+    /// <summary>The upgrade buying and achievement claiming.</summary>
+    public ProgressionBot Progression => _progression;
 
     public void Configure(CharacterInputMovement character, IReadOnlyList<SpawnByRarity> areas,
         IReadOnlyList<PurchasableObjectEgg>? stands = null, IReadOnlyList<PurchasableObjectLock>? gates = null)
@@ -108,7 +113,8 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (StarterSteps.Step() || EquipNew())
+        // The first start's steps come first; the upgrades and claims wait for the heads-up view they end on.
+        if (StarterSteps.Step() || EquipNew() || _progression.Step(Time.DeltaTime))
         {
             _character.Move(Vector2.Zero);
             return;
@@ -164,10 +170,10 @@ public sealed class AutoPlayer : Component
 
         if (GlobalConfig.CAN_EQUIP_PET())
         {
-            return UIInventorySlot.ToggleEquipped(best);
+            return InventoryActions.ToggleEquippedThroughScreen(best);
         }
 
-        return weakest != null && best.s > weakest.s && UIInventorySlot.ToggleEquipped(weakest);
+        return weakest != null && best.s > weakest.s && InventoryActions.ToggleEquippedThroughScreen(weakest);
     }
 
     /// <summary>The next gate when affordable, else an egg at the furthest open stand when one can be bought.</summary>
@@ -255,6 +261,26 @@ public sealed class AutoPlayer : Component
         bool onPath = MathF.Abs(at.X - PATH_X) <= 1.2f;
         bool goalOnPath = MathF.Abs(goal.X - PATH_X) < 2f;
         bool near = Vector3.DistanceSquared(new Vector3(goal.X, at.Y, goal.Z), at) < 9f;
+
+        // Between two zones, or bound for another one, the only way is the path through the gates: out to it,
+        // then along it until inside the goal's fence.
+        float half = World.Zones.ZoneScenery.HALF_SIZE;
+        float goalZoneZ = MathF.Round(goal.Z / World.Zones.ZoneBuilder.ZONE_SPACING) * World.Zones.ZoneBuilder.ZONE_SPACING;
+        bool between = MathF.Abs(at.Z - zoneZ) > half - 1.5f;
+        if (!near && (between || MathF.Abs(goalZoneZ - zoneZ) > 1f))
+        {
+            if (!onPath)
+            {
+                return new Vector3(PATH_X, at.Y, at.Z);
+            }
+
+            float entry = goalZoneZ + (goal.Z >= at.Z ? -(half - 3f) : half - 3f);
+            if (MathF.Abs(at.Z - goalZoneZ) > half - 3f)
+            {
+                return new Vector3(PATH_X, at.Y, entry);
+            }
+        }
+
         if (!onPath && !near && (amongAreas || goalOnPath))
         {
             return new Vector3(PATH_X, at.Y, at.Z);

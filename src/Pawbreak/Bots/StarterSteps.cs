@@ -11,7 +11,7 @@ namespace Pawbreak.Bots;
 /// <summary>
 /// The bot's first moves, through the screens a player sees: on the starter choice it presses the card of the
 /// strongest pet offered, on the new pet view it waits for the button and presses it, and back in the world it
-/// equips a pet when none is in the party yet.
+/// equips a pet through the inventory screen when none is in the party yet.
 /// </summary>
 public static class StarterSteps
 {
@@ -70,7 +70,8 @@ public static class StarterSteps
         return true;
     }
 
-    /// <summary>With nobody in the party, equips the first pet (the starter) by the equip rule.</summary>
+    /// <summary>With nobody in the party, equips the first pet (the starter) the way a player does: opens the
+    /// inventory, presses its slot, closes the inventory.</summary>
     public static bool EquipFirst()
     {
         List<InventoryPet> inventory = Player.data.inventory;
@@ -82,6 +83,6 @@ public static class StarterSteps
             }
         }
 
-        return inventory.Count > 0 && UIInventorySlot.ToggleEquipped(inventory[0]);
+        return inventory.Count > 0 && InventoryActions.ToggleEquippedThroughScreen(inventory[0]);
     }
 }

@@ -8,8 +8,28 @@ public static class Extensions
     // Step 0 is silence (−80 dB); step n is 20·log10(n/10) dB, held as the nearest float.
     private static readonly float[] DecibelByStep = BuildDecibels();
 
+    /// <summary>Every countdown text below an hour, made once: a countdown label changes every second and then
+    /// allocates nothing.</summary>
+    private const int CACHED_SECONDS = 3600;
+
+    private static readonly string[] CachedTimes = BuildTimes();
+
     /// <summary>Minutes and seconds, each at least two digits: 61 → "01:01", 6000 → "100:00".</summary>
-    public static string ToFormatedTime(this int time)
+    public static string ToFormatedTime(this int time) =>
+        time >= 0 && time < CACHED_SECONDS ? CachedTimes[time] : FormatTime(time);
+
+    private static string[] BuildTimes()
+    {
+        var times = new string[CACHED_SECONDS];
+        for (int t = 0; t < CACHED_SECONDS; t++)
+        {
+            times[t] = FormatTime(t);
+        }
+
+        return times;
+    }
+
+    private static string FormatTime(int time)
     {
         int minutes = time / 60;
         int seconds = time - 60 * minutes;

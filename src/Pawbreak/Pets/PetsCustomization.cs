@@ -1,5 +1,6 @@
 using Pawbreak.Inventory;
 using Pawbreak.PlayerState;
+using Pawbreak.Progression;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 
@@ -116,6 +117,8 @@ public sealed class PetsCustomization : Component
 
         customization.SetCustomization(pet);
         customization.GetComponent<PetController>()?.SetStrength(pet.s);
+        // The upgrade's bonus goes on the record's strength just set, never on a bonus applied before.
+        customization.GetComponent<PetUpgradeStrength>()?.RefreshUpgrade();
         customization.GetComponent<PetControllerAI>()?.SetFollowSlot(FreeFollowSlot());
         customization.GameObject.SetActive(true);
         _petsInventory.Add(pet, customization);
@@ -167,6 +170,7 @@ public sealed class PetsCustomization : Component
 
         GameObject copy = _petTemplate.Instantiate(Transform);
         copy.SetActive(false);
+        PetUpgrades.Attach(copy);
         return copy.GetComponent<PetCustomization>();
     }
 }

@@ -3,6 +3,7 @@ using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.Inventory.NewPet;
+using Pawbreak.Progression;
 using Pawbreak.UI.RewardPopUps;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Gifts;
@@ -366,11 +367,14 @@ public sealed partial class Player : Component
     {
         Enemy.onDie += OnEnemyDie;
         GiftBox.onCollect += OnGiftBoxCollect;
+        PurchasableUpgrade.onPurchaseUpgrade += IncrementUpgrade;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
         OrbParticles.onCollect += IncrementWallet;
         UIRewardedContent.onReward += IncrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
+        PurchasableUpgrade.onPurchase += DecrementWallet;
         DropSystemEgg.onReward += OnEggReward;
+        UIAchievement.onReward += OnAchievementReward;
         UIInventorySlot.onDelete += RemoveInventoryPet;
         UIInventorySlot.onEquip += OnEquip;
         UIInventorySlot.onUnequip += OnUnequip;
@@ -381,11 +385,14 @@ public sealed partial class Player : Component
     {
         Enemy.onDie -= OnEnemyDie;
         GiftBox.onCollect -= OnGiftBoxCollect;
+        PurchasableUpgrade.onPurchaseUpgrade -= IncrementUpgrade;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
         OrbParticles.onCollect -= IncrementWallet;
         UIRewardedContent.onReward -= IncrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
+        PurchasableUpgrade.onPurchase -= DecrementWallet;
         DropSystemEgg.onReward -= OnEggReward;
+        UIAchievement.onReward -= OnAchievementReward;
         UIInventorySlot.onDelete -= RemoveInventoryPet;
         UIInventorySlot.onEquip -= OnEquip;
         UIInventorySlot.onUnequip -= OnUnequip;

@@ -16,6 +16,8 @@ public class AutoPlayerTests : PlayerWorld
     public AutoPlayerTests()
     {
         Environment.SetEnvironmentVariable("PAWBREAK_DEV", null);
+        // The world's layout and the draws come from the shared random source: seeded, every run plays the same.
+        Rand.Seed(20261224);
     }
 
     [Fact]
@@ -30,7 +32,9 @@ public class AutoPlayerTests : PlayerWorld
         Transform character = GameObject.FindWithTag("Player")!.Transform;
         System.Numerics.Vector3 start = character.Position;
 
-        Assert.True(Host.RunUntil(() => bot.Breaks >= 3, 60, FRAME), $"breaks: {bot.Breaks}");
+        bool ok = Host.RunUntil(() => bot.Breaks >= 3, 60, FRAME);
+        var pet = GameObject.FindObjectOfType<Pawbreak.Pets.PetController>();
+        Assert.True(ok, $"breaks: {bot.Breaks} target={bot.Target?.Name}@{bot.Target?.Transform.Position} hp={bot.Target?.currentHealth} shop={bot.Shop?.Name} char={character.Position} pet={pet?.State}@{pet?.Transform.Position} petEnemy={pet?.CurrentEnemy()?.Name} state={Pawbreak.UI.Screens.UITracker.state}");
         Host.RunSeconds(2.0, FRAME);
 
         Assert.True(Player.data.c > 0UL || Player.data.g > 0UL, "the wallets stayed empty");

@@ -28,7 +28,7 @@ public class StarterStepsTests : PlayerWorld
 
         Assert.True(Host.RunUntil(() => Player.data.inventory.Count > 0 && Player.data.inventory[0].e == 1, 10, FRAME));
 
-        Assert.Equal(new[] { UIState.Tutorial, UIState.RewardPet, UIState.Base }, states);
+        Assert.Equal(new[] { UIState.Tutorial, UIState.RewardPet, UIState.Base, UIState.Inventory, UIState.Base }, states);
         InventoryPet starter = Assert.Single(Player.data.inventory);
         Assert.Equal((1, 1), ((int)Player.data.tuto, (int)Player.data.pets));
         Assert.Equal(5, starter.s);

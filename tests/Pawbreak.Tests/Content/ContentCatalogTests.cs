@@ -14,6 +14,11 @@ public class ContentCatalogTests
         DropRarity.Common, DropRarity.Common, DropRarity.Rare, DropRarity.Epic, DropRarity.Legendary, DropRarity.Legendary,
     };
 
+    private static readonly string[] AllFiles =
+    {
+        ContentCatalog.ZONES_FILE, ContentCatalog.BREAKABLES_FILE, ContentCatalog.PETS_FILE, ContentCatalog.UPGRADES_FILE, ContentCatalog.ACHIEVEMENTS_FILE,
+    };
+
     /// <summary>Runs <paramref name="load"/>, collecting what it logs.</summary>
     private static List<string> Logged(Func<ContentCatalog> load, out ContentCatalog content)
     {
@@ -81,6 +86,12 @@ public class ContentCatalogTests
         { ContentCatalog.PETS_FILE, t => t.Replace("\"id\": 7, \"zone\": 2", "\"id\": 7, \"zone\": 5"), "pets.json: row 8 zone = 5 is not zone 2" },
         { ContentCatalog.PETS_FILE, t => t.Replace("\"rarity\": \"Epic\"", "\"rarity\": \"epic\""), "pets.json: row 4 rarity = \"epic\"" },
         { ContentCatalog.PETS_FILE, _ => "{ \"animals\": [] }", "pets.json has no list \"pets\"" },
+        { ContentCatalog.UPGRADES_FILE, t => t.Replace("[1, 1.1, 1.2, 1.3, 1.4, 1.5], \"prices\": [30", "[1, 1.1, 1.2], \"prices\": [30"), "upgrades.json: row 2 bonus = (a list or object) is not a list of 6 numbers" },
+        { ContentCatalog.UPGRADES_FILE, t => t.Replace("\"prices\": [20, 60,", "\"prices\": [20, -60,"), "upgrades.json: row 3 prices" },
+        { ContentCatalog.UPGRADES_FILE, t => t.Replace("\"type\": \"OrbGems\"", "\"type\": \"OrbDiamonds\""), "upgrade OrbGems is missing" },
+        { ContentCatalog.ACHIEVEMENTS_FILE, t => t.Replace("\"condition\": 50, \"reward\": 40", "\"condition\": 5, \"reward\": 40"), "achievements.json: row 1 levels" },
+        { ContentCatalog.ACHIEVEMENTS_FILE, t => t.Replace("\"kind\": \"Slots\"", "\"kind\": \"Pets\""), "achievements.json: row 1 levels" },
+        { ContentCatalog.ACHIEVEMENTS_FILE, _ => "{ \"ladders\": [] }", "ladder Chests is missing" },
     };
 
     [Theory]
@@ -88,7 +99,7 @@ public class ContentCatalogTests
     public void BadFileOrValue_IsLoggedByFileKeyAndValue_AndTheShippedContentStandsIn(string file, Func<string, string> damage, string logged)
     {
         string dir = Directory.CreateTempSubdirectory("pawbreak-content").FullName;
-        foreach (string name in new[] { ContentCatalog.ZONES_FILE, ContentCatalog.BREAKABLES_FILE, ContentCatalog.PETS_FILE })
+        foreach (string name in AllFiles)
         {
             string text = Shipped(name);
             File.WriteAllText(Path.Combine(dir, name), name == file ? damage(text) : text);
@@ -100,6 +111,9 @@ public class ContentCatalogTests
         Assert.Contains(warnings, w => w.Contains(logged, StringComparison.Ordinal) && w.Contains("built-in", StringComparison.Ordinal));
         Assert.Equal(ContentCatalog.BuiltIn.Zones, content.Zones);
         Assert.Equal(ContentCatalog.BuiltIn.Pets, content.Pets);
+        Assert.Equal(ContentCatalog.BuiltIn.Upgrades.Select(u => (u.type, u.max, string.Join(",", u.bonus), string.Join(",", u.prices))),
+            content.Upgrades.Select(u => (u.type, u.max, string.Join(",", u.bonus), string.Join(",", u.prices))));
+        Assert.Equal(ContentCatalog.BuiltIn.Ladders.Select(l => (l.type, string.Join(",", l.content))), content.Ladders.Select(l => (l.type, string.Join(",", l.content))));
         Assert.Equal(
             ContentCatalog.BuiltIn.Breakables.Select(k => (k.Type, k.Data.health, k.SpawnRarity)).Order(),
             content.Breakables.Select(k => (k.Type, k.Data.health, k.SpawnRarity)).Order());
@@ -111,6 +125,6 @@ public class ContentCatalogTests
         List<string> warnings = Logged(() => ContentCatalog.Load(Path.Combine(Path.GetTempPath(), "pawbreak-no-such-content")), out ContentCatalog content);
 
         Assert.Equal(ContentCatalog.BuiltIn.Pets, content.Pets);
-        Assert.Equal(3, warnings.Count(w => w.Contains("was not found; the built-in", StringComparison.Ordinal)));
+        Assert.Equal(AllFiles.Length, warnings.Count(w => w.Contains("was not found; the built-in", StringComparison.Ordinal)));
     }
 }

@@ -125,7 +125,6 @@ public class FormattingTests
         ["strength 3e21"] = () => 3e21f.ToShortenStrength(),
         ["health 999.2"] = () => 999.2f.ToShortenHealth(),
         ["health 1234567"] = () => 1234567f.ToShortenHealth(),
-        ["time 61"] = () => 61.ToFormatedTime(),
         ["time 6000"] = () => 6000.ToFormatedTime(),
     };
 
@@ -139,6 +138,15 @@ public class FormattingTests
         string text = label();
 
         Assert.Equal(AllocatedBy(() => new string('x', text.Length)), AllocatedBy(label));
+    }
+
+    [Theory]
+    [InlineData(61, "01:01")]
+    [InlineData(3599, "59:59")]
+    public void Countdown_BelowAnHour_AllocatesNothing(int time, string expected)
+    {
+        Assert.Equal(expected, time.ToFormatedTime());
+        Assert.Equal(0, AllocatedBy(() => time.ToFormatedTime()));
     }
 
     [Fact]

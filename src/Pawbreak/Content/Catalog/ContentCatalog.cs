@@ -1,5 +1,6 @@
 using System.Reflection;
 using Pawbreak.PlayerState;
+using Pawbreak.Progression;
 using Pawbreak.World.Breakables;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
@@ -8,8 +9,9 @@ using Velkorin.Engine.Json;
 namespace Pawbreak.Content.Catalog;
 
 /// <summary>
-/// The game's content in one place: the zones, the breakable kinds and the pet kinds, read at start from the
-/// data files in <c>assets/Content</c>. Every table of zones, kinds or pets in the game comes from here. The
+/// The game's content in one place: the zones, the breakable kinds, the pet kinds, the upgrades and the
+/// achievement ladders, read at start from the data files in <c>assets/Content</c>. Every table of zones, kinds,
+/// pets, upgrades or ladders in the game comes from here. The
 /// same files are built into the game, so a missing or damaged file, or a bad value in one, falls back to the
 /// shipped content with a log line naming the file, the row, the key and the value.
 /// </summary>
@@ -18,6 +20,8 @@ public sealed class ContentCatalog : EngineSystem
     public const string ZONES_FILE = "zones.json";
     public const string BREAKABLES_FILE = "breakables.json";
     public const string PETS_FILE = "pets.json";
+    public const string UPGRADES_FILE = "upgrades.json";
+    public const string ACHIEVEMENTS_FILE = "achievements.json";
 
     /// <summary>Kinds of pet each zone holds (two common, a rare, an epic, two legendary); old saves index pets
     /// by this layout.</summary>
@@ -28,19 +32,23 @@ public sealed class ContentCatalog : EngineSystem
     private readonly ZoneInfo[] _zones;
     private readonly BreakableKind[] _kinds;
     private readonly PetKind[] _pets;
+    private readonly UpgradeData[] _upgrades;
+    private readonly AchievementData[] _ladders;
     private readonly Dictionary<EnemyType, BreakableKind> _byType = new();
 
     /// <summary>The shipped content (for hosts that were not booted from files, such as most tests).</summary>
     public ContentCatalog()
-        : this(BuiltIn._zones, BuiltIn._kinds, BuiltIn._pets)
+        : this(BuiltIn._zones, BuiltIn._kinds, BuiltIn._pets, BuiltIn._upgrades, BuiltIn._ladders)
     {
     }
 
-    private ContentCatalog(ZoneInfo[] zones, BreakableKind[] kinds, PetKind[] pets)
+    private ContentCatalog(ZoneInfo[] zones, BreakableKind[] kinds, PetKind[] pets, UpgradeData[] upgrades, AchievementData[] ladders)
     {
         _zones = zones;
         _kinds = kinds;
         _pets = pets;
+        _upgrades = upgrades;
+        _ladders = ladders;
         for (int i = 0; i < kinds.Length; i++)
         {
             _byType[kinds[i].Type] = kinds[i];
@@ -51,7 +59,8 @@ public sealed class ContentCatalog : EngineSystem
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "Content");
 
     /// <summary>The content built into the game.</summary>
-    public static ContentCatalog BuiltIn => _builtIn ??= Parse(EmbeddedText(ZONES_FILE), EmbeddedText(BREAKABLES_FILE), EmbeddedText(PETS_FILE), null);
+    public static ContentCatalog BuiltIn => _builtIn ??= Parse(EmbeddedText(ZONES_FILE), EmbeddedText(BREAKABLES_FILE), EmbeddedText(PETS_FILE), null,
+        EmbeddedText(UPGRADES_FILE), EmbeddedText(ACHIEVEMENTS_FILE));
 
     /// <summary>The running host's catalogue (the shipped content when it has none yet, or with no host).</summary>
     public static ContentCatalog Current => EngineHost.HasCurrent ? EngineHost.Current.GetOrAddSystem<ContentCatalog>() : BuiltIn;
@@ -95,6 +104,18 @@ public sealed class ContentCatalog : EngineSystem
     /// <summary>The pet at <paramref name="position"/> (0-based) among zone <paramref name="zone"/>'s kinds.</summary>
     public PetKind PetAt(int zone, int position) => _pets[((zone - 1) * PETS_PER_ZONE) + position];
 
+    /// <summary>The six upgrades' tables, in the order of <see cref="UpgradeType"/>.</summary>
+    public IReadOnlyList<UpgradeData> Upgrades => _upgrades;
+
+    /// <summary>The twelve achievement ladders, indexed by <see cref="AchievementType"/>.</summary>
+    public IReadOnlyList<AchievementData> Ladders => _ladders;
+
+    /// <summary>The table of <paramref name="type"/>; every member of <see cref="UpgradeType"/> has one.</summary>
+    public UpgradeData Upgrade(UpgradeType type) => _upgrades[Math.Clamp((int)type, 1, _upgrades.Length) - 1];
+
+    /// <summary>The ladder of <paramref name="type"/>; every member of <see cref="AchievementType"/> has one.</summary>
+    public AchievementData Ladder(AchievementType type) => _ladders[Math.Clamp((int)type, 0, _ladders.Length - 1)];
+
     /// <summary>A fresh item table for the data cache, indexed by id.</summary>
     public InventoryItem[] ToItemDatas()
     {
@@ -107,19 +128,22 @@ public sealed class ContentCatalog : EngineSystem
         return items;
     }
 
-    /// <summary>Reads the three files from <paramref name="directory"/>, falling back to the shipped content
+    /// <summary>Reads the content files from <paramref name="directory"/>, falling back to the shipped content
     /// for any file or value that is missing or bad (each logged).</summary>
     public static ContentCatalog Load(string directory) =>
-        Parse(ReadFile(directory, ZONES_FILE), ReadFile(directory, BREAKABLES_FILE), ReadFile(directory, PETS_FILE), BuiltIn);
+        Parse(ReadFile(directory, ZONES_FILE), ReadFile(directory, BREAKABLES_FILE), ReadFile(directory, PETS_FILE), BuiltIn,
+            ReadFile(directory, UPGRADES_FILE), ReadFile(directory, ACHIEVEMENTS_FILE));
 
     /// <summary>Reads content from texts (null: the file is absent), over <paramref name="fallback"/>; with no
     /// fallback a bad value throws.</summary>
-    internal static ContentCatalog Parse(string? zones, string? breakables, string? pets, ContentCatalog? fallback)
+    internal static ContentCatalog Parse(string? zones, string? breakables, string? pets, ContentCatalog? fallback, string? upgrades, string? achievements)
     {
         ZoneInfo[] zoneRows = ContentFiles.ReadZones(Rows(ZONES_FILE, zones, "zones", fallback), fallback?._zones);
         BreakableKind[] kindRows = ContentFiles.ReadKinds(Rows(BREAKABLES_FILE, breakables, "kinds", fallback), fallback?._kinds);
         PetKind[] petRows = ContentFiles.ReadPets(Rows(PETS_FILE, pets, "pets", fallback), fallback?._pets, zoneRows);
-        return new ContentCatalog(zoneRows, kindRows, petRows);
+        UpgradeData[] upgradeRows = ProgressionFiles.ReadUpgrades(Rows(UPGRADES_FILE, upgrades, "upgrades", fallback), fallback?._upgrades);
+        AchievementData[] ladderRows = ProgressionFiles.ReadLadders(Rows(ACHIEVEMENTS_FILE, achievements, "ladders", fallback), fallback?._ladders);
+        return new ContentCatalog(zoneRows, kindRows, petRows, upgradeRows, ladderRows);
     }
 
     /// <summary>The rows of a file's list, or null (after a log line) when the file cannot be used at all.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Content.Models;
 using Pawbreak.Platform.Boot;
+using Pawbreak.Progression;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Pawbreak.World.Ambience;
@@ -59,6 +60,7 @@ public static class WorldScene
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
         PetRosterBuilder.Build(null);
         GameObject breakables = WorldContent.BuildWorld(character, zones, options ?? new WorldOptions(), stands, gates);
+        CharacterUpgrades.Attach(character);
         BuildClouds(new Random(23));
         BuildGlint(breakables);
         var screens = new ScreenContext(kit, character);

@@ -134,6 +134,11 @@ public static class GameBoot
             text?.Dispose();
         }
 
+        if (bootOptions?.Autoplay == true)
+        {
+            Console.WriteLine(Bots.SaveSummary.Line(PlayerState.Player.data));
+        }
+
         return 0;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Economy;
 using Pawbreak.Pets;
 using Pawbreak.PlayerState;
+using Pawbreak.Progression;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Pawbreak.UI.Widgets;
@@ -25,6 +26,8 @@ public static class HudScreen
     public static readonly HudButton[] Buttons =
     {
         new(UIState.Inventory, UiIcon.Paw, HudTexts.INVENTORY, HudTexts.INVENTORY_TOOLTIP, Key.I),
+        new(UIState.Upgrades, UiIcon.Star, HudTexts.UPGRADES, HudTexts.UPGRADES_TOOLTIP, Key.U),
+        new(UIState.Achievements, UiIcon.Star, HudTexts.ACHIEVEMENTS, HudTexts.ACHIEVEMENTS_TOOLTIP, Key.J),
         new(UIState.Settings, UiIcon.Gear, HudTexts.SETTINGS, HudTexts.SETTINGS, Key.O),
     };
 
@@ -32,6 +35,7 @@ public static class HudScreen
     /// columns (<see cref="HudView.SideColumn"/>, <see cref="HudView.MenuColumn"/>), one line each.</summary>
     public static readonly Action<HudView>[] Extras =
     {
+        AchievementsScreen.AttachHudBadge,
     };
 
     /// <summary>Side of a menu button.</summary>

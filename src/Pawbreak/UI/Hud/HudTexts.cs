@@ -8,6 +8,10 @@ public static class HudTexts
 
     /// <summary>The inventory button's tooltip: the screen's own title.</summary>
     public const string INVENTORY_TOOLTIP = "inventory.title";
+    public const string UPGRADES = "hud.upgrades";
+    public const string UPGRADES_TOOLTIP = "upgrades.title";
+    public const string ACHIEVEMENTS = "hud.achievements";
+    public const string ACHIEVEMENTS_TOOLTIP = "achievements.title";
 
     /// <summary>The settings button's caption and tooltip.</summary>
     public const string SETTINGS = "settings.title";

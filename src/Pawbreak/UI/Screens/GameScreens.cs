@@ -1,4 +1,5 @@
 using Pawbreak.Inventory.NewPet;
+using Pawbreak.Progression;
 using Pawbreak.UI.Hud;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
@@ -17,6 +18,9 @@ public static class GameScreens
     private static readonly Func<ScreenContext, UIStateObject>[] Builders =
     {
         HudScreen.Build,
+        Inventory.InventoryScreen.Build,
+        UpgradesScreen.Build,
+        AchievementsScreen.Build,
         Rewards.RewardedOffersBuilder.BuildScreen,
         TutorialScreen.Build,
         RewardPetScreen.Build,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Content.Catalog;
 using Pawbreak.Content.Models;
 using Pawbreak.Economy;
+using Pawbreak.Progression;
 using Pawbreak.World.Breakables;
 using Pawbreak.World.Orbs;
 using Velkorin.Engine;
@@ -122,6 +123,15 @@ public sealed class BreakableTemplates : EngineSystem
             system.GroundFriction = 0.35f;
             system.ExternalForces.Enabled = true;
             // Components that raise the reward multiplier at start go before OrbParticles (see there).
+            if (gems)
+            {
+                go.AddComponent<OrbUpgradeGems>();
+            }
+            else
+            {
+                go.AddComponent<OrbUpgradeCoins>();
+            }
+
             go.AddComponent<OrbParticles>().SetCurrency(currency);
             go.AddComponent<ParticleMeshView>().Configure(mesh, material);
         });
