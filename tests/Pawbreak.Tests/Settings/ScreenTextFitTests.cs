@@ -99,7 +99,17 @@ public sealed class ScreenTextFitTests : PlayerWorld
     private void Check(string key, Label label, List<string> faults)
     {
         System.Numerics.Vector2 box = label.RectTransform.Size;
-        var style = new TextStyle(label.FittedFontSize, label.FontStyle, label.LineSpacing);
+        var style = new TextStyle(label.FontSize, label.FontStyle, label.LineSpacing);
+        if (label.ShrinkToFit && !label.Wrap)
+        {
+            // As small as the label may go, whether or not it was drawn yet (a screen fading in is not).
+            style = style with { Size = MathF.Max(MathF.Floor(label.FontSize * Label.MIN_FIT_SHARE), 1f) };
+            while (style.Size < label.FontSize && _text.Measure(label.Text, style with { Size = style.Size + 1f }).X <= box.X)
+            {
+                style = style with { Size = style.Size + 1f };
+            }
+        }
+
         int missing = _text.CountMissingGlyphs(label.Text, style);
         System.Numerics.Vector2 size = _text.Measure(label.Text, style, label.Wrap ? box.X : 0f);
         if (missing > 0)
@@ -109,12 +119,12 @@ public sealed class ScreenTextFitTests : PlayerWorld
 
         if (!label.Wrap && size.X > box.X + SLACK)
         {
-            faults.Add($"{key}: \"{label.Text}\" is {size.X:0} wide in {box.X:0} ({label.GameObject.Name}, size {label.FittedFontSize})");
+            faults.Add($"{key}: \"{label.Text}\" is {size.X:0} wide in {box.X:0} ({label.GameObject.Name}, size {style.Size})");
         }
 
         if (label.Wrap && size.Y > box.Y + SLACK)
         {
-            faults.Add($"{key}: \"{label.Text}\" is {size.Y:0} high in {box.Y:0} ({label.GameObject.Name}, width {box.X:0}, size {label.FittedFontSize})");
+            faults.Add($"{key}: \"{label.Text}\" is {size.Y:0} high in {box.Y:0} ({label.GameObject.Name}, width {box.X:0}, size {style.Size})");
         }
     }
 
