@@ -72,6 +72,11 @@ public static class GameBoot
             host.AddSystem(ContentCatalog.Load(options?.ContentDirectory ?? ContentCatalog.DefaultDirectory));
         }
 
+        if (host.GetSystem<ShopCatalog>() == null)
+        {
+            host.AddSystem(ShopCatalog.Load(options?.ContentDirectory ?? ContentCatalog.DefaultDirectory, host.GetOrAddSystem<ContentCatalog>().ZoneCount));
+        }
+
         bool windowed = host.Backend is RaylibBackend;
         IInputDevices devices = windowed ? new RaylibInputDevices() : new ScriptedInputDevices();
         AddSystems(host, devices);
