@@ -45,6 +45,9 @@ public sealed class GameOptions
 
     public List<string> BenchScenarios { get; } = new();
 
+    /// <summary>The share of breakable spots the world view bench fills; the world's own when unset.</summary>
+    public double? BenchDensity { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>The screen to open once the world is up (a screenshot of a screen needs no clicks).</summary>
