@@ -131,6 +131,6 @@ public static class Program
             demo = envDemo;
         }
 
-        return new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay, DevBreaker = dev, DevDemo = demo, StartZone = options.DevZone, ReportDirectory = options.ReportDirectory };
+        return new GameBootOptions { Mobile = options.Mobile, Autoplay = options.Autoplay, DevBreaker = dev, DevDemo = demo, StartZone = options.DevZone, ReportDirectory = options.ReportDirectory, OpenScreen = options.OpenScreen };
     }
 }

@@ -9,6 +9,7 @@ using Pawbreak.UI.Kit;
 using Pawbreak.World.Interaction;
 using Pawbreak.World.Zones;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.Navigation;
 using Velkorin.Engine.Physics;
 using Velkorin.Engine.UI;
@@ -100,7 +101,8 @@ public static class ZoneShopBuilder
             Color tint = items[k].rarity.ColorByRarity();
             // Rarity colours lightened a little so the darker ones read on the panel.
             tint = new Color(tint.R + ((1f - tint.R) * 0.35f), tint.G + ((1f - tint.G) * 0.35f), tint.B + ((1f - tint.B) * 0.35f));
-            kit.Text(row, items[k].name, 15f, 19f, tint, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 110f);
+            Label name = kit.Text(row, items[k].name, 15f, 19f, tint, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 110f);
+            LocalizedLabel.Attach(name, PetNames.Key(items[k].id));
             chances.Add(kit.Text(row, string.Empty, 15f, 19f, Color.White, Velkorin.Engine.Text.TextAlign.Right, width: 70f));
         }
 

@@ -33,6 +33,7 @@ public static class CommandLine
           --gallery                  open the widget gallery instead of the game
           --showroom [WHAT]          show the pets, eggs, stands and gates (WHAT: all, eggs, gate, or pet ids 0,3 / 6-11)
           --mobile                   the touch layout: on-screen stick and drag look
+          --open SCREEN              open a screen once the world is up (settings, inventory, upgrades, ...)
           --help                     this text
         dotnet run -c Release --project src/Pawbreak -- bench [SCENARIO...] [--quality N] [--seed N] [--density X]
           --density X                world_view: share of the breakable spots filled, above 0 and at most 1
@@ -178,6 +179,16 @@ public static class CommandLine
                     }
 
                     options.ScreenshotPath = path;
+                    break;
+                case "--open":
+                    if (!TakeText(args, ref i, arg, out string? screen, out error)
+                        || !Enum.TryParse(screen, ignoreCase: true, out UI.Screens.UIState state) || !Enum.IsDefined(state) || int.TryParse(screen, out _))
+                    {
+                        error ??= $"--open needs a screen name ({string.Join(", ", Enum.GetNames<UI.Screens.UIState>()).ToLowerInvariant()}), not '{screen}'.";
+                        return null;
+                    }
+
+                    options.OpenScreen = state.ToString();
                     break;
                 case "--data-dir":
                     if (!TakeText(args, ref i, arg, out string? dir, out error))

@@ -55,4 +55,7 @@ public sealed class GameOptions
     public double? BenchDensity { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>The screen to open once the world is up (a screenshot of a screen needs no clicks).</summary>
+    public string? OpenScreen { get; set; }
 }

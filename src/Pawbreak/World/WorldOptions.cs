@@ -17,4 +17,7 @@ public sealed record WorldOptions
 
     /// <summary>The bot writes its balance report here (<c>--report DIR</c>).</summary>
     public string? ReportDirectory { get; init; }
+
+    /// <summary>The screen opened once the world is up (<c>--open</c>), or null.</summary>
+    public string? OpenScreen { get; init; }
 }

@@ -33,6 +33,7 @@ public sealed class TextEngine : IDisposable
     private float[] _advances = new float[64];
     private bool[] _clusterStarts = new bool[64];
     private int _missingGlyphs;
+    private bool _paragraphRightToLeft;
     private bool _disposed;
 
     /// <summary>Uses the given fonts and atlas; the caller keeps ownership of both.</summary>
@@ -122,6 +123,11 @@ public sealed class TextEngine : IDisposable
         }
     }
 
+    /// <summary>The visual placement of <paramref name="align"/> for a paragraph: a left (start) alignment
+    /// moves to the right edge when the paragraph reads right to left, so Arabic starts where its reader looks.</summary>
+    public static TextAlign StartFollowsDirection(TextAlign align, bool rightToLeft) =>
+        align == TextAlign.Left && rightToLeft ? TextAlign.Right : align;
+
     private static float NormalizeWidth(float maxWidth) => float.IsFinite(maxWidth) && maxWidth > 0f ? maxWidth : 0f;
 
     private void Build(string text, TextStyle style, float maxWidth, TextAlign align, TextLayout into, bool emitQuads)
@@ -161,6 +167,7 @@ public sealed class TextEngine : IDisposable
             }
 
             bool rightToLeft = ResolveLevels(text, start, end);
+            _paragraphRightToLeft = rightToLeft;
             if (first)
             {
                 into.IsRightToLeft = rightToLeft;
@@ -197,7 +204,7 @@ public sealed class TextEngine : IDisposable
         for (int i = 0; i < _lines.Count; i++)
         {
             TextLine line = _lines[i];
-            float x = align switch
+            float x = StartFollowsDirection(align, line.RightToLeft) switch
             {
                 TextAlign.Center => (box - line.Width) * 0.5f,
                 TextAlign.Right => box - line.Width,
@@ -526,7 +533,7 @@ public sealed class TextEngine : IDisposable
     }
 
     private void AddLine(int start, int end, float width, int firstRun, int runCount) =>
-        _lines.Add(new TextLine { Start = start, End = end, Width = width, FirstRun = firstRun, RunCount = runCount });
+        _lines.Add(new TextLine { Start = start, End = end, Width = width, FirstRun = firstRun, RunCount = runCount, RightToLeft = _paragraphRightToLeft });
 
     private float SumAdvances(int start, int end)
     {

@@ -8,4 +8,7 @@ internal struct TextLine
     public float Width;
     public int FirstRun;
     public int RunCount;
+
+    /// <summary>The direction of the paragraph the line belongs to: its start edge is the right one.</summary>
+    public bool RightToLeft;
 }

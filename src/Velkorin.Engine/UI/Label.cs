@@ -18,8 +18,16 @@ public sealed class Label : Graphic
     /// the view.</summary>
     public const float MAX_GROWTH = 4f;
 
+    /// <summary>The smallest share of <see cref="FontSize"/> a label that shrinks to fit goes down to.</summary>
+    public const float MIN_FIT_SHARE = 0.6f;
+
     private readonly TextLayout _layout = new();
     private float _layoutScale = 1f;
+    private string? _fitText;
+    private float _fitWidth = -1f;
+    private float _fitSize = -1f;
+    private FontStyle _fitStyle;
+    private float _fittedSize;
 
     public Label()
     {
@@ -34,13 +42,20 @@ public sealed class Label : Graphic
 
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
 
-    /// <summary>Horizontal placement of each line (visual: right is the right edge for Arabic too).</summary>
+    /// <summary>Horizontal placement of each line; left is the start edge, so Arabic text sets from the right.</summary>
     public TextAlign Alignment { get; set; } = TextAlign.Left;
 
     public VerticalAlign VerticalAlignment { get; set; } = VerticalAlign.Top;
 
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
+
+    /// <summary>A single-line label whose text is wider than its rectangle sets it smaller, down to
+    /// <see cref="MIN_FIT_SHARE"/> of <see cref="FontSize"/>, so a longer translation stays inside its button.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The font size the text was last set at, in canvas units: <see cref="FontSize"/> unless it shrank.</summary>
+    public float FittedFontSize => _fittedSize > 0f ? _fittedSize : FontSize;
 
     /// <summary>Multiplies the font's own line height.</summary>
     public float LineSpacing { get; set; } = 1f;
@@ -73,6 +88,34 @@ public sealed class Label : Graphic
         return MathF.Min(MIN_SCREEN_PIXELS / pixels, MAX_GROWTH);
     }
 
+    /// <summary>The largest size, in whole canvas units below <see cref="FontSize"/>, at which the text fits
+    /// <paramref name="width"/>; measured again only when the text, size, weight or width changes.</summary>
+    private float FitSize(TextEngine engine, float width)
+    {
+        if (ReferenceEquals(_fitText, Text) && _fitWidth == width && _fitSize == FontSize && _fitStyle == FontStyle)
+        {
+            return _fittedSize;
+        }
+
+        _fitText = Text;
+        _fitWidth = width;
+        _fitSize = FontSize;
+        _fitStyle = FontStyle;
+        float size = FontSize;
+        float floor = MathF.Max(1f, FontSize * MIN_FIT_SHARE);
+        float wide = engine.Measure(Text, new TextStyle(size, FontStyle, LineSpacing)).X;
+        if (width > 0f && wide > width)
+        {
+            size = MathF.Max(floor, MathF.Floor(size * width / wide));
+            while (size > floor && engine.Measure(Text, new TextStyle(size, FontStyle, LineSpacing)).X > width)
+            {
+                size = MathF.Max(floor, size - 1f);
+            }
+        }
+
+        return size;
+    }
+
     protected internal override void OnPopulate(UiMeshWriter writer)
     {
         TextEngine? engine = writer.TextEngine;
@@ -85,7 +128,9 @@ public sealed class Label : Graphic
         UiRect rect = writer.Rect;
         float grow = LegibleGrowth(writer);
         float maxWidth = Wrap ? rect.Width * scale : 0f;
-        engine.Layout(Text, new TextStyle(FontSize * scale * grow, FontStyle, LineSpacing), maxWidth, Alignment, _layout);
+        float size = ShrinkToFit && !Wrap ? FitSize(engine, rect.Width) : FontSize;
+        _fittedSize = size;
+        engine.Layout(Text, new TextStyle(size * scale * grow, FontStyle, LineSpacing), maxWidth, Alignment, _layout);
         _layoutScale = scale;
         if (_layout.GlyphCount == 0)
         {
@@ -97,7 +142,7 @@ public sealed class Label : Graphic
         if (maxWidth <= 0f)
         {
             float slack = rect.Width - (_layout.Width * unitsPerPixel);
-            x += Alignment switch
+            x += TextEngine.StartFollowsDirection(Alignment, _layout.IsRightToLeft) switch
             {
                 TextAlign.Center => slack * 0.5f,
                 TextAlign.Right => slack,

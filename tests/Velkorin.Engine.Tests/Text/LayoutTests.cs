@@ -82,6 +82,40 @@ public sealed class LayoutTests(TextFixture fixture)
         }
     }
 
+    /// <summary>Start (left) alignment sets each paragraph from its own start edge: an Arabic paragraph from the
+    /// right, an English one beside it from the left; centred and right stay where they are.</summary>
+    [Theory]
+    [InlineData(TextAlign.Left, 0f, 1f)]
+    [InlineData(TextAlign.Center, 0.5f, 0.5f)]
+    [InlineData(TextAlign.Right, 1f, 1f)]
+    public void StartAlignment_FollowsEachParagraphsDirection(TextAlign align, float latinShare, float arabicShare)
+    {
+        const float box = 400f;
+        var layout = new TextLayout();
+        fixture.Engine.Layout("Hello\nمرحبا", Style, box, align, layout);
+
+        (float latinLeft, float latinRight) = Extent(layout, 0, 5);
+        (float arabicLeft, float arabicRight) = Extent(layout, 6, 11);
+        Assert.InRange(latinLeft, ((box - (latinRight - latinLeft)) * latinShare) - 3f, ((box - (latinRight - latinLeft)) * latinShare) + 3f);
+        Assert.InRange(arabicLeft, ((box - (arabicRight - arabicLeft)) * arabicShare) - 3f, ((box - (arabicRight - arabicLeft)) * arabicShare) + 3f);
+    }
+
+    private static (float Left, float Right) Extent(TextLayout layout, int from, int to)
+    {
+        float left = float.MaxValue;
+        float right = float.MinValue;
+        foreach (GlyphQuad quad in layout.Glyphs)
+        {
+            if (quad.SourceIndex >= from && quad.SourceIndex < to && quad.Width > 0f)
+            {
+                left = MathF.Min(left, quad.X);
+                right = MathF.Max(right, quad.X + quad.Width);
+            }
+        }
+
+        return (left, right);
+    }
+
     [Fact]
     public void WithoutAWrapWidthLinesAlignToTheWidestLine()
     {

@@ -73,7 +73,11 @@ public static class WorldScene
         Progression.Skins.SkinStands.Build(character);
         var screens = new ScreenContext(kit, character);
         UI.Rewards.RewardsHud.Build(screens, ZoneScenery.HALF_SIZE, (options ?? new WorldOptions()).Autoplay);
-        GameScreens.Build(screens);
+        UI.Screens.UITracker tracker = GameScreens.Build(screens);
+        if (options?.OpenScreen != null && Enum.TryParse(options.OpenScreen, out UI.Screens.UIState open) && tracker.HasScreen(open))
+        {
+            new GameObject("Open screen").AddComponent<UI.Screens.OpenScreenAtStart>().Configure(open);
+        }
         if (options?.DevBreaker == true)
         {
             new GameObject("New pet key").AddComponent<Inventory.NewPet.NewPetDevKey>();

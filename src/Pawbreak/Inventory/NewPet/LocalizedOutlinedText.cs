@@ -65,8 +65,15 @@ public sealed class LocalizedOutlinedText : Component
 
     private void Apply()
     {
-        if (_text == null || _system == null || _key.Length == 0)
+        if (_text == null || _system == null)
         {
+            return;
+        }
+
+        if (_key.Length == 0)
+        {
+            // No key: nothing to name (a view showing no pet), so no stale words either.
+            _text.Text = string.Empty;
             return;
         }
 

@@ -79,7 +79,7 @@ public static class RewardPetScreen
         }
 
         RectTransform nameLine = Ui.Element("Name", content).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 156f), new Vector2(600f, 50f));
-        OutlinedText name = OutlinedText.Create(nameLine, string.Empty, 38f, Color.White, UiKit.Ink, TextAlign.Center, 2.5f);
+        LocalizedOutlinedText name = LocalizedOutlinedText.Attach(OutlinedText.Create(nameLine, string.Empty, 38f, Color.White, UiKit.Ink, TextAlign.Center, 2.5f), string.Empty);
 
         RectTransform badges = kit.Row(content, "Badges", 34f, spacing: 10f, align: LayoutAlign.Center);
         badges.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 203f), new Vector2(460f, 34f));

@@ -112,7 +112,7 @@ public static class TutorialScreen
         picture.RaycastTarget = false;
 
         RectTransform nameLine = Ui.Element("Name", face).Place(new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(230f, 40f));
-        OutlinedText.Create(nameLine, item.name.Length > 0 ? item.name : kind.Species, 30f, Color.White, UiKit.Ink, TextAlign.Center, 2f);
+        LocalizedOutlinedText.Attach(OutlinedText.Create(nameLine, kind.Species, 30f, Color.White, UiKit.Ink, TextAlign.Center, 2f), PetNames.Key(kind.Id));
 
         Image badge = Ui.Image("Rarity", face, tint, kit.Pill);
         badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 248f), new Vector2(130f, 28f));

@@ -35,7 +35,7 @@ public sealed class UIRewardPetView : Component
     internal GameObject? _rating;
     internal GameObject[] _stars = Array.Empty<GameObject>();
     internal GameObject? _content;
-    internal OutlinedText? _name;
+    internal LocalizedOutlinedText? _name;
     internal LocalizedOutlinedText? _strength;
     internal LocalizedOutlinedText? _rarity;
     internal Image? _rarityBadge;
@@ -78,7 +78,7 @@ public sealed class UIRewardPetView : Component
 
     /// <summary>The texts under the pet: its name, its rarity and finish (each a coloured badge with its word, so
     /// it reads without colour vision) and its strength.</summary>
-    public void ConfigureTexts(OutlinedText name, LocalizedOutlinedText strength, LocalizedOutlinedText rarity, Image rarityBadge,
+    public void ConfigureTexts(LocalizedOutlinedText name, LocalizedOutlinedText strength, LocalizedOutlinedText rarity, Image rarityBadge,
         GameObject goldBadge, GameObject shinyBadge)
     {
         _name = name;
@@ -220,7 +220,7 @@ public sealed class UIRewardPetView : Component
     {
         if (_name != null)
         {
-            _name.Text = item != null && item.name.Length > 0 ? item.name : string.Empty;
+            _name.Key = item != null ? PetNames.Key(item.id) : string.Empty;
         }
 
         _strength?.SetArgument(((float)pet.s).ToShortenStrength());

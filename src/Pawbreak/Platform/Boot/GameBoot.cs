@@ -40,6 +40,7 @@ public static class GameBoot
             DevDemo = options?.DevDemo ?? false,
             StartZone = options?.StartZone,
             ReportDirectory = options?.ReportDirectory,
+            OpenScreen = options?.OpenScreen,
         };
         SceneManager.Register(WorldScene.BUILD_INDEX, WorldScene.NAME, scene => WorldScene.Build(scene, world));
     }

@@ -26,6 +26,9 @@ public sealed record GameBootOptions
     /// <summary>Where the bot's balance report goes, if anywhere.</summary>
     public string? ReportDirectory { get; init; }
 
+    /// <summary>The screen opened once the world is up, or null.</summary>
+    public string? OpenScreen { get; init; }
+
     /// <summary>Where the content files are read from; null: the game's own <c>assets/Content</c>.</summary>
     public string? ContentDirectory { get; init; }
 }

@@ -30,6 +30,8 @@ public static class SettingsWidgets
         button.Transform.Parent!.GameObject.Name = key;
         Label caption = Caption(kit, button.RectTransform, key, fontSize, 0f, 0f, TextAlign.Center, style: FontStyle.Bold);
         caption.RectTransform.Stretch(new UiPadding(8f, 0f, 8f, 0f));
+        caption.Wrap = false;
+        caption.ShrinkToFit = true;
         return button;
     }
 

@@ -39,7 +39,8 @@ public sealed class HudTooltip : Component
         }
 
         Show(_button.IsHovered || _button.HasFocus);
-        if (_shown && _tip != null && _label != null)
+        // Sized whether shown or not, so the pill already fits its words when it opens.
+        if (_tip != null && _label != null)
         {
             float width = MathF.Ceiling(_label.PreferredWidth + _extra);
             if (_tip.SizeDelta.X != width)

@@ -77,6 +77,7 @@ public sealed class OutlinedText : Component
     {
         Label label = Ui.Label(name, parent, text, size, color, align, VerticalAlign.Middle, FontStyle.Bold);
         label.Wrap = false;
+        label.ShrinkToFit = true;
         label.RaycastTarget = false;
         return label;
     }
