@@ -50,6 +50,7 @@ public sealed class AutoPlayer : Component
     private const float CLEAR_SOUTH = -8f;
 
     private readonly List<SpawnByRarity> _areas = new();
+    private readonly ProgressionSteps _errands = new();
     private readonly List<PurchasableObjectEgg> _stands = new();
     private readonly List<PurchasableObjectLock> _gates = new();
     private readonly ProgressionBot _progression = new();
@@ -72,6 +73,9 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Breaks so far.</summary>
     public int Breaks { get; private set; }
+
+    /// <summary>Fusions, jumps and skins so far.</summary>
+    public ProgressionSteps Errands => _errands;
 
     public int EggsBought { get; private set; }
 
@@ -117,6 +121,12 @@ public sealed class AutoPlayer : Component
         if (StarterSteps.Step() || EquipNew() || _progression.Step(Time.DeltaTime))
         {
             _character.Move(Vector2.Zero);
+            return;
+        }
+
+        // Fusing, teleports and skins between purchases in the world; a walk to a skin stand holds the rest.
+        if (_shop == null && _errands.Step(_character, Time.DeltaTime))
+        {
             return;
         }
 
@@ -193,8 +203,10 @@ public sealed class AutoPlayer : Component
 
     private PurchasableObjectEgg? EggToBuy()
     {
-        // Six eggs a zone open, then it saves for the next gate.
-        if (Player.data.inventory.Count >= EGGS_PER_ZONE * Player.data.gates.Count)
+        // Six eggs a zone open, then it saves for the next gate. With every gate open it goes on hatching, up to
+        // a slot short of full, so that five alike come together for a fusion.
+        int held = Player.data.inventory.Count;
+        if (held >= EGGS_PER_ZONE * Player.data.gates.Count && (AnyGateShut() || held >= Player.data.slots - 1))
         {
             return null;
         }
@@ -211,6 +223,19 @@ public sealed class AutoPlayer : Component
         }
 
         return pick;
+    }
+
+    private bool AnyGateShut()
+    {
+        for (int k = 0; k < _gates.Count; k++)
+        {
+            if (!_gates[k].IsOwned)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void GoShopping(PurchasableObject shop)

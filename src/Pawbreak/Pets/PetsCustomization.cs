@@ -1,6 +1,8 @@
 using Pawbreak.Inventory;
+using Pawbreak.Inventory.Fusion;
 using Pawbreak.PlayerState;
 using Pawbreak.Progression;
+using Pawbreak.Progression.Teleports;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 
@@ -57,12 +59,18 @@ public sealed class PetsCustomization : Component
     {
         UIInventorySlot.onEquip += Equip;
         UIInventorySlot.onUnequip += Unequip;
+        UIFuseInventorySlot.onUnequip += Unequip;
+        CharacterTeleporter.onTeleportStart += UnequipPets;
+        CharacterTeleporter.onTeleportFinish += EquipPets;
     }
 
     protected override void OnDisable()
     {
         UIInventorySlot.onEquip -= Equip;
         UIInventorySlot.onUnequip -= Unequip;
+        UIFuseInventorySlot.onUnequip -= Unequip;
+        CharacterTeleporter.onTeleportStart -= UnequipPets;
+        CharacterTeleporter.onTeleportFinish -= EquipPets;
     }
 
     protected override void Start()

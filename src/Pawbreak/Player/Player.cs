@@ -2,6 +2,9 @@ using System.Collections;
 using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
+using Pawbreak.Inventory.Fusion;
+using Pawbreak.Progression.Skins;
+using Pawbreak.Progression.Teleports;
 using Pawbreak.Inventory.NewPet;
 using Pawbreak.Progression;
 using Pawbreak.UI.RewardPopUps;
@@ -369,15 +372,22 @@ public sealed partial class Player : Component
         GiftBox.onCollect += OnGiftBoxCollect;
         PurchasableUpgrade.onPurchaseUpgrade += IncrementUpgrade;
         PurchasableObjectLock.onUnlockMapGate += AddUnlockedMapGate;
+        UITeleportLocation.onPurchaseTeleport += AddTeleportLocation;
+        PurchasableObjectSkin.onChangeSkin += ChangeCurrentSkin;
         OrbParticles.onCollect += IncrementWallet;
         UIRewardedContent.onReward += IncrementWallet;
+        UIFuse.onFusePurchase += DecrementWallet;
         PurchasableObject.onPurchase += DecrementWallet;
         PurchasableUpgrade.onPurchase += DecrementWallet;
+        UITeleportLocation.onPurchase += DecrementWallet;
         DropSystemEgg.onReward += OnEggReward;
         UIAchievement.onReward += OnAchievementReward;
         UIInventorySlot.onDelete += RemoveInventoryPet;
         UIInventorySlot.onEquip += OnEquip;
         UIInventorySlot.onUnequip += OnUnequip;
+        UIFuse.onFuseSuccess += AddInventoryPet;
+        UIFuseInventorySlot.onDelete += RemoveInventoryPet;
+        UIFuseInventorySlot.onUnequip += OnUnequip;
         UITutorialChooseItem.onChoose += AddInventoryPet;
     }
 
@@ -387,15 +397,22 @@ public sealed partial class Player : Component
         GiftBox.onCollect -= OnGiftBoxCollect;
         PurchasableUpgrade.onPurchaseUpgrade -= IncrementUpgrade;
         PurchasableObjectLock.onUnlockMapGate -= AddUnlockedMapGate;
+        UITeleportLocation.onPurchaseTeleport -= AddTeleportLocation;
+        PurchasableObjectSkin.onChangeSkin -= ChangeCurrentSkin;
         OrbParticles.onCollect -= IncrementWallet;
         UIRewardedContent.onReward -= IncrementWallet;
+        UIFuse.onFusePurchase -= DecrementWallet;
         PurchasableObject.onPurchase -= DecrementWallet;
         PurchasableUpgrade.onPurchase -= DecrementWallet;
+        UITeleportLocation.onPurchase -= DecrementWallet;
         DropSystemEgg.onReward -= OnEggReward;
         UIAchievement.onReward -= OnAchievementReward;
         UIInventorySlot.onDelete -= RemoveInventoryPet;
         UIInventorySlot.onEquip -= OnEquip;
         UIInventorySlot.onUnequip -= OnUnequip;
+        UIFuse.onFuseSuccess -= AddInventoryPet;
+        UIFuseInventorySlot.onDelete -= RemoveInventoryPet;
+        UIFuseInventorySlot.onUnequip -= OnUnequip;
         UITutorialChooseItem.onChoose -= AddInventoryPet;
     }
 }

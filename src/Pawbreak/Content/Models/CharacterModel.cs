@@ -70,6 +70,19 @@ public static class CharacterModel
         return model;
     }
 
+    /// <summary>A statue of the character for a skin stand: only the body, wearing <paramref name="bodyTexture"/>,
+    /// and the head, so a row of stands costs two draws each.</summary>
+    public static GameObject BuildMannequin(Transform parent, TextureBase bodyTexture)
+    {
+        Parts parts = _parts ??= new Parts();
+        var model = new GameObject("Mannequin");
+        model.Transform.SetParent(parent, false);
+        GameObject body = Child(model, BODY, new Vector3(0f, 0.98f, 0f));
+        MeshRenderer.Attach(body, parts.Body, parts.BodyMaterial).Material.MainTexture = bodyTexture;
+        MeshRenderer.Attach(Child(model, HEAD, new Vector3(0f, 1.58f, 0f)), parts.Head, parts.HeadMaterial);
+        return model;
+    }
+
     /// <summary>The default shirt: horizontal stripes with a collar band, so turning and skins read clearly.</summary>
     public static Texture DefaultBodyTexture()
     {

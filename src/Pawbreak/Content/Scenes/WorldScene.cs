@@ -63,6 +63,7 @@ public static class WorldScene
         CharacterUpgrades.Attach(character);
         BuildClouds(new Random(23));
         BuildGlint(breakables);
+        Progression.Skins.SkinStands.Build(character);
         var screens = new ScreenContext(kit, character);
         UI.Rewards.RewardsHud.Build(screens, ZoneScenery.HALF_SIZE, (options ?? new WorldOptions()).Autoplay);
         GameScreens.Build(screens);

@@ -71,6 +71,11 @@ public static class GameBoot
             host.AddSystem(ContentCatalog.Load(options?.ContentDirectory ?? ContentCatalog.DefaultDirectory));
         }
 
+        if (host.GetSystem<ShopCatalog>() == null)
+        {
+            host.AddSystem(ShopCatalog.Load(options?.ContentDirectory ?? ContentCatalog.DefaultDirectory, host.GetOrAddSystem<ContentCatalog>().ZoneCount));
+        }
+
         bool windowed = host.Backend is RaylibBackend;
         IInputDevices devices = windowed ? new RaylibInputDevices() : new ScriptedInputDevices();
         AddSystems(host, devices);
@@ -131,6 +136,11 @@ public static class GameBoot
             host.Shutdown();
             window?.Dispose();
             text?.Dispose();
+        }
+
+        if (bootOptions?.Autoplay == true)
+        {
+            Console.WriteLine(Bots.SaveSummary.Line(PlayerState.Player.data));
         }
 
         return 0;

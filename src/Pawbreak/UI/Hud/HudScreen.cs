@@ -28,6 +28,8 @@ public static class HudScreen
         new(UIState.Inventory, UiIcon.Paw, HudTexts.INVENTORY, HudTexts.INVENTORY_TOOLTIP, Key.I),
         new(UIState.Upgrades, UiIcon.Star, HudTexts.UPGRADES, HudTexts.UPGRADES_TOOLTIP, Key.U),
         new(UIState.Achievements, UiIcon.Star, HudTexts.ACHIEVEMENTS, HudTexts.ACHIEVEMENTS_TOOLTIP, Key.J),
+        new(UIState.Fuse, UiIcon.Star, HudTexts.FUSE, HudTexts.FUSE_TOOLTIP, Key.F),
+        new(UIState.Teleport, UiIcon.Portal, HudTexts.TELEPORT, HudTexts.TELEPORT_TOOLTIP, Key.T),
         new(UIState.Settings, UiIcon.Gear, HudTexts.SETTINGS, HudTexts.SETTINGS, Key.O),
     };
 

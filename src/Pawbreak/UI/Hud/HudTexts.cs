@@ -15,4 +15,12 @@ public static class HudTexts
 
     /// <summary>The settings button's caption and tooltip.</summary>
     public const string SETTINGS = "settings.title";
+
+    public const string FUSE = "inventory.fuse";
+
+    public const string FUSE_TOOLTIP = "fuse.title";
+
+    public const string TELEPORT = "hud.teleport";
+
+    public const string TELEPORT_TOOLTIP = "teleport.title";
 }

@@ -10,4 +10,5 @@ public enum UiIcon
     Star,
     Close,
     Gear,
+    Portal,
 }

@@ -25,6 +25,7 @@ public static class UiIcons
         UiIcon.Lock => (Color.FromHex(0x9AA3B5), Color.FromHex(0xD5DBE6)),
         UiIcon.Star => (Color.FromHex(0xFFC21A), Color.FromHex(0xFFE98A)),
         UiIcon.Gear => (Color.FromHex(0xA9B6CC), Color.FromHex(0xE1E7F2)),
+        UiIcon.Portal => (Color.FromHex(0x2FB8E8), Color.FromHex(0xA8ECFF)),
         _ => (Color.FromHex(0xF0465A), Color.FromHex(0xFF8A96)),
     };
 
@@ -85,6 +86,7 @@ public static class UiIcons
         UiIcon.Lock => MathF.Min(Box(p - new Vector2(0f, -0.3f), new Vector2(0.62f, 0.45f), 0.12f), Ring(p - new Vector2(0f, 0.2f), 0.38f, 0.11f, below: -0.05f)),
         UiIcon.Star => Star(p, 0.86f, 0.4f),
         UiIcon.Gear => Gear(p),
+        UiIcon.Portal => MathF.Abs(Ellipse(p, new Vector2(0.62f, 0.84f))) - 0.16f,
         _ => MathF.Min(Bar(p, 0.785f), Bar(p, -0.785f)),
     };
 
@@ -94,6 +96,7 @@ public static class UiIcons
         UiIcon.Coin => MathF.Abs(p.Length() - 0.55f) - 0.045f,
         UiIcon.Gem => MathF.Min(MathF.Abs(p.Y - 0.28f) - 0.035f, MathF.Abs(MathF.Abs(p.X) - ((0.28f - p.Y) * 0.45f)) - 0.03f),
         UiIcon.Lock => MathF.Min((p - new Vector2(0f, -0.22f)).Length() - 0.12f, Box(p - new Vector2(0f, -0.42f), new Vector2(0.05f, 0.16f), 0.02f)),
+        UiIcon.Portal => MathF.Abs(Ellipse(p, new Vector2(0.62f, 0.84f))) - 0.035f,
         _ => 1f,
     };
 

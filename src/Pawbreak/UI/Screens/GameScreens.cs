@@ -1,3 +1,5 @@
+using Pawbreak.Inventory.Fusion;
+using Pawbreak.Progression.Teleports;
 using Pawbreak.Inventory.NewPet;
 using Pawbreak.Progression;
 using Pawbreak.UI.Hud;
@@ -22,6 +24,8 @@ public static class GameScreens
         UpgradesScreen.Build,
         AchievementsScreen.Build,
         Rewards.RewardedOffersBuilder.BuildScreen,
+        FuseScreen.Build,
+        TeleportScreen.Build,
         TutorialScreen.Build,
         RewardPetScreen.Build,
         Settings.SettingsScreen.Build,

@@ -1,4 +1,5 @@
 using Pawbreak.Eggs;
+using Pawbreak.Inventory.Fusion;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
 
@@ -86,11 +87,13 @@ public sealed class UITracker : Component
     {
         UIStateButton.onSetState += SetState;
         DropSystemEgg.onReward += SetRewardPetState;
+        UIFuse.onFuse += SetRewardPetState;
     }
 
     protected override void OnDisable()
     {
         UIStateButton.onSetState -= SetState;
         DropSystemEgg.onReward -= SetRewardPetState;
+        UIFuse.onFuse -= SetRewardPetState;
     }
 }
