@@ -57,7 +57,7 @@ public static class Program
             Log.ConsoleLevel = LogLevel.Warning;
             try
             {
-                return BenchCommand.Run(options.BenchScenarios);
+                return BenchCommand.Run(options.BenchScenarios, options);
             }
             catch (NoDisplayException e)
             {

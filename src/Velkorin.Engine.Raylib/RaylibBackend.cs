@@ -51,10 +51,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
             flags |= ConfigFlags.HiddenWindow;
         }
 
-        // The window is multisampled whenever multisampling can be switched off again at run time, so a change
-        // of quality level applies anti-aliasing at once (with it switched off a frame costs about the same as in
-        // a plain window); otherwise only when the start-up level wants it.
-        _multisampleWindow = GlNative.Available || QualitySettings.Current.AntiAliasing > 0;
+        // A multisampled window costs at every level, even with multisampling switched off (the resolve and the
+        // larger buffers stay), so it is made only when the start-up level (or the caller) wants it.
+        _multisampleWindow = _options.Multisample ?? QualitySettings.Current.AntiAliasing > 0;
         if (_multisampleWindow)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -211,6 +210,19 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
         RenderStats.EndFrame();
     }
 
+    /// <summary>One frame of the reference loop: the last frame's window view drawn bare (see
+    /// <see cref="SceneRenderer.DrawReference"/>) and presented; returns its milliseconds, or NaN when the last
+    /// frame drew no window view. Call between frames, never inside one.</summary>
+    public double DrawReferenceFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.BeginDrawing();
+        bool drew = _renderer.DrawReference();
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndDrawing();
+        return drew ? Stopwatch.GetElapsedTime(start).TotalMilliseconds : double.NaN;
+    }
+
     public void EndFrame()
     {
         if (_inFrame)
@@ -338,13 +350,20 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
     private void DrawStats()
     {
         var white = new Raylib_cs.Color(255, 255, 255, 255);
-        Raylib_cs.Raylib.DrawRectangle(6, 6, 230, 104, new Raylib_cs.Color(0, 0, 0, 150));
+        Raylib_cs.Raylib.DrawRectangle(6, 6, 230, 120, new Raylib_cs.Color(0, 0, 0, 150));
         Line(12, 10, "frame ms ", _smoothedFrameMs, "0.0", white);
         Line(12, 26, "draw calls ", RenderStats.DrawCalls, "0", white);
         Line(12, 42, "batches ", RenderStats.Batches, "0", white);
         Line(12, 58, "objects ", RenderStats.VisibleObjects, "0", white);
         Line(12, 74, "triangles ", RenderStats.Triangles, "0", white);
         Line(12, 90, "shadow casters ", RenderStats.ShadowCasters, "0", white);
+        int budget = QualitySettings.Current.TriangleBudget;
+        if (budget > 0)
+        {
+            // Over the level's budget the line turns amber: the view costs more than the level means to spend.
+            Raylib_cs.Color color = RenderStats.Triangles > budget ? new Raylib_cs.Color(255, 190, 60, 255) : white;
+            Line(12, 106, "triangle budget ", budget, "0", color);
+        }
     }
 
     private void Line(int x, int y, string label, double value, string format, Raylib_cs.Color color)

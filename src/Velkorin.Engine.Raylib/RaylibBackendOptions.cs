@@ -12,6 +12,11 @@ public sealed record RaylibBackendOptions
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>Whether the window is multisampled: by default when the quality level at start-up wants
+    /// anti-aliasing. A multisampled window costs even with multisampling switched off, so the levels without it
+    /// get a plain one; switching to a level with it then applies at the next start.</summary>
+    public bool? Multisample { get; init; }
+
     /// <summary>Open hidden (benchmarks that only want the drawing).</summary>
     public bool Hidden { get; init; }
 

@@ -18,7 +18,11 @@ public sealed class FrameSampler
 
     /// <summary>Runs <paramref name="frame"/> <paramref name="warmup"/> times unmeasured, then the sampler's
     /// capacity times measured.</summary>
-    public FrameSampler Measure(int warmup, Action frame)
+    public FrameSampler Measure(int warmup, Action frame) => Measure(warmup, frame, null);
+
+    /// <summary>As <see cref="Measure(int, Action)"/>, running <paramref name="between"/> after each measured frame,
+    /// outside its time (a reference drawn in alternation shares the machine's load with the frames).</summary>
+    public FrameSampler Measure(int warmup, Action frame, Action? between)
     {
         for (int i = 0; i < warmup; i++)
         {
@@ -36,6 +40,7 @@ public sealed class FrameSampler
             long start = Stopwatch.GetTimestamp();
             frame();
             _frameMs[_count] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            between?.Invoke();
         }
 
         _allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before - measureOverhead;

@@ -10,25 +10,52 @@ namespace Pawbreak.Bench;
 
 /// <summary>
 /// The world as the player first sees it, drawn in a real 1280×720 window (under a virtual display on CI
-/// machines), once per quality level: frame time, allocation and the renderer's own counters.
+/// machines), once per quality level (or the one asked for): frame time, allocation and the renderer's own
+/// counters. The random source is seeded so the same breakables stand in the same places run after run, and a
+/// density (the share of spots filled) shows how the cost grows with what is in view.
 /// </summary>
 public static class WorldViewBench
 {
     public const int WIDTH = 1280;
     public const int HEIGHT = 720;
 
-    public static string Run()
+    /// <summary>The seed used when none is given, so the triangle count is the same from run to run.</summary>
+    public const int DEFAULT_SEED = 1;
+
+    public const int MEASURED_FRAMES = 240;
+
+    public static string Run(int? quality = null, int seed = DEFAULT_SEED, double? density = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             return "bench world_view: skipped=1 reason=no_display (run the bench under xvfb-run)";
         }
 
+        // Each level in a window of its own, made as the game makes it at that level (multisampled or not).
+        var lines = new List<string>();
+        int saved = QualitySettings.Level;
+        for (int level = 0; level < QualitySettings.Count; level++)
+        {
+            if (quality is not int only || only == level)
+            {
+                lines.Add(RunLevel(level, seed, density));
+            }
+        }
+
+        QualitySettings.SetLevel(saved);
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static string RunLevel(int level, int seed, double? density)
+    {
+        QualitySettings.SetLevel(level);
+        GameStatics.ResetAll();
+        Rand.Seed(seed);
         var host = new EngineHost();
         using var window = new RaylibBackend(new RaylibBackendOptions { Width = WIDTH, Height = HEIGHT, VSync = false });
         using TextEngine text = TextEngine.CreateDefault();
         host.Backend = window;
-        GameBoot.Start(host, new GameBootOptions(), text);
+        GameBoot.Start(host, new GameBootOptions { AskConsent = false }, text);
         void Frame()
         {
             host.Step(window.BeginFrame());
@@ -41,10 +68,21 @@ public static class WorldViewBench
             Frame();
         }
 
+        // The boot applies the stored settings; the level measured is the one asked for.
+        QualitySettings.SetLevel(level);
+
         // Steady state: the spawners fill their areas one breakable per tenth of a second, and a frame that
         // creates one is not the frame being measured.
         var spawners = new List<SpawnByRarity>();
         GameObject.FindObjectOfType<SpawnByRarity>()?.Transform.Root.GameObject.GetComponentsInChildren(spawners);
+        if (density is double share)
+        {
+            for (int i = 0; i < spawners.Count; i++)
+            {
+                SpawnByRarity s = spawners[i];
+                s.SetSpawnCount((int)Math.Round(share * (s.TotalSpawned + s.FreeSpots.Count)));
+            }
+        }
 
         guard = 0;
         while (!spawners.TrueForAll(s => s.TotalSpawned >= s.SpawnCount) && guard++ < 3000)
@@ -52,26 +90,44 @@ public static class WorldViewBench
             Frame();
         }
 
-        var lines = new List<string>();
-        int saved = QualitySettings.Level;
-        for (int level = 0; level < QualitySettings.Count; level++)
+        int breakables = 0;
+        for (int i = 0; i < spawners.Count; i++)
         {
-            QualitySettings.SetLevel(level);
-            FrameSampler sampler = new FrameSampler(240).Measure(60, Frame);
-            lines.Add(new BenchLine($"world_view_{QualitySettings.Current.Name.ToLowerInvariant()}")
-                .Add(sampler)
-                .Add("draw_calls", RenderStats.DrawCalls)
-                .Add("batches", RenderStats.Batches)
-                .Add("triangles", RenderStats.Triangles)
-                .Add("shadow_casters", RenderStats.ShadowCasters)
-                .Add("visible_objects", RenderStats.VisibleObjects)
-                .Add("width", Screen.Width)
-                .Add("height", Screen.Height)
-                .ToString());
+            breakables += spawners[i].TotalSpawned;
         }
 
-        QualitySettings.SetLevel(saved);
+        // The reference frame follows each game frame, drawing that frame's instances again bare: the two share
+        // whatever load the machine is under.
+        var referenceMs = new double[MEASURED_FRAMES];
+        int referenceCount = 0;
+        long drawCalls = 0, batches = 0, triangles = 0, casters = 0, visible = 0;
+        FrameSampler sampler = new FrameSampler(MEASURED_FRAMES).Measure(60, Frame, () =>
+        {
+            // The game frame's counters, before the reference adds its own draws.
+            (drawCalls, batches, triangles) = (RenderStats.DrawCalls, RenderStats.Batches, RenderStats.Triangles);
+            (casters, visible) = (RenderStats.ShadowCasters, RenderStats.VisibleObjects);
+            referenceMs[referenceCount++] = window.DrawReferenceFrame();
+        });
+        Array.Sort(referenceMs);
+        double reference = referenceMs[MEASURED_FRAMES / 2];
+        string line = new BenchLine($"world_view_{QualitySettings.Current.Name.ToLowerInvariant()}")
+            .Add(sampler)
+            .Add("ref_frame_ms", reference)
+            .Add("game_per_ref", reference > 0 ? sampler.Percentile(50) / reference : double.NaN)
+            .Add("draw_calls", drawCalls)
+            .Add("batches", batches)
+            .Add("triangles", triangles)
+            .Add("triangle_budget", QualitySettings.Current.TriangleBudget)
+            .Add("shadow_casters", casters)
+            .Add("visible_objects", visible)
+            .Add("breakables", breakables)
+            .Add("seed", seed)
+            .Add("multisampled", QualitySettings.Current.AntiAliasing > 0 ? 1 : 0)
+            .Add("width", Screen.Width)
+            .Add("height", Screen.Height)
+            .ToString();
         host.Shutdown();
-        return string.Join(Environment.NewLine, lines);
+        GameStatics.ResetAll();
+        return line;
     }
 }

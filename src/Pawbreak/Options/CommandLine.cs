@@ -32,7 +32,8 @@ public static class CommandLine
           --showroom [WHAT]          show the pets, eggs, stands and gates (WHAT: all, eggs, gate, or pet ids 0,3 / 6-11)
           --mobile                   the touch layout: on-screen stick and drag look
           --help                     this text
-        dotnet run -c Release --project src/Pawbreak -- bench [SCENARIO...]
+        dotnet run -c Release --project src/Pawbreak -- bench [SCENARIO...] [--quality N] [--seed N] [--density X]
+          --density X                world_view: share of the breakable spots filled, above 0 and at most 1
         """;
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
@@ -115,6 +116,15 @@ public static class CommandLine
                     }
 
                     options.Quality = quality;
+                    break;
+                case "--density":
+                    if (!options.Bench || !TakeDouble(args, ref i, arg, out double density, out error) || !(density > 0) || density > 1)
+                    {
+                        error ??= options.Bench ? "--density needs a share above 0 and at most 1." : "--density is a bench option.";
+                        return null;
+                    }
+
+                    options.BenchDensity = density;
                     break;
                 case "--seed":
                     if (!TakeInt(args, ref i, arg, out int seed, out error))

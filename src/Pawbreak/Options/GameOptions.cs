@@ -45,5 +45,8 @@ public sealed class GameOptions
 
     public List<string> BenchScenarios { get; } = new();
 
+    /// <summary>The share of breakable spots the world view bench fills; the world's own when unset.</summary>
+    public double? BenchDensity { get; set; }
+
     public bool ShowHelp { get; set; }
 }

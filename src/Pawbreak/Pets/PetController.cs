@@ -31,6 +31,9 @@ public class PetController : Component
     protected Transform? _player;
 
     private Enemy? _enemy;
+    // The life of the breakable when it was chosen: a broken one may be reused for a new spot, and that new
+    // breakable is not this pet's target.
+    private int _enemyLife;
     private float _strength;
 
     // The attack runs as a timer of the pet's own rather than a routine: starting one would allocate at every
@@ -44,7 +47,8 @@ public class PetController : Component
 
     public PetState State => _state;
 
-    public Enemy? CurrentEnemy() => _enemy;
+    /// <summary>The breakable this pet is on; none once that breakable's object stands again as a new one.</summary>
+    public Enemy? CurrentEnemy() => _enemy != null && _enemy.Life != _enemyLife ? null : _enemy;
 
     public float GetStrength() => _strength;
 
@@ -107,6 +111,12 @@ public class PetController : Component
             return;
         }
 
+        if (_enemy != null && !EnemyStands())
+        {
+            SetEnemy(null);
+            _target = _player;
+        }
+
         if (_target == null || !IsAlive(_target.GameObject))
         {
             _target = _player;
@@ -124,7 +134,7 @@ public class PetController : Component
             Look();
             Move();
         }
-        else if (_enemy == null || !IsAlive(_enemy))
+        else if (!EnemyStands())
         {
             _state = PetState.Idle;
             Animate(false, false);
@@ -168,9 +178,9 @@ public class PetController : Component
 
     private void Look()
     {
-        if (_enemy != null && IsAlive(_enemy))
+        if (EnemyStands())
         {
-            Vector3 to = _enemy.Transform.Position;
+            Vector3 to = _enemy!.Transform.Position;
             if (Vector3.DistanceSquared(to, Transform.Position) > 1e-6f)
             {
                 Transform.LookAt(to, Vector3.UnitY);
@@ -190,7 +200,7 @@ public class PetController : Component
     /// <summary>One step of the attack: a hit, or the end when the breakable is gone or spent.</summary>
     private void AttackStep()
     {
-        if (_enemy == null || !IsAlive(_enemy) || _enemy.IsDead || !(_enemy.currentHealth > 0f))
+        if (!EnemyStands() || !(_enemy!.currentHealth > 0f))
         {
             _attacking = false;
             SetEnemy(null);
@@ -228,13 +238,17 @@ public class PetController : Component
         _state = PetState.Move;
     }
 
+    /// <summary>The chosen breakable is still the one chosen, and standing.</summary>
+    private bool EnemyStands() => _enemy != null && IsAlive(_enemy) && !_enemy.IsDead && _enemy.Life == _enemyLife;
+
     private void SetEnemy(Enemy? enemy)
     {
-        if (_enemy != null && IsAlive(_enemy))
+        if (_enemy != null && IsAlive(_enemy) && _enemy.Life == _enemyLife)
         {
             _enemy.GiveAway(this);
         }
 
         _enemy = enemy;
+        _enemyLife = enemy?.Life ?? 0;
     }
 }

@@ -16,7 +16,8 @@ namespace Pawbreak.World;
 /// <summary>
 /// The world at its fullest, headless: every spawner of the eight zones full and live orb bursts, measured first
 /// quiet (the steady frame, which must allocate nothing), then busy with breakables breaking at the rate four pets
-/// break them, their spots refilled and new bursts released (what a break costs, in time and garbage). A second
+/// break them, their spots refilled and new bursts released (what a break costs, in time and garbage, once the
+/// broken breakables and ended bursts kept for reuse have built up). A second
 /// line shows the health bars of many breakables at once, laid out by the interface through a camera over zone 1,
 /// quiet again (the bars' steady frame must allocate nothing either).
 /// </summary>
@@ -24,6 +25,12 @@ public static class WorldBench
 {
     /// <summary>Breakables broken per second while measuring.</summary>
     public const float KILLS_PER_SECOND = 4f;
+
+    /// <summary>Seconds of breaking before the busy frames are measured.</summary>
+    public const double WARM_SECONDS = 75.0;
+
+    /// <summary>Bursts each orb spawner makes ahead: a minute and a quarter of breaks.</summary>
+    public const int RESERVED_BURSTS = (int)(KILLS_PER_SECOND * 75f);
 
     /// <summary>Breakables whose health bar shows in the bars line.</summary>
     public const int SHOWN_BARS = 300;
@@ -61,6 +68,14 @@ public static class WorldBench
             camera.Transform.Position = ZoneBuilder.ZoneCenter(1) + new Vector3(0f, 30f, -30f);
             camera.Transform.LookAt(ZoneBuilder.ZoneCenter(1));
         });
+        // Enough bursts for a minute of breaking (a burst nobody collects hovers that long), made up front as
+        // a session's would be by its first minute.
+        var orbSpawners = new List<OrbParticlesSpawner>();
+        orbRoot.GetComponentsInChildren(orbSpawners);
+        for (int i = 0; i < orbSpawners.Count; i++)
+        {
+            orbSpawners[i].Reserve(RESERVED_BURSTS);
+        }
         var breaker = new GameObject("Bench Breaker").AddComponent<Breaker>();
         breaker.Spawners = spawners;
 
@@ -77,8 +92,11 @@ public static class WorldBench
         FrameSampler quiet = new FrameSampler(measuredFrames).Measure(120, () => host.Step(1.0 / 60.0));
         long bursts = OrbBurstCount(orbRoot);
 
-        // Then breaking as four pets break: deaths, refills and new bursts in the measured frames.
+        // Then breaking as four pets break: deaths, refills and new bursts in the measured frames. A minute and
+        // a bit of it first, unmeasured: broken breakables and ended bursts (a burst lasts a minute at most) are
+        // kept for reuse, and the cost that counts is that of a session under way, not of its first breaks.
         breaker.Enabled = true;
+        host.RunSeconds(WARM_SECONDS, 1.0 / 60.0);
         int killsBefore = breaker.Kills;
         long before = GC.GetAllocatedBytesForCurrentThread();
         FrameSampler busy = new FrameSampler(measuredFrames).Measure(0, () => host.Step(1.0 / 60.0));
@@ -158,7 +176,7 @@ public static class WorldBench
                 for (int i = 0; i < area.ChildCount && shown < count; i++)
                 {
                     Enemy? enemy = area.GetChild(i).GameObject.GetComponent<Enemy>();
-                    if (enemy != null && !enemy.IsDead && !enemy.IsDestroyRequested && enemy.Attackers.Count == 0)
+                    if (enemy != null && !enemy.IsDead && !enemy.IsDestroyRequested && enemy.GameObject.ActiveSelf && enemy.Attackers.Count == 0)
                     {
                         enemy.TakeDamage(enemy.health / 10f, this);
                         shown++;
@@ -179,7 +197,7 @@ public static class WorldBench
             }
 
             Enemy? enemy = area.GetChild(Rand.Range(0, area.ChildCount)).GameObject.GetComponent<Enemy>();
-            if (enemy == null || enemy.IsDead || enemy.IsDestroyRequested)
+            if (enemy == null || enemy.IsDead || enemy.IsDestroyRequested || !enemy.GameObject.ActiveSelf)
             {
                 return;
             }

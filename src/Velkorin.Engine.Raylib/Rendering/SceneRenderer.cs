@@ -33,6 +33,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _litViewProjection, _litLightViewProjection, _litTiling, _litLightDirection, _litLightColor;
     private readonly int _litAmbient, _litGroundAmbient, _litCameraPosition, _litFogColor, _litFog, _litUnlit, _litShadow;
     private readonly int _depthViewProjection;
+    private readonly ShaderProgram _reference;
+    private readonly int _referenceViewProjection, _referenceLightDirection;
+    private int _windowPass = -1;
+    private Vector3 _sunDirection = -Vector3.UnitY;
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<GpuTexture> _textures = new();
     private readonly UploadScratch _scratch = new();
@@ -78,6 +82,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _litUnlit = _lit.Location("u_unlit");
         _litShadow = _lit.Location("u_shadow");
         _depthViewProjection = _depth.Location("u_viewProjection");
+        _reference = new ShaderProgram("reference", ShaderSources.ReferenceVertex, ShaderSources.ReferenceFragment);
+        _referenceViewProjection = _reference.Location("u_viewProjection");
+        _referenceLightDirection = _reference.Location("u_lightDirection");
         Rlgl.EnableShader(_lit.Id);
         ShaderProgram.SetInt(_lit.Location("u_texture"), 0);
         ShaderProgram.SetInt(_lit.Location("u_shadowMap"), 1);
@@ -128,10 +135,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         int total = 1 + _shadowQueue.ItemCount;
         bool drawsWindow = false;
+        _windowPass = -1;
+        _sunDirection = world.Sun != null ? Vector3.Normalize(world.Sun.Transform.Forward) : -Vector3.UnitY;
         for (int i = 0; i < _passCameras.Count; i++)
         {
             Camera camera = _passCameras[i];
             drawsWindow |= camera.TargetTexture == null;
+            if (camera.TargetTexture == null)
+            {
+                _windowPass = i;
+            }
+
             _views[i] = world.Gather(camera, _queues[i], flipY: camera.TargetTexture != null);
             _hasLines[i] = _lineBuilders[i].Build(world.Lines, _views[i].Position, camera.CullingMask);
             _baseInstance[i] = total;
@@ -155,6 +169,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         return drawsWindow;
+    }
+
+    /// <summary>Draws the last frame's window view again as a bare loop would: the same meshes and instance
+    /// transforms from the same buffer, one plain lit program, no shadow pass, sky, fog or interface. False when
+    /// the last frame drew nothing into the window.</summary>
+    public bool DrawReference()
+    {
+        if (_windowPass < 0 || _instanceBuffers[_bufferIndex] == 0)
+        {
+            return false;
+        }
+
+        RenderQueue queue = _queues[_windowPass];
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(150, 190, 230, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetCullFace(CULL_BACK);
+        Rlgl.EnableShader(_reference.Id);
+        ShaderProgram.SetMatrix(_referenceViewProjection, _views[_windowPass].ViewProjection);
+        ShaderProgram.SetVector3(_referenceLightDirection, _sunDirection);
+        IReadOnlyList<RenderBatch> batches = queue.Batches;
+        int firstTransparent = queue.FirstTransparentBatch;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            if (i == firstTransparent)
+            {
+                Rlgl.EnableColorBlend();
+                Rlgl.DisableDepthMask();
+            }
+
+            DrawBatch(batches[i], _baseInstance[_windowPass], _instanceBuffers[_bufferIndex]);
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        return true;
     }
 
     public void Dispose()
@@ -185,6 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ReleaseShadowMap();
         _lit.Dispose();
         _depth.Dispose();
+        _reference.Dispose();
     }
 
     private void EnsurePassStorage(int count)

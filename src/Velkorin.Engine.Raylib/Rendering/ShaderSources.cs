@@ -22,6 +22,35 @@ internal static class ShaderSources
 
         """;
 
+    /// <summary>The reference program: what a bare raylib loop would draw the same instances with (one light
+    /// and a flat ambient, no texture, fog, wind or shadow), so the renderer's cost can be set against it.</summary>
+    public const string ReferenceVertex = InstancedInputs + """
+        out vec3 v_normal;
+        out vec4 v_color;
+
+        void main()
+        {
+            mat4 model = mat4(instanceColumn0, instanceColumn1, instanceColumn2, instanceColumn3);
+            v_normal = mat3(model) * vertexNormal;
+            v_color = vertexColor * instanceColor;
+            gl_Position = u_viewProjection * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ReferenceFragment = """
+        #version 330
+        in vec3 v_normal;
+        in vec4 v_color;
+        uniform vec3 u_lightDirection;
+        out vec4 finalColor;
+
+        void main()
+        {
+            float diffuse = max(dot(normalize(v_normal), -u_lightDirection), 0.0);
+            finalColor = vec4(v_color.rgb * (0.35 + 0.65 * diffuse), v_color.a);
+        }
+        """;
+
     public const string LitVertex = InstancedInputs + """
         uniform mat4 u_lightViewProjection;
         uniform vec4 u_tiling;

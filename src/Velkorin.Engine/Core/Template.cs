@@ -10,6 +10,7 @@ namespace Velkorin.Engine;
 public sealed class Template
 {
     private readonly Action<GameObject> _build;
+    private readonly Action<GameObject>? _reshape;
 
     public Template(string name, Action<GameObject> build)
     {
@@ -17,7 +18,31 @@ public sealed class Template
         _build = build;
     }
 
+    /// <summary>A template whose copies can be kept and reused: <paramref name="reshape"/> turns an existing copy
+    /// of any template of the same <paramref name="family"/> into a copy of this one (values only, no new
+    /// components), so a pool need not hold copies of every member.</summary>
+    public Template(string name, Action<GameObject> build, object family, Action<GameObject> reshape)
+        : this(name, build)
+    {
+        Family = family;
+        _reshape = reshape;
+    }
+
     public string Name { get; }
+
+    /// <summary>What this template's copies share with those of others they can be reshaped from; null when
+    /// copies cannot be reshaped.</summary>
+    public object? Family { get; }
+
+    /// <summary>Whether a copy of <paramref name="other"/> can become a copy of this template.</summary>
+    public bool CanReshape(Template other) => ReferenceEquals(other, this) || (_reshape != null && Family != null && ReferenceEquals(Family, other.Family));
+
+    /// <summary>Turns a copy of a template of the same family into a copy of this one.</summary>
+    public void Reshape(GameObject copy)
+    {
+        copy.Name = Name;
+        _reshape?.Invoke(copy);
+    }
 
     public GameObject Instantiate(Transform? parent = null) => Instantiate(null, null, parent, false);
 

@@ -466,6 +466,10 @@ public sealed class ParticleSystem : Component
         _inside[index] = _inside[last];
     }
 
+    /// <summary>Makes room for <paramref name="capacity"/> particles (at most <see cref="MaxParticles"/>) ahead of
+    /// need, so a system kept for reuse never grows mid-play.</summary>
+    public void Reserve(int capacity) => EnsureCapacity(Math.Min(capacity, _maxParticles));
+
     private void EnsureCapacity(int needed)
     {
         if (needed <= _particles.Length)

@@ -7,4 +7,9 @@ namespace Velkorin.Engine.Rendering;
 /// <param name="ShadowMapSize">Side of the shadow map in pixels.</param>
 /// <param name="ShadowDistance">How far from the camera shadows are drawn, in world units.</param>
 /// <param name="DrawDistance">Objects farther from the camera than this are not drawn (fog hides the edge).</param>
-public sealed record QualityLevel(string Name, int AntiAliasing, bool Shadows, int ShadowMapSize, float ShadowDistance, float DrawDistance);
+public sealed record QualityLevel(string Name, int AntiAliasing, bool Shadows, int ShadowMapSize, float ShadowDistance, float DrawDistance)
+{
+    /// <summary>Triangles a frame (every pass) should stay within at this level on the slowest machines meant
+    /// to run it; the statistics panel shows the frame's count against it. Zero: no budget.</summary>
+    public int TriangleBudget { get; init; }
+}

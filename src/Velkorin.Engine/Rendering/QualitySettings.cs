@@ -11,9 +11,9 @@ public static class QualitySettings
 
     private static readonly QualityLevel[] Table =
     {
-        new("Low", AntiAliasing: 0, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 70f),
-        new("Medium", AntiAliasing: 0, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 110f),
-        new("High", AntiAliasing: 4, Shadows: true, ShadowMapSize: 2048, ShadowDistance: 45f, DrawDistance: 160f),
+        new("Low", AntiAliasing: 0, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 70f) { TriangleBudget = 60_000 },
+        new("Medium", AntiAliasing: 0, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 110f) { TriangleBudget = 70_000 },
+        new("High", AntiAliasing: 4, Shadows: true, ShadowMapSize: 2048, ShadowDistance: 45f, DrawDistance: 160f) { TriangleBudget = 100_000 },
     };
 
     private static int _level = DEFAULT_LEVEL;

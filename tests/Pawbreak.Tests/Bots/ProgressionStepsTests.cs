@@ -17,6 +17,8 @@ public class ProgressionStepsTests : PlayerWorld
     public ProgressionStepsTests()
     {
         Environment.SetEnvironmentVariable("PAWBREAK_DEV", null);
+        // The world's layout and the fusion's roll come from the shared random source: seeded, every run plays the same.
+        Rand.Seed(20261224);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public static class GameBoot
     public static void RegisterScenes(GameBootOptions? options = null)
     {
         bool mobile = options?.Mobile ?? false;
-        bool consent = !(options?.Autoplay ?? false);
+        bool consent = (options?.AskConsent ?? true) && !(options?.Autoplay ?? false);
         SceneManager.Register(BootScene.BUILD_INDEX, BootScene.NAME, scene => BootScene.Build(scene, mobile, consent));
         SceneManager.Register(PersistentScene.BUILD_INDEX, PersistentScene.NAME, PersistentScene.Build);
         var world = new WorldOptions

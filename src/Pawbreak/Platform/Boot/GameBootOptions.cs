@@ -10,6 +10,10 @@ public sealed record GameBootOptions
     /// <summary>A bot plays the world (<c>--autoplay</c>).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Whether the boot asks for the privacy choice when none is stored (benches measure the world, not
+    /// the question).</summary>
+    public bool AskConsent { get; init; } = true;
+
     /// <summary>The development stand-in for the pets (<c>--dev</c>).</summary>
     public bool DevBreaker { get; init; }
 

@@ -37,6 +37,7 @@ public sealed class Enemy : OnIPointerObject
     private bool _isPointerOver;
     private float _clickTime;
     private bool _dead;
+    private int _life;
 
     /// <summary>A short tap on a breakable.</summary>
     public static event Action<Enemy>? onSelect;
@@ -53,8 +54,16 @@ public sealed class Enemy : OnIPointerObject
     /// <summary>Pets hitting this breakable now, each once.</summary>
     public IReadOnlyList<Component> Attackers => _attackers;
 
-    /// <summary>True from the killing hit on (the object itself goes at the end of that frame).</summary>
+    /// <summary>True from the killing hit on (the object itself goes at the end of that frame, or is put away
+    /// by its spawner for a later spot).</summary>
     public bool IsDead => _dead;
+
+    /// <summary>Which life of this object is standing: a spawner reuses a broken breakable for a new spot, so a
+    /// holder of a reference keeps the life it saw and compares it to tell the new breakable from the old.</summary>
+    public int Life => _life;
+
+    /// <summary>The template this breakable was copied from, when a spawner may reuse it.</summary>
+    internal Template? PooledFrom { get; set; }
 
     /// <summary>Template set-up.</summary>
     public void Configure(EnemyData enemyData, GameObject? healthBar)
@@ -191,12 +200,29 @@ public sealed class Enemy : OnIPointerObject
         exp = ScaledExp(data.exp, zoneMultiplier);
     }
 
+    /// <summary>A put-away breakable stands again on a new spot: full health, no attackers, bar hidden.</summary>
+    internal void Revive()
+    {
+        _dead = false;
+        _life++;
+        _attackers.Clear();
+        _isPointerOver = false;
+        // Its kind may have changed with the spot.
+        health = currentHealth = ScaledHealth(data.health, zoneMultiplier);
+        exp = ScaledExp(data.exp, zoneMultiplier);
+        _healthBar?.SetActive(false);
+    }
+
     private void Die()
     {
         _dead = true;
         _spawner?.Respawn(Transform.LocalPosition);
         _onDie.Invoke();
         onDie?.Invoke(this);
-        Destroy(GameObject);
+        // A spawner's own copies are kept for its next spots rather than made anew.
+        if (_spawner == null || PooledFrom == null || !_spawner.PutAway(this))
+        {
+            Destroy(GameObject);
+        }
     }
 }

@@ -37,6 +37,13 @@ public sealed class EnemyCustomization : Component
         _customizations = customizations;
     }
 
+    /// <summary>A reused breakable of another kind takes this kind's looks for its zone at once.</summary>
+    public void Reconfigure(Customization[] customizations)
+    {
+        _customizations = customizations;
+        Start();
+    }
+
     protected override void Start()
     {
         if (_renderer == null)

@@ -8,7 +8,8 @@ namespace Pawbreak.World.Orbs;
 /// <summary>
 /// One burst of orbs paying a reward. At start it splits the reward into orbs (see <see cref="OrbPayout"/>),
 /// emits them, lets them scatter for a second unmoved by the character's pull, then lets the pull bring them in.
-/// Each orb that touches the character pays its share; the burst goes with its last orb, or after a minute.
+/// Each orb that touches the character pays its share; the burst ends with its last orb, or after a minute, and
+/// then goes back to its spawner for the next break (or is destroyed when no spawner keeps it).
 /// Components that raise the reward multiplier at start must come before this one on the burst's template: the
 /// emission reads the multiplier once, in the start step, and starts run in the order components were added.
 /// </summary>
@@ -30,6 +31,10 @@ public sealed class OrbParticles : ParticleCollector
     internal ulong _particlesReward;
 
     private WaitSeconds? _forcesDelay;
+    private OrbParticlesSpawner? _owner;
+    private float _age;
+    private bool _ended;
+    private bool _started;
     private ParticleExternalForces? _externalForcesModule;
 
     /// <summary>Raised once per orb collected: the hub adds it to the wallet.</summary>
@@ -57,12 +62,46 @@ public sealed class OrbParticles : ParticleCollector
 
     static OrbParticles() => GameStatics.Register(static () => onCollect = null);
 
+    /// <summary>Whether the burst has paid out or timed out and waits to be reused.</summary>
+    public bool IsEnded => _ended;
+
+    /// <summary>The spawner that takes the burst back when it ends.</summary>
+    internal void KeptBy(OrbParticlesSpawner owner) => _owner = owner;
+
+    /// <summary>A burst taken back out of its spawner's keep: emits again with the values set since.</summary>
+    internal void Replay()
+    {
+        _ended = false;
+        GameObject.SetActive(true);
+        // One made ahead and never shown yet begins in its start step, as a fresh copy does.
+        if (_started)
+        {
+            Begin();
+        }
+    }
+
+    /// <summary>Made ahead of need: hidden and kept until a break takes it.</summary>
+    internal void PutAside()
+    {
+        _ended = true;
+        GameObject.SetActive(false);
+    }
+
     protected override void Start()
     {
+        _started = true;
         WatchCharacter();
         _externalForcesModule = _particleSystem?.ExternalForces;
-        StartRoutine(ParticlesEmiter());
-        Destroy(GameObject, _destroyDelay);
+        Begin();
+    }
+
+    protected override void Update()
+    {
+        _age += Time.DeltaTime;
+        if (_age >= _destroyDelay)
+        {
+            End();
+        }
     }
 
     protected override void OnCollectParticle()
@@ -71,8 +110,36 @@ public sealed class OrbParticles : ParticleCollector
         int before = _particlesCount--;
         if (before == 1)
         {
-            Destroy(GameObject);
+            End();
         }
+    }
+
+    private void Begin()
+    {
+        _age = 0f;
+        _particleSystem?.Clear();
+        StartRoutine(ParticlesEmiter());
+    }
+
+    private void End()
+    {
+        if (_ended)
+        {
+            return;
+        }
+
+        _ended = true;
+        if (_owner == null || !IsAlive(_owner))
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        StopAllRoutines();
+        _particleSystem?.Clear();
+        _rewardMultiplier = 1f;
+        GameObject.SetActive(false);
+        _owner.TakeBack(this);
     }
 
     private IEnumerator ParticlesEmiter()

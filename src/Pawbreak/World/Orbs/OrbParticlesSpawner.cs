@@ -17,6 +17,49 @@ public sealed class OrbParticlesSpawner : Component
 
     internal Template? _template;
 
+    private Vector3 _offset;
+
+    // Ended bursts, inactive, for the next breaks: a break reuses one instead of copying the template.
+    private readonly List<OrbParticles> _kept = new();
+
+    /// <summary>Ended bursts waiting for reuse.</summary>
+    public int KeptCount => _kept.Count;
+
+    /// <summary>Makes bursts ahead of need, up to <paramref name="count"/> kept, so the breaks that follow reuse
+    /// them instead of copying the template mid-play.</summary>
+    public void Reserve(int count)
+    {
+        if (_template == null)
+        {
+            return;
+        }
+
+        while (_kept.Count < count)
+        {
+            GameObject copy = _template.Instantiate(Transform);
+            _offset = copy.Transform.LocalPosition;
+            OrbParticles? orbs = copy.GetComponent<OrbParticles>();
+            if (orbs == null)
+            {
+                EngineObject.Destroy(copy);
+                return;
+            }
+
+            orbs.KeptBy(this);
+            if (orbs.ParticleSystem is { } system)
+            {
+                system.Reserve(system.MaxParticles);
+                copy.GetComponent<ParticleMeshView>()?.Prepare(system.MaxParticles);
+            }
+
+            orbs.PutAside();
+            _kept.Add(orbs);
+        }
+    }
+
+    /// <summary>An ended burst comes back for the next break.</summary>
+    internal void TakeBack(OrbParticles burst) => _kept.Add(burst);
+
     public void Configure(Currency currency, Template template)
     {
         _currency = currency;
@@ -81,15 +124,35 @@ public sealed class OrbParticlesSpawner : Component
 
     private void Spawn(Vector3 at, int factor, ulong quantity)
     {
-        GameObject copy = _template!.Instantiate(Transform);
-        // The template's own position is an offset from the place of the burst. Its own turn is kept too: it
-        // aims the emission (upwards, so orbs do not scatter into the ground).
-        copy.Transform.Position = at + copy.Transform.LocalPosition;
-        OrbParticles? orbs = copy.GetComponent<OrbParticles>();
+        OrbParticles? orbs = null;
+        while (orbs == null && _kept.Count > 0)
+        {
+            orbs = _kept[^1];
+            _kept.RemoveAt(_kept.Count - 1);
+            if (!IsAlive(orbs))
+            {
+                orbs = null;
+            }
+        }
+
+        bool reused = orbs != null;
         if (orbs == null)
         {
-            return;
+            GameObject copy = _template!.Instantiate(Transform);
+            _offset = copy.Transform.LocalPosition;
+            orbs = copy.GetComponent<OrbParticles>();
+            if (orbs == null)
+            {
+                copy.Transform.Position = at + _offset;
+                return;
+            }
+
+            orbs.KeptBy(this);
         }
+
+        // The template's own position is an offset from the place of the burst. Its own turn is kept too: it
+        // aims the emission (upwards, so orbs do not scatter into the ground).
+        orbs.Transform.Position = at + _offset;
 
         // A currency this spawner does not know sets no factor: the burst keeps its template's values rather
         // than being paid as if it were coins.
@@ -106,5 +169,9 @@ public sealed class OrbParticlesSpawner : Component
         }
 
         orbs.SetRewardQuantity(quantity);
+        if (reused)
+        {
+            orbs.Replay();
+        }
     }
 }

@@ -28,6 +28,26 @@ public sealed class ParticleMeshView : Component
         _system = system;
     }
 
+    /// <summary>Grows the pool to <paramref name="count"/> hidden renderers ahead of need.</summary>
+    public void Prepare(int count)
+    {
+        if (_mesh == null || _material == null)
+        {
+            return;
+        }
+
+        while (_pool.Count < count)
+        {
+            GameObject orb = NewOrb();
+            if (_pool.Count >= _shown)
+            {
+                orb.SetActive(false);
+            }
+
+            _pool.Add(orb.Transform);
+        }
+    }
+
     protected override void Awake()
     {
         _system ??= GetComponent<ParticleSystem>();
@@ -50,10 +70,7 @@ public sealed class ParticleMeshView : Component
         int count = particles.Length;
         while (_pool.Count < count)
         {
-            var orb = new GameObject("Orb");
-            orb.Transform.SetParent(Transform, worldPositionStays: false);
-            MeshRenderer.Attach(orb, _mesh, _material).CastShadows = false;
-            _pool.Add(orb.Transform);
+            _pool.Add(NewOrb().Transform);
         }
 
         for (int i = 0; i < count; i++)
@@ -74,5 +91,13 @@ public sealed class ParticleMeshView : Component
         }
 
         _shown = count;
+    }
+
+    private GameObject NewOrb()
+    {
+        var orb = new GameObject("Orb");
+        orb.Transform.SetParent(Transform, worldPositionStays: false);
+        MeshRenderer.Attach(orb, _mesh!, _material!).CastShadows = false;
+        return orb;
     }
 }

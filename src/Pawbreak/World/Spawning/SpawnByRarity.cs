@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Pawbreak.Economy;
+using Pawbreak.World.Breakables;
 using Velkorin.Engine;
 
 namespace Pawbreak.World.Spawning;
@@ -62,6 +63,8 @@ public sealed class SpawnByRarity : Component
 
     internal int _totalSpawned;
 
+    // Broken breakables put away, inactive, for the next spots: a kill reuses one instead of copying a template.
+    private readonly List<Enemy> _putAway = new();
     private WaitRealSeconds? _delay;
     private Routine? _fill;
     private bool _filledOnce;
@@ -71,6 +74,9 @@ public sealed class SpawnByRarity : Component
 
     /// <summary>Number of breakables the spawner keeps standing.</summary>
     public int SpawnCount => _spawnCount;
+
+    /// <summary>Broken breakables kept for reuse.</summary>
+    public int PutAwayCount => _putAway.Count;
 
     /// <summary>Free spots, in the spawner's local space.</summary>
     public IReadOnlyList<Vector3> FreeSpots => _spawnSpots;
@@ -111,6 +117,48 @@ public sealed class SpawnByRarity : Component
         {
             StartFill();
         }
+    }
+
+    /// <summary>Changes how many breakables stand, within the spots there are: more are filled in one at a time
+    /// as a refill would, fewer are taken away at once (their spots handed back).</summary>
+    public void SetSpawnCount(int count)
+    {
+        count = Math.Clamp(count, 0, _totalSpawned + _spawnSpots.Count);
+        for (int i = Transform.ChildCount - 1; i >= 0 && _totalSpawned > count; i--)
+        {
+            GameObject child = Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.GetComponent<Enemy>() is { IsDead: false, IsDestroyRequested: false } enemy)
+            {
+                _spawnSpots.Add(child.Transform.LocalPosition);
+                _totalSpawned--;
+                if (!PutAway(enemy))
+                {
+                    Destroy(child);
+                }
+            }
+        }
+
+        _spawnCount = count;
+        if (_totalSpawned < _spawnCount)
+        {
+            StartFill();
+        }
+    }
+
+    /// <summary>A broken breakable of this spawner's is hidden and kept for a later spot; false when it is not
+    /// one of its own copies.</summary>
+    internal bool PutAway(Enemy enemy)
+    {
+        // As many kept as stand at once is plenty; beyond that (a kind that keeps breaking but is seldom drawn)
+        // the copy goes as before.
+        if (enemy.PooledFrom == null || enemy.Transform.Parent != Transform || _putAway.Count >= _spawnCount)
+        {
+            return false;
+        }
+
+        enemy.GameObject.SetActive(false);
+        _putAway.Add(enemy);
+        return true;
     }
 
     protected override void OnEnable()
@@ -198,8 +246,69 @@ public sealed class SpawnByRarity : Component
         Vector3 spot = _spawnSpots[index];
         _spawnSpots.RemoveAt(index);
         float yaw = Rand.Range(0f, _spawnYMax);
-        GameObject copy = template.Instantiate(Transform);
+        Enemy? reused = TakePutAway(template);
+        GameObject copy;
+        if (reused != null)
+        {
+            if (reused.PooledFrom != template)
+            {
+                template.Reshape(reused.GameObject);
+                reused.PooledFrom = template;
+            }
+
+            reused.Revive();
+            copy = reused.GameObject;
+        }
+        else
+        {
+            copy = template.Instantiate(Transform);
+            if (copy.GetComponent<Enemy>() is { } enemy)
+            {
+                enemy.PooledFrom = template;
+            }
+        }
+
         copy.Transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
         copy.Transform.LocalPosition = spot;
+        if (reused != null)
+        {
+            copy.SetActive(true);
+        }
+    }
+
+    /// <summary>A kept copy of this template if there is one, else one it can be reshaped from.</summary>
+    private Enemy? TakePutAway(Template template)
+    {
+        int found = -1;
+        for (int i = _putAway.Count - 1; i >= 0; i--)
+        {
+            Enemy enemy = _putAway[i];
+            if (!IsAlive(enemy) || enemy.PooledFrom == null)
+            {
+                _putAway.RemoveAt(i);
+                continue;
+            }
+
+            if (enemy.PooledFrom == template)
+            {
+                found = i;
+                break;
+            }
+
+            if (found < 0 && template.CanReshape(enemy.PooledFrom))
+            {
+                found = i;
+            }
+        }
+
+        if (found < 0 || found >= _putAway.Count)
+        {
+            return null;
+        }
+
+        Enemy taken = _putAway[found];
+        _putAway[found] = _putAway[^1];
+        _putAway.RemoveAt(_putAway.Count - 1);
+        return taken;
     }
 }

@@ -21,6 +21,9 @@ namespace Pawbreak.World.Zones;
 /// </summary>
 public sealed class BreakableTemplates : EngineSystem
 {
+    // Every breakable template reshapes copies of the others: one kind's broken copy serves for another's spot.
+    private static readonly object _breakableFamily = new();
+
     private readonly Dictionary<EnemyType, Template> _breakables = new();
     private Template? _coinOrbs;
     private Template? _gemOrbs;
@@ -60,6 +63,30 @@ public sealed class BreakableTemplates : EngineSystem
             go.AddComponent<EnemyCustomization>().Configure(renderer, looks);
             GameObject bar = BuildHealthBar(go.Transform, height);
             go.AddComponent<Enemy>().Configure(data, bar);
+        }, _breakableFamily, go =>
+        {
+            // The same parts as built above, given this kind's values.
+            BoxCollider? box = go.GetComponent<BoxCollider>();
+            if (box != null)
+            {
+                box.Size = size;
+                box.Center = new Vector3(0f, size.Y / 2f, 0f);
+            }
+
+            MeshRenderer? renderer = go.GetComponent<MeshRenderer>();
+            if (renderer?.Filter != null)
+            {
+                renderer.Filter.Mesh = mesh;
+                renderer.SharedMaterial = looks[0].material!;
+            }
+
+            go.GetComponent<EnemyCustomization>()?.Reconfigure(looks);
+            Enemy? enemy = go.GetComponent<Enemy>();
+            if (enemy != null)
+            {
+                enemy._healthBar?.Transform.LocalPosition = new Vector3(0f, height + 0.45f, 0f);
+                enemy.Configure(data, enemy._healthBar);
+            }
         });
     }
 

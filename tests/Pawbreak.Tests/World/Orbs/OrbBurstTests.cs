@@ -63,6 +63,9 @@ public class OrbBurstTests : WorldTestBase
         e.TakeDamage(100f, _pet);
     }
 
+    /// <summary>An ended burst is hidden and kept by its spawner for the next break.</summary>
+    private static bool Ended(OrbParticles burst) => burst.IsEnded && !burst.GameObject.ActiveSelf && !burst.GameObject.IsDestroyed;
+
     private static Reward R(Currency c, ulong q) => new() { currency = c, quantity = q };
 
     [Fact]
@@ -122,7 +125,7 @@ public class OrbBurstTests : WorldTestBase
 
         Assert.Equal(5 * 90UL, (ulong)Player.data.c);
         Assert.Equal(5, walletUpdates);
-        Assert.True(burst.GameObject.IsDestroyed);
+        Assert.True(Ended(burst));
     }
 
     [Fact]
@@ -145,9 +148,9 @@ public class OrbBurstTests : WorldTestBase
         Assert.Equal((0, 0), (burst.ParticlesCount, burst.ParticleSystem!.ParticleCount));
 
         Run(59.5);
-        Assert.False(burst.GameObject.IsDestroyed);
+        Assert.False(Ended(burst));
         Run(1.0);
-        Assert.True(burst.GameObject.IsDestroyed);
+        Assert.True(Ended(burst));
         Assert.Equal(0UL, (ulong)Player.data.c);
     }
 
@@ -199,8 +202,28 @@ public class OrbBurstTests : WorldTestBase
 
         Run(60.5);
 
-        Assert.True(burst.GameObject.IsDestroyed);
+        Assert.True(Ended(burst));
         Assert.Equal(0UL, (ulong)Player.data.c);
+    }
+
+    [Fact]
+    public void EndedBurst_IsTakenByTheNextBreak_AndPaysThatBreaksReward()
+    {
+        _character.Transform.Position = BreakablePlace + new Vector3(6, 0, 0);
+        Break(R(Currency.Coins, 50));
+        Host.Step(FRAME);
+        OrbParticles burst = Bursts()[0];
+        Run(4.0);
+        Assert.True(Ended(burst));
+
+        Break(R(Currency.Coins, 100));
+        Host.Step(FRAME);
+        Assert.Same(burst, Assert.Single(Bursts()));
+        Assert.Equal(10, burst.ParticleSystem!.ParticleCount);
+        Run(4.0);
+
+        Assert.Equal((5 * 90UL) + (10 * 90UL), (ulong)Player.data.c);
+        Assert.True(Ended(burst));
     }
 
     [Fact]

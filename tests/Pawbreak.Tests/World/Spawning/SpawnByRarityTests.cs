@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawbreak.Economy;
 using Pawbreak.PlayerState;
+using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
 using static Pawbreak.World.Spawning.SpawnByRarity;
@@ -171,5 +172,43 @@ public class SpawnByRarityTests
 
         Assert.Equal(4, spawner.TotalSpawned);
         Assert.Equal(4, spawner.Transform.ChildCount);
+    }
+
+    private static Template Kind(string name, object family, EnemyType type, long health) => new(name,
+        go => go.AddComponent<Enemy>().Configure(new EnemyData(type, health, 1), null),
+        family,
+        go => go.GetComponent<Enemy>()!.Configure(new EnemyData(type, health, 1), null));
+
+    [Fact]
+    public void BrokenBreakable_IsKeptHidden_ThenStandsAgainOnTheNextSpot_AsTheKindDrawn()
+    {
+        var family = new object();
+        Template crate = Kind("crate", family, EnemyType.Crate, 10);
+        Template chest = Kind("chest", family, EnemyType.Chest, 40);
+        SpawnByRarity spawner = null!;
+        _host.Construct(() =>
+        {
+            spawner = new GameObject("spawner").AddComponent<SpawnByRarity>();
+            spawner.Configure(ZoneMultiplier.C, new[] { Vector3.Zero, Vector3.UnitX }, new[] { new SpawnItem(crate, Rarity.Common) }, 1);
+        });
+        _host.RunSeconds(0.5, FRAME);
+        Enemy first = spawner.Transform.GetChild(0).GameObject.GetComponent<Enemy>()!;
+        int life = first.Life;
+
+        spawner._spawnItems = new[] { new SpawnItem(chest, Rarity.Common) };
+        first.TakeDamage(100f, spawner);
+        Assert.True(first.IsDead);
+        Assert.Equal((false, false, 1), (first.GameObject.ActiveSelf, first.IsDestroyed, spawner.PutAwayCount));
+        first.TakeDamage(100f, spawner); // a dead one is never hit again, hidden or not
+        Assert.Equal(2, spawner.FreeSpots.Count);
+
+        _host.RunSeconds(0.25, FRAME);
+        Assert.Equal((1, 0, 1), (spawner.Transform.ChildCount, spawner.PutAwayCount, spawner.TotalSpawned));
+        Assert.True(first.GameObject.ActiveSelf);
+        Assert.False(first.IsDead);
+        Assert.Equal(life + 1, first.Life);
+        Assert.Equal(("chest", EnemyType.Chest), (first.GameObject.Name, first.data.type));
+        Assert.Equal(Enemy.ScaledHealth(40, ZoneMultiplier.C), first.currentHealth);
+        Assert.Empty(first.Attackers);
     }
 }
