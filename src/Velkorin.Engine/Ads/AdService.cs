@@ -75,6 +75,9 @@ public abstract class AdService : IAdService
 
     public abstract bool IsRewardedVideoAvailable();
 
+    /// <summary>An ad covers the game now (shown and not yet dismissed).</summary>
+    public virtual bool IsShowing => false;
+
     public abstract void ShowRewardedVideo();
 
     /// <summary>Advances a network that keeps time, once per frame, by real (unscaled) seconds.</summary>

@@ -54,10 +54,31 @@ public sealed class AdsSystem : EngineSystem
 
     protected internal override void OnAttached() => Service.Attach(Host);
 
+    /// <summary>The game clock's speed before the ad on screen stopped it.</summary>
+    private float _heldTimeScale = -1f;
+
     protected internal override void EarlyUpdate()
     {
         Service.Tick(Host.Clock.RealDeltaTicks / (float)EngineClock.TICKS_PER_SECOND);
         Service.Deliver();
+        HoldGameWhileShowing();
+    }
+
+    /// <summary>An ad on screen stops the game under it, as a network's own full-screen ad does: the character
+    /// does not walk off with keys meant for the ad, and nothing is missed while it plays.</summary>
+    private void HoldGameWhileShowing()
+    {
+        bool showing = Service.IsShowing;
+        if (showing && _heldTimeScale < 0f)
+        {
+            _heldTimeScale = Host.Clock.TimeScale;
+            Host.Clock.TimeScale = 0f;
+        }
+        else if (!showing && _heldTimeScale >= 0f)
+        {
+            Host.Clock.TimeScale = _heldTimeScale;
+            _heldTimeScale = -1f;
+        }
     }
 
     protected internal override void OnShutdown() => Service.Detach();

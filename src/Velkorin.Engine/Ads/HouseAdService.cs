@@ -63,6 +63,8 @@ public sealed class HouseAdService : AdService
 
     public override bool IsInterstitialReady() => _interstitialReady && View == null;
 
+    public override bool IsShowing => View != null;
+
     public override void ShowInterstitial()
     {
         if (View != null)

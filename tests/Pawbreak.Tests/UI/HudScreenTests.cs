@@ -156,6 +156,34 @@ public sealed class HudScreenTests : PlayerWorld
     }
 
     [Fact]
+    public void EveryMenuCaption_FitsItsButton()
+    {
+        var captions = new List<OutlinedText>();
+        Host.Construct(() =>
+        {
+            var kit = new UiKit();
+            RectTransform column = kit.Column(Ui.Canvas("Menu canvas").RectTransform, "Menu", spacing: 12f);
+            column.Place(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(120f, 520f));
+            for (int i = 0; i < HudScreen.Buttons.Length; i++)
+            {
+                HudButton entry = HudScreen.Buttons[i];
+                HudScreen.MenuButton(kit, column, entry.State, entry.Icon, entry.Caption, entry.Tooltip, entry.Shortcut);
+            }
+
+            column.GetComponentsInChildren(captions);
+        });
+        Step(40);
+
+        // Captions and key caps alike.
+        Assert.Contains(captions, c => c.Text == "Achievements");
+        for (int i = 0; i < captions.Count; i++)
+        {
+            Label face = captions[i].Face;
+            Assert.True(face.PreferredWidth <= face.RectTransform.Size.X, $"\"{face.Text}\" is {face.PreferredWidth} wide in {face.RectTransform.Size.X}");
+        }
+    }
+
+    [Fact]
     public void AWalletIcon_BouncesWhenTheWalletChanges_AndSettlesAtItsOwnSize()
     {
         Player player = CreatePlayer();

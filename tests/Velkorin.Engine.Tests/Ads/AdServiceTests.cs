@@ -112,10 +112,12 @@ public class AdServiceTests
         Run(0.2);
         Assert.True(house.IsInterstitialReady());
 
+        _host.Clock.TimeScale = 2f;
         house.ShowInterstitial();
         HouseAdView view = house.View!;
         Assert.False(house.IsInterstitialReady());
         Run(2.8);
+        Assert.Equal((true, 0f), (house.IsShowing, _host.Clock.TimeScale));
         view.Close();
         Assert.False(view.CanClose);
         Assert.False(view.CloseButton.GameObject.ActiveSelf);
@@ -127,6 +129,7 @@ public class AdServiceTests
 
         Assert.Equal(new[] { "interstitial closed" }, _events);
         Assert.Null(house.View);
+        Assert.Equal((false, 2f), (house.IsShowing, _host.Clock.TimeScale));
         Assert.True(view.Root.IsDestroyed);
     }
 

@@ -63,12 +63,9 @@ public sealed class InterstitialPopUp : Component
         _delay.Seconds = _popUpDelay;
         yield return _delay;
 
-        while (!Initialize.CAN_SHOW_INTERSTITIAL())
-        {
-            yield return _waiting;
-        }
-
-        while (!Ads().IsInterstitialReady())
+        // Both at once: a rewarded video watched while the interstitial was not ready moves the spacing on, and
+        // must not be followed at once by an interstitial when it closes.
+        while (!Initialize.CAN_SHOW_INTERSTITIAL() || !Ads().IsInterstitialReady())
         {
             yield return _waiting;
         }

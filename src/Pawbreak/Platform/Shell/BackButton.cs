@@ -1,4 +1,5 @@
 using Velkorin.Engine;
+using Velkorin.Engine.Ads;
 using Velkorin.Engine.Input;
 
 namespace Velkorin.Mobile.Android;
@@ -34,6 +35,12 @@ public sealed class BackButton : Component
     {
         if (_input == null || !_input.WasKeyPressedThisFrame(Key.Escape))
         {
+            return;
+        }
+
+        if (GetSystem<AdsSystem>()?.Service.IsShowing == true)
+        {
+            // The ad closes with its own button; the press must not ask "Quit?" behind it.
             return;
         }
 

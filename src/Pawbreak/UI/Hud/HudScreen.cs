@@ -111,7 +111,8 @@ public static class HudScreen
         RectTransform face = button.RectTransform;
         kit.Icon(face, icon, new UiPadding(16f, 6f, 16f, 24f));
         RectTransform captionLine = Ui.Element("Caption", face).Stretch(new UiPadding(2f, 50f, 2f, 3f));
-        OutlinedText captionText = OutlinedText.Create(captionLine, string.Empty, 16f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f);
+        // Long captions ("Achievements", most translations) would run past the button's edges.
+        OutlinedText captionText = OutlinedText.Create(captionLine, string.Empty, 16f, Color.White, UiKit.Ink, TextAlign.Center, 1.5f).FitWidth();
         LocalizedLabel.Attach(captionText.Face, caption);
 
         string keyName = shortcut == Key.None ? string.Empty : shortcut.ToString();

@@ -1,5 +1,6 @@
 using Pawbreak.UI.Screens;
 using Velkorin.Engine;
+using Velkorin.Engine.Ads;
 using Velkorin.Engine.Input;
 
 namespace Pawbreak.UI.Hud;
@@ -98,6 +99,12 @@ public sealed class ScreenKeys : Component
 
     private void Ask(Key key)
     {
+        if (GetSystem<AdsSystem>()?.Service.IsShowing == true)
+        {
+            // No screen opens or closes under an ad.
+            return;
+        }
+
         if (Resolve(key, UITracker.state) is UIState next)
         {
             UIStateButton.Request(next);

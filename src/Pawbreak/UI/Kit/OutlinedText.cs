@@ -19,8 +19,14 @@ public sealed class OutlinedText : Component
         new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
     };
 
+    /// <summary>The smallest a fitted caption shrinks to.</summary>
+    public const float MIN_FIT_SIZE = 10f;
+
     private readonly Label[] _ring = new Label[8];
     private Label? _face;
+    private bool _fit;
+    private float _size;
+    private string? _fitted;
 
     /// <summary>The label drawn on top.</summary>
     public Label Face => _face!;
@@ -43,6 +49,15 @@ public sealed class OutlinedText : Component
         }
     }
 
+    /// <summary>Makes the text shrink, a step a frame, until it fits its width on one line (a long word or
+    /// translation on a small button), and go back to its own size when the text changes.</summary>
+    public OutlinedText FitWidth()
+    {
+        _fit = true;
+        _size = _face?.FontSize ?? 0f;
+        return this;
+    }
+
     protected override void LateUpdate()
     {
         // A reference check: the ring already holds the face's own string unless someone wrote the face directly.
@@ -52,6 +67,36 @@ public sealed class OutlinedText : Component
             {
                 _ring[i].Text = _face.Text;
             }
+        }
+
+        if (_fit && _face != null)
+        {
+            Fit(_face);
+        }
+    }
+
+    private void Fit(Label face)
+    {
+        if (!ReferenceEquals(face.Text, _fitted))
+        {
+            _fitted = face.Text;
+            SetSize(_size);
+            return;
+        }
+
+        float width = face.RectTransform.Size.X;
+        if (width > 0f && face.PreferredWidth > width && face.FontSize > MIN_FIT_SIZE)
+        {
+            SetSize(Math.Max(MIN_FIT_SIZE, face.FontSize - 1f));
+        }
+    }
+
+    private void SetSize(float size)
+    {
+        _face!.FontSize = size;
+        for (int i = 0; i < _ring.Length; i++)
+        {
+            _ring[i].FontSize = size;
         }
     }
 

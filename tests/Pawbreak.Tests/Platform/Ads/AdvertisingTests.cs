@@ -247,6 +247,25 @@ public class AdvertisingTests : AdsWorld
     }
 
     [Fact]
+    public void Countdown_AfterARewardedVideoWatchedWhileWaiting_WaitsTheSpacingAgain()
+    {
+        Initialize.SET_INTERSTITIAL_SHOW_DELAY(5000);
+        (_, List<(double At, string Text)> shown, _) = BuildPopUp();
+        Initialize.INTERSTITIAL_SHOW_TIME = WallClock;
+        Run(6);
+        Assert.Empty(shown);
+
+        // A rewarded video closes: the spacing starts over, and the interstitial becomes ready with it.
+        Initialize.SET_INTERSTITIAL_SHOW_TIME();
+        Ads.InterstitialReady = true;
+        Run(4);
+        Assert.Empty(shown);
+        Run(2.1);
+
+        Assert.Equal("3", shown[0].Text);
+    }
+
+    [Fact]
     public void StartPopUpTimer_WhileCounting_StopsThatCountdownBeforeStartingAgain()
     {
         Initialize.SET_INTERSTITIAL_SHOW_DELAY(2000);
