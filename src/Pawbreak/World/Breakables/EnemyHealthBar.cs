@@ -15,6 +15,13 @@ public sealed class EnemyHealthBar : Component
 
     internal Image? _image;
 
+    /// <summary>How many health texts are kept before the cache starts over.</summary>
+    private const int TEXT_CACHE_SIZE = 4096;
+
+    // Breakables of one kind and zone lose health in the same steps to the same pets, so the same texts come back
+    // again and again: kept once, a hit then allocates nothing.
+    private static readonly Dictionary<float, string> Texts = new(TEXT_CACHE_SIZE);
+
     private Enemy? _enemy;
     private float _shownHealth = float.NaN;
 
@@ -40,7 +47,7 @@ public sealed class EnemyHealthBar : Component
         // The text is rebuilt only when the health changed: a bar shown for seconds between hits costs nothing.
         if (_text != null && current != _shownHealth)
         {
-            _text.Text = current.ToShortenHealth();
+            _text.Text = TextFor(current);
             _shownHealth = current;
         }
 
@@ -48,6 +55,22 @@ public sealed class EnemyHealthBar : Component
         {
             _image.FillAmount = current.Remap(0f, _enemy.health, 0f, 1f);
         }
+    }
+
+    private static string TextFor(float health)
+    {
+        if (!Texts.TryGetValue(health, out string? text))
+        {
+            if (Texts.Count >= TEXT_CACHE_SIZE)
+            {
+                Texts.Clear();
+            }
+
+            text = health.ToShortenHealth();
+            Texts.Add(health, text);
+        }
+
+        return text;
     }
 
     protected override void LateUpdate()
