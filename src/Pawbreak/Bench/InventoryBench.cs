@@ -61,7 +61,8 @@ public static class InventoryBench
             Screen.Set(WorldViewBench.WIDTH, WorldViewBench.HEIGHT);
         }
 
-        GameBoot.Start(host, new GameBootOptions(), text);
+        // The bench measures the screen, not the first start's privacy question.
+        GameBoot.Start(host, new GameBootOptions { AskConsent = false }, text);
         void Frame()
         {
             if (backend != null)
