@@ -75,8 +75,8 @@ public static class SkinStands
     private static void BuildIcon(RectTransform root)
     {
         Image back = Ui.Image("Skin icon back", root, new Color(0f, 0f, 0f, 0.35f), UiSprites.Circle(64));
-        // Bottom left, clear of the wallets and menus along the top.
-        back.RectTransform.Place(new Vector2(0f, 1f), new Vector2(46f, -46f), new Vector2(64f, 64f));
+        // Bottom right, clear of the wallets along the top and of the menu column down the left side.
+        back.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-46f, -46f), new Vector2(64f, 64f));
         back.RaycastTarget = false;
         Image icon = Ui.Image("Skin icon", back.RectTransform, Color.White);
         icon.RectTransform.Stretch(new UiPadding(4f));
