@@ -102,7 +102,7 @@ public sealed class PetIconAtlas : Component, IPetIcons
         Page page = _pages[index / perPage];
         int cell = index % perPage;
         float half = (CELLS - 1) * 0.5f;
-        float height = PetSpeciesTable.For(itemId).Size * 1.1f;
+        float height = PetBreedTable.For(itemId).Size * 1.1f;
         float scale = CELL * 0.72f / MathF.Max(height, 1f);
         var holder = new GameObject("Icon " + itemId + " " + type);
         holder.Transform.SetParent(page.Stage, false);

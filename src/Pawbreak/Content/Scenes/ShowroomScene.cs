@@ -77,10 +77,10 @@ public static class ShowroomScene
         }
         else if (what is "all" or "pets" or "")
         {
-            float rowWidth = (PetSpeciesTable.PER_ZONE * ((Types.Length * TYPE_SPACING) + SPECIES_GAP)) - SPECIES_GAP;
-            for (int id = 0; id < PetSpeciesTable.COUNT; id++)
+            float rowWidth = (PetBreedTable.PER_ZONE * ((Types.Length * TYPE_SPACING) + SPECIES_GAP)) - SPECIES_GAP;
+            for (int id = 0; id < PetBreedTable.COUNT; id++)
             {
-                int zone = id / PetSpeciesTable.PER_ZONE, k = id % PetSpeciesTable.PER_ZONE;
+                int zone = id / PetBreedTable.PER_ZONE, k = id % PetBreedTable.PER_ZONE;
                 for (int t = 0; t < Types.Length; t++)
                 {
                     float x = (rowWidth * 0.5f) - (k * ((Types.Length * TYPE_SPACING) + SPECIES_GAP)) - (t * TYPE_SPACING);
@@ -210,9 +210,9 @@ public static class ShowroomScene
                 return null;
             }
 
-            for (int id = from; id <= to && ids.Count < PetSpeciesTable.COUNT; id++)
+            for (int id = from; id <= to && ids.Count < PetBreedTable.COUNT; id++)
             {
-                ids.Add(PetSpeciesTable.Index(id));
+                ids.Add(PetBreedTable.Index(id));
             }
         }
 

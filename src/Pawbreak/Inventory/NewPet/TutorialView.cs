@@ -47,7 +47,7 @@ public sealed class TutorialView : Component
                 // Framed a little wider than an inventory icon, so ears and tails stay in the picture as it turns.
                 int id = _choices[k].Item?.id ?? 0;
                 GameObject model = PetModel.Build(studio.Transform, id, InventoryItemType.Base);
-                studio.Show(model, PetSpeciesTable.For(id).Size * FRAMING);
+                studio.Show(model, PetBreedTable.For(id).Size * FRAMING);
                 model.Transform.Parent!.GameObject.AddComponent<PetSway>().Phase = k * 1.3f;
                 _studios[k] = studio;
                 if (k < _pictures.Length)

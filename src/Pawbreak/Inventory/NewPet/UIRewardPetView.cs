@@ -248,7 +248,7 @@ public sealed class UIRewardPetView : Component
         }
 
         // A little more than the pet's size: ears, wings and tails stay inside as it sways.
-        float height = PetSpeciesTable.For(itemId).Size * 1.55f;
+        float height = PetBreedTable.For(itemId).Size * 1.55f;
         float distance = (height * 0.5f / MathF.Tan(_camera.FieldOfView * 0.5f * MathF.PI / 180f)) + 0.8f;
         Vector3 look = _stage.Transform.Position + new Vector3(0f, height * 0.42f, 0f);
         _camera.Transform.Position = look + (Vector3.Normalize(new Vector3(0f, 0.3f, 1f)) * distance);

@@ -25,7 +25,7 @@ public sealed class PetModelTests : IDisposable
     public void EverySpecies_BuildsInEveryType_WithItsOwnShapeStandingOnTheGround()
     {
         var shapes = new Dictionary<string, string>();
-        for (int id = 0; id < PetSpeciesTable.COUNT; id++)
+        for (int id = 0; id < PetBreedTable.COUNT; id++)
         {
             foreach (InventoryItemType type in Enum.GetValues<InventoryItemType>())
             {
@@ -42,8 +42,8 @@ public sealed class PetModelTests : IDisposable
             Mesh baseMesh = PetMeshes.Body(id, gold: false);
             Bounds b = baseMesh.Bounds;
             string shape = $"{baseMesh.VertexCount}/{baseMesh.TriangleCount}/{b.Size.X:0.00}x{b.Size.Y:0.00}x{b.Size.Z:0.00}/{PetMeshes.Leg(id, false)?.VertexCount}/{PetMeshes.Wing(id, false)?.VertexCount}";
-            Assert.False(shapes.TryGetValue(shape, out string? twin), $"{PetSpeciesTable.For(id).Name} has the same shape as {twin}.");
-            shapes[shape] = PetSpeciesTable.For(id).Name;
+            Assert.False(shapes.TryGetValue(shape, out string? twin), $"{PetBreedTable.For(id).Name} has the same shape as {twin}.");
+            shapes[shape] = PetBreedTable.For(id).Name;
             Assert.NotEqual(baseMesh.Colors, PetMeshes.Body(id, gold: true).Colors);
         }
     }

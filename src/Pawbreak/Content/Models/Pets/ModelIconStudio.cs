@@ -58,7 +58,7 @@ public sealed class ModelIconStudio : Component
     public GameObject ShowPet(int itemId, InventoryItemType type)
     {
         GameObject model = PetModel.Build(_turntable!, itemId, type);
-        Show(model, PetSpeciesTable.For(itemId).Size * 1.1f);
+        Show(model, PetBreedTable.For(itemId).Size * 1.1f);
         return model;
     }
 

@@ -26,7 +26,7 @@ public sealed class PetFrame
     public float[] HipYaw = Array.Empty<float>();
     public float HipLean;
 
-    public static PetFrame For(PetSpecies s)
+    public static PetFrame For(PetBreed s)
     {
         var f = new PetFrame();
         switch (s.Body)
@@ -114,7 +114,7 @@ public sealed class PetFrame
         return f;
     }
 
-    private static void PlaceLegs(PetFrame f, PetSpecies s)
+    private static void PlaceLegs(PetFrame f, PetBreed s)
     {
         float x = f.BodyRadii.X * 0.55f;
         float z = f.BodyRadii.Z * 0.55f;

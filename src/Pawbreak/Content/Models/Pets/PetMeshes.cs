@@ -4,7 +4,7 @@ using Velkorin.Engine.Rendering;
 namespace Pawbreak.Content.Models.Pets;
 
 /// <summary>
-/// Turns a <see cref="PetSpecies"/> into its meshes: one for the body with everything fixed to it (head, face,
+/// Turns a <see cref="PetBreed"/> into its meshes: one for the body with everything fixed to it (head, face,
 /// ears, horns, tail, extras), one leg shared by all of its legs and one wing shared by both wings, so a pet draws
 /// in two or three calls. Each is built once per species and finish (the gold finish repaints the coat as metal
 /// and keeps the eyes dark) and shared by every copy.
@@ -20,27 +20,27 @@ public static class PetMeshes
     private static readonly Color GoldDeep = Color.FromHex(0xC98A1A);
     private static readonly Color GoldBright = Color.FromHex(0xFFE070);
 
-    private static readonly Mesh?[] Bodies = new Mesh?[PetSpeciesTable.COUNT * 2];
-    private static readonly Mesh?[] Legs = new Mesh?[PetSpeciesTable.COUNT * 2];
-    private static readonly Mesh?[] Wings = new Mesh?[PetSpeciesTable.COUNT * 2];
-    private static readonly PetFrame?[] Frames = new PetFrame?[PetSpeciesTable.COUNT];
+    private static readonly Mesh?[] Bodies = new Mesh?[PetBreedTable.COUNT * 2];
+    private static readonly Mesh?[] Legs = new Mesh?[PetBreedTable.COUNT * 2];
+    private static readonly Mesh?[] Wings = new Mesh?[PetBreedTable.COUNT * 2];
+    private static readonly PetFrame?[] Frames = new PetFrame?[PetBreedTable.COUNT];
 
     public static PetFrame Frame(int id)
     {
-        int i = PetSpeciesTable.Index(id);
-        return Frames[i] ??= PetFrame.For(PetSpeciesTable.For(i));
+        int i = PetBreedTable.Index(id);
+        return Frames[i] ??= PetFrame.For(PetBreedTable.For(i));
     }
 
     public static Mesh Body(int id, bool gold)
     {
         int i = Slot(id, gold);
-        return Bodies[i] ??= new Painter(PetSpeciesTable.For(id), Frame(id), gold).BuildBody();
+        return Bodies[i] ??= new Painter(PetBreedTable.For(id), Frame(id), gold).BuildBody();
     }
 
     /// <summary>The leg of the species, hanging down −Y from its hip; null for a legless one.</summary>
     public static Mesh? Leg(int id, bool gold)
     {
-        PetSpecies s = PetSpeciesTable.For(id);
+        PetBreed s = PetBreedTable.For(id);
         if (s.Legs == PetLegs.None)
         {
             return null;
@@ -53,7 +53,7 @@ public static class PetMeshes
     /// <summary>The right wing, reaching out along +X from its shoulder; null for a wingless species.</summary>
     public static Mesh? Wing(int id, bool gold)
     {
-        PetSpecies s = PetSpeciesTable.For(id);
+        PetBreed s = PetBreedTable.For(id);
         if (s.Wings == PetWings.None)
         {
             return null;
@@ -74,7 +74,7 @@ public static class PetMeshes
             GoldDeep.B + ((GoldBright.B - GoldDeep.B) * t));
     }
 
-    private static int Slot(int id, bool gold) => (PetSpeciesTable.Index(id) * 2) + (gold ? 1 : 0);
+    private static int Slot(int id, bool gold) => (PetBreedTable.Index(id) * 2) + (gold ? 1 : 0);
 
     private static Vector3 N(float x, float y, float z) => Vector3.Normalize(new Vector3(x, y, z));
 
@@ -114,12 +114,12 @@ public static class PetMeshes
     /// <summary>Builds the meshes of one species and finish.</summary>
     private sealed class Painter
     {
-        private readonly PetSpecies _s;
+        private readonly PetBreed _s;
         private readonly PetFrame _f;
         private readonly bool _gold;
         private readonly MeshBuilder _b = new();
 
-        public Painter(PetSpecies s, PetFrame f, bool gold)
+        public Painter(PetBreed s, PetFrame f, bool gold)
         {
             _s = s;
             _f = f;

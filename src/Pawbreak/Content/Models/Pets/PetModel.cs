@@ -50,7 +50,7 @@ public static class PetModel
     /// <paramref name="parent"/> and returns its root.</summary>
     public static GameObject Build(Transform parent, int itemId, InventoryItemType type)
     {
-        PetSpecies species = PetSpeciesTable.For(itemId);
+        PetBreed species = PetBreedTable.For(itemId);
         PetFrame frame = PetMeshes.Frame(itemId);
         bool gold = IsGold(type);
         bool shiny = IsShiny(type);
@@ -96,7 +96,7 @@ public static class PetModel
             MeshRenderer.Attach(left, wing, material);
         }
 
-        if (PetSpeciesTable.IsLegendary(itemId))
+        if (PetBreedTable.IsLegendary(itemId))
         {
             GameObject aura = Child(model.Transform, AURA, new Vector3(0f, 0.02f, 0f));
             MeshRenderer renderer = MeshRenderer.Attach(aura, _auraMesh ??= BuildAura(), _aura ??= new Material(Color.White, null, ShaderKind.Transparent, "Pet aura") { CastShadows = false });
@@ -117,9 +117,9 @@ public static class PetModel
 
         model.AddComponent<PetAnimationEvents>();
         PetModelAnimator animator = model.AddComponent<PetModelAnimator>();
-        animator.Phase = PetSpeciesTable.Index(itemId) * 0.37f;
+        animator.Phase = PetBreedTable.Index(itemId) * 0.37f;
         PetLook look = model.AddComponent<PetLook>();
-        look.Setup(type, shiny ? material : null, sparkles?.Transform, PetSpeciesTable.Index(itemId) * 0.61f);
+        look.Setup(type, shiny ? material : null, sparkles?.Transform, PetBreedTable.Index(itemId) * 0.61f);
         return model;
     }
 

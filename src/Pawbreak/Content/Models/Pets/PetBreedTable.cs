@@ -8,12 +8,12 @@ namespace Pawbreak.Content.Models.Pets;
 /// beach, crystal caves), the first two of a zone common, then rare, epic and two legendary ones. Rarer pets
 /// wear grander parts: wings, horns, crowns, halos and the glow beneath them.
 /// </summary>
-public static class PetSpeciesTable
+public static class PetBreedTable
 {
     public const int COUNT = 48;
     public const int PER_ZONE = 6;
 
-    private static readonly PetSpecies[] All =
+    private static readonly PetBreed[] All =
     {
         // Meadow
         S("Cat", PetBody.Long, PetEars.Pointy, PetSnout.Nose, PetTail.Thin, PetWings.None, PetHorns.None, PetLegs.Four, PetEyes.Big, Cheeks | Belly, 0xF2A65A, 0xFFF1DC, 0xFF8FA3),
@@ -82,7 +82,7 @@ public static class PetSpeciesTable
 
     /// <summary>The species of catalogue id <paramref name="id"/>; ids outside the table wrap into it, so a record
     /// from a newer catalogue still shows a pet.</summary>
-    public static PetSpecies For(int id) => All[Index(id)];
+    public static PetBreed For(int id) => All[Index(id)];
 
     public static int Index(int id) => ((id % COUNT) + COUNT) % COUNT;
 
@@ -92,6 +92,6 @@ public static class PetSpeciesTable
     /// <summary>Positions 4 and 5 of a zone are legendary.</summary>
     public static bool IsLegendary(int id) => Index(id) % PER_ZONE >= 4;
 
-    private static PetSpecies S(string name, PetBody body, PetEars ears, PetSnout snout, PetTail tail, PetWings wings, PetHorns horns, PetLegs legs, PetEyes eyes, PetExtras extras, uint coat, uint second, uint accent, float size = 1f) =>
+    private static PetBreed S(string name, PetBody body, PetEars ears, PetSnout snout, PetTail tail, PetWings wings, PetHorns horns, PetLegs legs, PetEyes eyes, PetExtras extras, uint coat, uint second, uint accent, float size = 1f) =>
         new(name, body, ears, snout, tail, wings, horns, legs, eyes, extras, Color.FromHex(coat), Color.FromHex(second), Color.FromHex(accent), size);
 }

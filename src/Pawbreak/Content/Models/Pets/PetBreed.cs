@@ -7,7 +7,7 @@ namespace Pawbreak.Content.Models.Pets;
 /// ears' insides and markings, accent for horns, beaks, crowns and gems). <see cref="Size"/> scales the whole
 /// pet; rarer pets are a little larger.
 /// </summary>
-public readonly record struct PetSpecies(
+public readonly record struct PetBreed(
     string Name,
     PetBody Body,
     PetEars Ears,
