@@ -1,30 +1,11 @@
 using Pawbreak.PlayerState;
-using Pawbreak.World.Orbs;
 
 namespace Pawbreak.Progression;
 
-/// <summary>Adds the coin upgrade's bonus to a coin burst's reward multiplier, once, at the burst's start. It must
-/// come before the burst's <see cref="OrbParticles"/>, whose start reads the multiplier. Orbs already flying keep
-/// what they had.</summary>
-public sealed class OrbUpgradeCoins : UpgradeSetter
+/// <summary>The coin upgrade on a coin burst.</summary>
+public sealed class OrbUpgradeCoins : OrbUpgrade
 {
-    internal OrbParticles? _orbParticles;
-
     protected override UpgradeType Type => UpgradeType.OrbCoins;
 
-    protected override void Awake() => _orbParticles ??= GetComponent<OrbParticles>();
-
-    protected override void GetBase()
-    {
-    }
-
-    protected override void SetUpgrade() => _orbParticles?.IncrementRewardMultiplier(Bonus(Player.data.upgrades.orbC));
-
-    protected override void OnEnable()
-    {
-    }
-
-    protected override void OnDisable()
-    {
-    }
+    protected override int Level => Player.data.upgrades.orbC;
 }
