@@ -59,6 +59,7 @@ public sealed class AutoPlayer : Component
     private readonly PointerEventData _pointer = new();
     private CharacterInputMovement? _character;
     private Enemy? _target;
+    private Enemy? _givenUp;
     private PurchasableObject? _shop;
     private bool _tapped;
     private float _walked;
@@ -215,14 +216,15 @@ public sealed class AutoPlayer : Component
         for (int k = 0; k < _stands.Count; k++)
         {
             PurchasableObjectEgg stand = _stands[k];
-            if (Player.data.gates.Contains(stand.GateId) && stand.CanBuy() && stand.Currency == Currency.Coins
+            if (Player.data.gates.Contains(stand.GateId) && stand.Currency == Currency.Coins
                 && (pick == null || stand.GateId >= pick.GateId))
             {
                 pick = stand;
             }
         }
 
-        return pick;
+        // Only the furthest zone's eggs: a walk back for a weaker egg the wallet happens to allow is no bargain.
+        return pick != null && pick.CanBuy() ? pick : null;
     }
 
     private bool AnyGateShut()
@@ -335,6 +337,8 @@ public sealed class AutoPlayer : Component
             _character!.Move(Vector2.Zero);
             if (_waited > BREAK_PATIENCE)
             {
+                // Too tough for the party as it is: try the others first, as a player would.
+                _givenUp = _target;
                 _target = null;
             }
 
@@ -373,7 +377,8 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    /// <summary>The nearest breakable short of the first gate not yet bought.</summary>
+    /// <summary>The nearest breakable short of the first gate not yet bought, passing over the last one given up
+    /// on while there is another.</summary>
     private Enemy? NearestOpenBreakable()
     {
         float limit = float.PositiveInfinity;
@@ -386,7 +391,7 @@ public sealed class AutoPlayer : Component
         }
 
         Enemy? found = NearestBreakable.Find(_areas, _character!.Transform.Position);
-        if (found == null || found.Transform.Position.Z < limit)
+        if (found == null || (found.Transform.Position.Z < limit && found != _givenUp))
         {
             return found;
         }
@@ -406,7 +411,8 @@ public sealed class AutoPlayer : Component
             {
                 Transform t = parent.GetChild(i);
                 float d = Vector3.DistanceSquared(t.Position, _character.Transform.Position);
-                if (d < bestDistance && t.GameObject.GetComponent<Enemy>() is { IsDead: false, IsDestroyRequested: false } e && e.GameObject.ActiveInHierarchy)
+                if (d < bestDistance && t.GameObject.GetComponent<Enemy>() is { IsDead: false, IsDestroyRequested: false } e && e.GameObject.ActiveInHierarchy
+                    && e != _givenUp)
                 {
                     best = e;
                     bestDistance = d;
@@ -414,7 +420,8 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        return best;
+        // Only the one given up on is left: back to it.
+        return best ?? (found != null && found.Transform.Position.Z < limit ? found : null);
     }
 
     private void WalkTowards(Vector3 point)
