@@ -391,26 +391,37 @@ public sealed class AutoPlayer : Component
         }
 
         Enemy? found = NearestBreakable.Find(_areas, _character!.Transform.Position);
-        if (found == null || (found.Transform.Position.Z < limit && found != _givenUp))
+        if (found == null || (found.Transform.Position.Z < limit && found != _givenUp && ZoneOf(found.Transform.Position) == ZoneOf(_character.Transform.Position)))
         {
             return found;
         }
 
-        // The nearest lies beyond a shut gate: look among the areas on this side only.
+        // The nearest lies beyond a shut gate or a fence: the character's own zone first (the way to another runs
+        // round by the path), then any on this side of the gates.
+        Enemy? best = NearestOnThisSide(limit, sameZone: true) ?? NearestOnThisSide(limit, sameZone: false);
+
+        // Only the one given up on is left: back to it.
+        return best ?? (found.Transform.Position.Z < limit ? found : null);
+    }
+
+    private Enemy? NearestOnThisSide(float limit, bool sameZone)
+    {
+        Vector3 at = _character!.Transform.Position;
+        int zone = ZoneOf(at);
         Enemy? best = null;
         float bestDistance = float.PositiveInfinity;
         for (int a = 0; a < _areas.Count; a++)
         {
-            if (_areas[a].Transform.Position.Z >= limit)
+            Transform parent = _areas[a].Transform;
+            if (parent.Position.Z >= limit || (sameZone && ZoneOf(parent.Position) != zone))
             {
                 continue;
             }
 
-            Transform parent = _areas[a].Transform;
             for (int i = 0; i < parent.ChildCount; i++)
             {
                 Transform t = parent.GetChild(i);
-                float d = Vector3.DistanceSquared(t.Position, _character.Transform.Position);
+                float d = Vector3.DistanceSquared(t.Position, at);
                 if (d < bestDistance && t.GameObject.GetComponent<Enemy>() is { IsDead: false, IsDestroyRequested: false } e && e.GameObject.ActiveInHierarchy
                     && e != _givenUp)
                 {
@@ -420,9 +431,10 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        // Only the one given up on is left: back to it.
-        return best ?? (found != null && found.Transform.Position.Z < limit ? found : null);
+        return best;
     }
+
+    private static int ZoneOf(Vector3 at) => (int)MathF.Round(at.Z / World.Zones.ZoneBuilder.ZONE_SPACING);
 
     private void WalkTowards(Vector3 point)
     {
