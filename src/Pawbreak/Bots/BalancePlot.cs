@@ -149,12 +149,12 @@ public static class BalancePlot
             }
         }
 
-        // Legend in the chart's empty upper left.
-        float ly = GATE_TOP + 18;
-        canvas.DrawLine(LEFT + 16, ly - 5, LEFT + 46, ly - 5, actual);
-        canvas.DrawText("this run", LEFT + 54, ly, SKTextAlign.Left, font, ink);
-        canvas.DrawLine(LEFT + 16, ly + 19, LEFT + 46, ly + 19, target);
-        canvas.DrawText("target curve", LEFT + 54, ly + 24, SKTextAlign.Left, font, ink);
+        // Legend in the chart's lower right, which the staircases (climbing to the right) leave empty.
+        float lx = LEFT + plotW - 170, ly = GATE_TOP + GATE_HEIGHT - 52;
+        canvas.DrawLine(lx, ly - 5, lx + 30, ly - 5, actual);
+        canvas.DrawText("this run", lx + 38, ly, SKTextAlign.Left, font, ink);
+        canvas.DrawLine(lx, ly + 19, lx + 30, ly + 19, target);
+        canvas.DrawText("target curve", lx + 38, ly + 24, SKTextAlign.Left, font, ink);
     }
 
     private static void Staircase(SKCanvas canvas, Func<float, float> x, Func<float, float> y, Func<int, float> minuteOf, int count, float endX, SKPaint paint)
