@@ -40,6 +40,9 @@ public static class HudScreen
         AchievementsScreen.AttachHudBadge,
     };
 
+    /// <summary>The top strip the level bar and the wallets take, which panels hung over the world keep clear of.</summary>
+    public const float TOP_BAND = 124f;
+
     /// <summary>Side of a menu button.</summary>
     public const float BUTTON_SIZE = 76f;
 
