@@ -28,6 +28,8 @@ public static class GameScreens
         TeleportScreen.Build,
         TutorialScreen.Build,
         RewardPetScreen.Build,
+        Collection.CollectionScreen.Build,
+        Collection.StatisticsScreen.Build,
         Settings.SettingsScreen.Build,
         Pause.PauseScreen.Build,
     };
