@@ -40,8 +40,8 @@ public static class StatisticsScreen
     public static UIStateObject Build(ScreenContext context)
     {
         UiKit kit = context.Kit;
-        RectTransform panel = IndexFrame.Build(kit, UIState.Statistics, TITLE, new Vector2(800f, 470f), out Canvas canvas, out UIStateObject screen);
-        RectTransform body = kit.Row(panel, "Body", 400f, spacing: 24f, fillHeight: true, align: LayoutAlign.Center);
+        RectTransform panel = IndexFrame.Build(kit, UIState.Statistics, TITLE, new Vector2(800f, 410f), out Canvas canvas, out UIStateObject screen);
+        RectTransform body = kit.Row(panel, "Body", 340f, spacing: 24f, fillHeight: true, align: LayoutAlign.Center);
         RectTransform left = kit.Column(body, "General", COLUMN, 6f);
         RectTransform right = kit.Column(body, "Broken", COLUMN, 6f);
 

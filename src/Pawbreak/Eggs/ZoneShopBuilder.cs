@@ -30,7 +30,7 @@ public static class ZoneShopBuilder
     public static readonly Vector3 GateVolume = new(8f, 3f, 7f);
 
     public const float STAND_PANEL_WIDTH = 250f;
-    public const float STAND_PANEL_HEIGHT = 376f;
+    public const float STAND_PANEL_HEIGHT = 336f;
     public const float GATE_PANEL_WIDTH = 230f;
 
     /// <summary>How far beside a stand its panel hangs.</summary>

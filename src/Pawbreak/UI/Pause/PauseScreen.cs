@@ -34,7 +34,7 @@ public static class PauseScreen
         Image backdrop = Ui.Image("Backdrop", canvas.RectTransform, new Color(0.04f, 0.03f, 0.1f, 0.6f));
         backdrop.RectTransform.Stretch();
 
-        var size = new Vector2(360f, 430f);
+        var size = new Vector2(360f, 392f);
         RectTransform panel = kit.Panel(canvas.RectTransform, string.Empty, size, 12f);
         panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         panel.Pivot = new Vector2(0.5f, 0.5f);
