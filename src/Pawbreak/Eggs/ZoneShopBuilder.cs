@@ -103,6 +103,9 @@ public static class ZoneShopBuilder
             // Rarity colours lightened a little so the darker ones read on the panel.
             tint = new Color(tint.R + ((1f - tint.R) * 0.35f), tint.G + ((1f - tint.G) * 0.35f), tint.B + ((1f - tint.B) * 0.35f));
             Label name = kit.Text(row, items[k].name, 15f, 19f, tint, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 110f);
+            // One line each: a long name in another language shrinks rather than wraps out of its row.
+            name.Wrap = false;
+            name.ShrinkToFit = true;
             LocalizedLabel.Attach(name, PetNames.Key(items[k].id));
             chances.Add(kit.Text(row, string.Empty, 15f, 19f, Color.White, Velkorin.Engine.Text.TextAlign.Right, width: 70f));
         }
