@@ -55,7 +55,8 @@ public sealed class ScreenKeys : Component
 
             if (state == shortcut.State)
             {
-                return UIState.Base;
+                // Back where it was opened from: a screen of the pause menu returns to the menu.
+                return Pause.GamePause.BackFrom(state, UIState.Base);
             }
         }
 
