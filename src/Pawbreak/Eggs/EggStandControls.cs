@@ -12,7 +12,7 @@ namespace Pawbreak.Eggs;
 
 /// <summary>
 /// A stand's further controls beside its buy button, while the character stands at an open stand: "Buy 3" (grey
-/// unless the wallet and the free slots allow all three; key R), the auto-hatch toggle with its count (key H), and
+/// unless the wallet and the free slots allow all three; key R), the auto-hatch toggle with its count (key H; grey while not even one egg can be bought), and
 /// the "need N more" hint while one egg is out of reach. Texts are rewritten only when what they show changed.
 /// </summary>
 public sealed class EggStandControls : Component
@@ -109,7 +109,8 @@ public sealed class EggStandControls : Component
     {
         bool multi = here && _stand!.CanBuy(PurchasableObjectEgg.MULTI_HATCH);
         bool auto = _stand!.IsAutoHatching;
-        int state = (here ? 1 : 0) | (multi ? 2 : 0) | (auto ? 4 : 0);
+        bool canStart = auto || (here && _stand.CanBuy());
+        int state = (here ? 1 : 0) | (multi ? 2 : 0) | (auto ? 4 : 0) | (canStart ? 8 : 0);
         if (state != _shownState)
         {
             _shownState = state;
@@ -124,9 +125,14 @@ public sealed class EggStandControls : Component
                 _multiFace.Color = multi ? _multiColor : Grey;
             }
 
+            if (_auto != null)
+            {
+                _auto.Interactable = canStart;
+            }
+
             if (_autoFace != null)
             {
-                _autoFace.Color = auto ? UI.Kit.UiKit.Gold : UI.Kit.UiKit.Blue;
+                _autoFace.Color = auto ? UI.Kit.UiKit.Gold : canStart ? UI.Kit.UiKit.Blue : Grey;
             }
 
             if (_autoCaption != null)

@@ -116,12 +116,14 @@ public sealed class PurchasableObjectEgg : PurchasableObject
         return hatched;
     }
 
-    /// <summary>Switches auto-hatch (the stand's toggle). It starts only at an open stand the character stands at.</summary>
+    /// <summary>Switches auto-hatch (the stand's toggle). It starts only at an open stand the character stands at,
+    /// with an egg affordable and a slot free.</summary>
     public void ToggleAutoHatch() => SetAutoHatch(!_auto);
 
     public void SetAutoHatch(bool on)
     {
-        if (on && !(_isUnlocked && IsCharacterInside))
+        // It starts only where it could buy its first egg now.
+        if (on && !(_isUnlocked && IsCharacterInside && CanBuy()))
         {
             return;
         }

@@ -167,7 +167,11 @@ public class MultiHatchTests : PlayerWorld
         stand.OnTriggerExit(null!);
         Assert.Equal((false, AutoHatchStop.LeftStand), (stand.IsAutoHatching, stand.LastStop));
 
-        // Not at the stand: the toggle does not start.
+        // Not at the stand, or at it without the price of one egg: the toggle does not start.
+        stand.SetAutoHatch(true);
+        Assert.False(stand.IsAutoHatching);
+        stand.OnTriggerEnter(null!);
+        Player.data.c = PRICE - 1;
         stand.SetAutoHatch(true);
         Assert.False(stand.IsAutoHatching);
     }
