@@ -175,4 +175,40 @@ public class MultiHatchTests : PlayerWorld
         stand.SetAutoHatch(true);
         Assert.False(stand.IsAutoHatching);
     }
+
+    [Fact]
+    public void AStandsBoard_AllocatesNothingPerFrame_WhileTheCharacterStandsAtIt()
+    {
+        Host.AddSystem(new Velkorin.Engine.UI.UiSystem());
+        Pawbreak.Settings.LanguageTables.Install(Host);
+        Player.data.c = 150; // the "need more" line shows
+        var stands = new List<PurchasableObjectEgg>();
+        Host.Construct(() =>
+        {
+            new GameObject("tracker").AddComponent<UITracker>().GameObject.AddComponent<Pawbreak.UI.Pause.GamePause>();
+            ZoneShopBuilder.Build(Pawbreak.Content.Catalog.ContentCatalog.Current.Zone(1), new GameObject("Zone").Transform,
+                ZoneShopBuilder.BuildLabelCanvas(), new Pawbreak.UI.Kit.UiKit(), withGate: false, stands);
+        });
+        Host.Step(1f / 30f);
+        stands[0].OnTriggerEnter(null!);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Host.Step(1f / 30f);
+        }
+
+        Assert.True(stands[0].GetComponent<EggStandControls>()!.IsHintShown);
+        long least = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 30; frame++)
+            {
+                Host.Step(1f / 30f);
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0L, least);
+    }
 }
