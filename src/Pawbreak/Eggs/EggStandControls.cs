@@ -13,7 +13,7 @@ namespace Pawbreak.Eggs;
 /// <summary>
 /// A stand's further controls beside its buy button, while the character stands at an open stand: "Buy 3" (grey
 /// unless the wallet and the free slots allow all three; key R), the auto-hatch toggle with its count (key H; grey while not even one egg can be bought), and
-/// the "need N more" hint while one egg is out of reach. Texts are rewritten only when what they show changed.
+/// the "need N more" hint while one egg is out of reach (or the inventory's "full" line: why no egg is sold). Texts are rewritten only when what they show changed.
 /// </summary>
 public sealed class EggStandControls : Component
 {
@@ -25,6 +25,7 @@ public sealed class EggStandControls : Component
     public const string AUTO_ON = "egg.auto_on";
     public const string NEED_COINS = "egg.need_coins";
     public const string NEED_GEMS = "egg.need_gems";
+    public const string FULL = "inventory.full";
 
     private static readonly Color Grey = Color.FromHex(0x7D8197);
 
@@ -151,11 +152,19 @@ public sealed class EggStandControls : Component
         }
 
         ulong shortfall = here ? _stand.Shortfall() : 0UL;
-        if (shortfall != _shownShortfall && _hint != null)
+        bool full = here && Player.data.inventory.Count >= Player.data.slots;
+        // The full inventory shows as the greatest shortfall: its own line, whatever the wallet holds.
+        ulong shown = full ? ulong.MaxValue - 1 : shortfall;
+        if (shown != _shownShortfall && _hint != null)
         {
-            _shownShortfall = shortfall;
-            _hint.GameObject.SetActive(shortfall > 0);
-            if (shortfall > 0)
+            _shownShortfall = shown;
+            _hint.GameObject.SetActive(full || shortfall > 0);
+            if (full)
+            {
+                _hint.Key = FULL;
+                _hint.ClearArguments();
+            }
+            else if (shortfall > 0)
             {
                 _hint.Key = _stand.Currency == Currency.Gems ? NEED_GEMS : NEED_COINS;
                 _hint.SetArguments(shortfall.ToShortenNumber());

@@ -176,12 +176,10 @@ public class MultiHatchTests : PlayerWorld
         Assert.False(stand.IsAutoHatching);
     }
 
-    [Fact]
-    public void AStandsBoard_AllocatesNothingPerFrame_WhileTheCharacterStandsAtIt()
+    private PurchasableObjectEgg BuiltStand()
     {
         Host.AddSystem(new Velkorin.Engine.UI.UiSystem());
         Pawbreak.Settings.LanguageTables.Install(Host);
-        Player.data.c = 150; // the "need more" line shows
         var stands = new List<PurchasableObjectEgg>();
         Host.Construct(() =>
         {
@@ -191,12 +189,42 @@ public class MultiHatchTests : PlayerWorld
         });
         Host.Step(1f / 30f);
         stands[0].OnTriggerEnter(null!);
+        Host.Step(1f / 30f);
+        return stands[0];
+    }
+
+    [Theory]
+    // coins, owned, slots → the board's hint, "Buy 3" enabled (the zone's egg costs 200)
+    [InlineData(150UL, 0, 10, "Need 50 more coins", false)]
+    [InlineData(1500UL, 0, 10, "", true)]
+    [InlineData(500UL, 0, 10, "", false)]
+    [InlineData(1500UL, 10, 10, "Your inventory is full!", false)]
+    [InlineData(0UL, 10, 10, "Your inventory is full!", false)]
+    public void TheBoard_SaysWhatIsMissing(ulong coins, int owned, int slots, string hint, bool three)
+    {
+        Player.data.c = coins;
+        Fill(owned, slots);
+        EggStandControls board = BuiltStand().GetComponent<EggStandControls>()!;
+        Host.Step(1f / 30f);
+
+        Assert.Equal((hint.Length > 0, three), (board.IsHintShown, board.IsMultiEnabled));
+        if (hint.Length > 0)
+        {
+            Assert.Equal(hint, board.HintText);
+        }
+    }
+
+    [Fact]
+    public void AStandsBoard_AllocatesNothingPerFrame_WhileTheCharacterStandsAtIt()
+    {
+        Player.data.c = 150; // the "need more" line shows
+        PurchasableObjectEgg stand = BuiltStand();
         for (int frame = 0; frame < 60; frame++)
         {
             Host.Step(1f / 30f);
         }
 
-        Assert.True(stands[0].GetComponent<EggStandControls>()!.IsHintShown);
+        Assert.True(stand.GetComponent<EggStandControls>()!.IsHintShown);
         long least = long.MaxValue;
         for (int window = 0; window < 3; window++)
         {

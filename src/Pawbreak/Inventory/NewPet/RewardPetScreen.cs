@@ -61,7 +61,7 @@ public static class RewardPetScreen
         raysRotator.Configure(new Vector3(0f, 0f, 18f));
 
         RectTransform title = Ui.Element("Title", content).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -306f), new Vector2(700f, 64f));
-        LocalizedOutlinedText.Attach(OutlinedText.Create(title, string.Empty, 46f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 2.5f), NewPetTexts.TITLE);
+        LocalizedOutlinedText titleText = LocalizedOutlinedText.Attach(OutlinedText.Create(title, string.Empty, 46f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 2.5f), NewPetTexts.TITLE);
 
         RawImage picture = Ui.RawImage("Pet", content, null);
         picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(330f, 330f));
@@ -110,7 +110,7 @@ public static class RewardPetScreen
         view.Configure(look, content.GameObject, closeSlot.GameObject, picture, presentation, camera, stage, raysRotator, raysGroup,
             new[] { glow, burst }, rating.GameObject, stars);
         view.ConfigureTexts(name, strength, rarityText, rarityBadge, goldBadge.GameObject, shinyBadge.GameObject);
-        view.ConfigureBatch(batch, context.PetIcons);
+        view.ConfigureBatch(batch, context.PetIcons, titleText);
         close.OnClick.Add(view.Close);
         return screen;
     }

@@ -46,6 +46,7 @@ public sealed class UIRewardPetView : Component
     private bool _nothingToShow;
     private BatchCards? _batch;
     private IPetIcons? _icons;
+    private LocalizedOutlinedText? _title;
 
     /// <summary>The pet being presented, null when there was none.</summary>
     public InventoryPet? Pet { get; private set; }
@@ -92,10 +93,11 @@ public sealed class UIRewardPetView : Component
     }
 
     /// <summary>The cards that show every pet of a multi-hatch, with the pictures they take.</summary>
-    public void ConfigureBatch(BatchCards batch, IPetIcons? icons)
+    public void ConfigureBatch(BatchCards batch, IPetIcons? icons, LocalizedOutlinedText? title = null)
     {
         _batch = batch;
         _icons = icons;
+        _title = title;
     }
 
     /// <summary>Whether the multi-hatch cards show now.</summary>
@@ -207,6 +209,12 @@ public sealed class UIRewardPetView : Component
 
         bool batch = HatchBatch.IsShowing(shown);
         _batch.Root.SetActive(batch);
+        if (_title != null)
+        {
+            _title.Key = batch ? NewPetTexts.TITLE_MANY : NewPetTexts.TITLE;
+            _title.SetArgument(batch ? HatchBatch.Pets.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty);
+        }
+
         if (!batch)
         {
             return;
