@@ -58,12 +58,15 @@ public sealed class PlayerExtras : EngineSystem
 
     public PlayerStatistics Statistics => _record.stats;
 
-    /// <summary>The order the inventory grid shows the pets in.</summary>
+    /// <summary>The order the inventory sorts the pets in (by strength until the player picks one).</summary>
     public InventorySort Sort
     {
-        get => (InventorySort)_record.sort;
+        get => _record.sort < 0 ? InventorySort.Strength : (InventorySort)_record.sort;
         set => _record.sort = (int)value;
     }
+
+    /// <summary>True once the player has picked an order: the inventory then keeps to it each time it opens.</summary>
+    public bool SortChosen => _record.sort >= 0;
 
     /// <summary>The only rarity the grid shows, or null for all.</summary>
     public DropRarity? RarityFilter
@@ -381,9 +384,9 @@ public sealed class PlayerExtras : EngineSystem
             record.best[n] = Math.Max(0, record.best[n]);
         }
 
-        if (record.sort < 0 || record.sort > (int)InventorySort.Newest)
+        if (record.sort < -1 || record.sort > (int)InventorySort.Newest)
         {
-            record.sort = 0;
+            record.sort = -1;
         }
 
         if (record.rarity != 0 && !Enum.IsDefined((DropRarity)record.rarity))
