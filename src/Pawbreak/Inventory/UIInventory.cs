@@ -223,30 +223,36 @@ public sealed class UIInventory : Component
 
     private void ShowChoices(PlayerExtras extras)
     {
-        SetKey(_sortLabel, !extras.SortChosen ? InventoryTexts.SORT : extras.Sort switch
-            {
-                InventorySort.Rarity => InventoryTexts.SORT_RARITY,
-                InventorySort.Zone => InventoryTexts.SORT_ZONE,
-                InventorySort.Newest => InventoryTexts.SORT_NEWEST,
-                _ => InventoryTexts.SORT_STRENGTH,
-            });
-        SetKey(_rarityLabel, extras.RarityFilter switch
-            {
-                DropRarity.Common => InventoryTexts.RARITY_COMMON,
-                DropRarity.Rare => InventoryTexts.RARITY_RARE,
-                DropRarity.Epic => InventoryTexts.RARITY_EPIC,
-                DropRarity.Legendary => InventoryTexts.RARITY_LEGENDARY,
-                _ => InventoryTexts.ALL_RARITIES,
-            });
-        SetKey(_typeLabel, extras.TypeFilter switch
-            {
-                InventoryItemType.Base => InventoryTexts.TYPE_BASE,
-                InventoryItemType.Gold => InventoryTexts.TYPE_GOLD,
-                InventoryItemType.BaseShiny => InventoryTexts.TYPE_SHINY,
-                InventoryItemType.GoldShiny => InventoryTexts.TYPE_GOLD_SHINY,
-                _ => InventoryTexts.ALL_TYPES,
-            });
+        SetKey(_sortLabel, extras.SortChosen ? SortKey(extras.Sort) : InventoryTexts.SORT);
+        SetKey(_rarityLabel, RarityKey(extras.RarityFilter));
+        SetKey(_typeLabel, TypeKey(extras.TypeFilter));
     }
+
+    private static string SortKey(InventorySort order) => order switch
+    {
+        InventorySort.Rarity => InventoryTexts.SORT_RARITY,
+        InventorySort.Zone => InventoryTexts.SORT_ZONE,
+        InventorySort.Newest => InventoryTexts.SORT_NEWEST,
+        _ => InventoryTexts.SORT_STRENGTH,
+    };
+
+    private static string RarityKey(DropRarity? rarity) => rarity switch
+    {
+        DropRarity.Common => InventoryTexts.RARITY_COMMON,
+        DropRarity.Rare => InventoryTexts.RARITY_RARE,
+        DropRarity.Epic => InventoryTexts.RARITY_EPIC,
+        DropRarity.Legendary => InventoryTexts.RARITY_LEGENDARY,
+        _ => InventoryTexts.ALL_RARITIES,
+    };
+
+    private static string TypeKey(InventoryItemType? type) => type switch
+    {
+        InventoryItemType.Base => InventoryTexts.TYPE_BASE,
+        InventoryItemType.Gold => InventoryTexts.TYPE_GOLD,
+        InventoryItemType.BaseShiny => InventoryTexts.TYPE_SHINY,
+        InventoryItemType.GoldShiny => InventoryTexts.TYPE_GOLD_SHINY,
+        _ => InventoryTexts.ALL_TYPES,
+    };
 
     private static void SetKey(LocalizedLabel[] labels, string key)
     {

@@ -254,6 +254,19 @@ public sealed class PlayerExtras : EngineSystem
         }
     }
 
+    /// <summary>Removes the extras file and its backup (copies kept aside stay) and starts over from the
+    /// defaults.</summary>
+    public void Delete()
+    {
+        TryDelete(path);
+        TryDelete(backupPath);
+        _ids.Clear();
+        _locked.Clear();
+        _record = Fresh();
+        _keepBackup = false;
+        ReadVersion = 0;
+    }
+
     static PlayerExtras() => GameStatics.Register(static () => _detached = null);
 
     protected override void AfterUpdate()
@@ -476,6 +489,18 @@ public sealed class PlayerExtras : EngineSystem
         {
             Log.Warning($"The damaged extras file {file} could not be moved aside: {e.Message}.");
             return file;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{file} could not be removed: {e.Message}.");
         }
     }
 
