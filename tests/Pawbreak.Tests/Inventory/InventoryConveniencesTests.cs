@@ -11,6 +11,36 @@ public class InventoryConveniencesTests : InventoryFixture
 {
     private UIInventoryMassDelete Many => Screen.GetComponent<UIInventoryMassDelete>()!;
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void EveryOneOfTheFortySlots_ShowsInsideTheGridsView_WithoutScrolling(int width, int height)
+    {
+        Velkorin.Engine.Rendering.Screen.Set(width, height);
+        try
+        {
+            // The layout runs in the interface system.
+            Host.AddSystem(new Velkorin.Engine.UI.UiSystem());
+            Open(Enumerable.Range(1, 40).ToArray(), slots: 40);
+            for (int frame = 0; frame < 3; frame++)
+            {
+                Host.Step(FRAME);
+            }
+
+            var view = Screen.GetComponentInChildren<Velkorin.Engine.UI.ScrollView>()!.RectTransform.ScreenRect;
+            for (int k = 0; k < InventoryScreen.SLOT_COUNT; k++)
+            {
+                var cell = Slot(k).GameObject.GetComponent<Velkorin.Engine.UI.RectTransform>()!.ScreenRect;
+                Assert.True(cell.Bottom <= view.Bottom + 0.5f && cell.Right <= view.Right + 0.5f, $"slot {k} at {cell} leaves the view {view}");
+            }
+        }
+        finally
+        {
+            Velkorin.Engine.Rendering.Screen.Reset();
+        }
+    }
+
     [Fact]
     public void EquipBest_LeavesTheWeakFirst_ThenEquipsTheStrongestFour_TiesInOrder()
     {
