@@ -215,6 +215,12 @@ public sealed class PlayerExtras : EngineSystem
     /// warning) when the file could not be written; the previous file is then unchanged.</summary>
     public bool Save(IReadOnlyList<InventoryPet> inventory)
     {
+        if (!_loaded)
+        {
+            // Never written over unread: what is on the disk comes in first.
+            Load(inventory);
+        }
+
         PlayerExtrasRecord record = _record;
         record.version = VERSION;
         record.pets.Clear();
