@@ -16,9 +16,9 @@ public class InventoryRulesTests
     private List<InventoryPet> Roster(string pets)
     {
         var list = new List<InventoryPet>();
-        foreach (string spec in pets.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (string entry in pets.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            string[] parts = spec.Split(':');
+            string[] parts = entry.Split(':');
             string tail = parts[1];
             int digits = tail.TakeWhile(char.IsDigit).Count();
             int t = tail.Contains('t') ? tail[tail.IndexOf('t') + 1] - '0' : 0;
