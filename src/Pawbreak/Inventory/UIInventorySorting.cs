@@ -9,10 +9,11 @@ public sealed class UIInventorySorting : Component
     internal GameObject? _button;
     internal GameObject[] _also = Array.Empty<GameObject>();
 
-    /// <summary>The player asked for the pets in order of strength.</summary>
+    /// <summary>The pets are to be put in the order in force again (the sort button itself steps to the next
+    /// order through the grid).</summary>
     public static event Action? onSortItems;
 
-    /// <summary>The sort button's press action.</summary>
+    /// <summary>Asks for the order in force.</summary>
     public void SortItems() => onSortItems?.Invoke();
 
     public void HideButton() => Show(false);
