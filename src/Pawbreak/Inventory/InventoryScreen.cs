@@ -42,7 +42,7 @@ public static class InventoryScreen
     private static readonly Color PadlockPlate = new(0.08f, 0.07f, 0.2f, 0.85f);
 
     /// <summary>The screen builder listed with the others.</summary>
-    public static UIStateObject Build(ScreenContext context) => Build(context.Kit, null);
+    public static UIStateObject Build(ScreenContext context) => Build(context.Kit, context.PetIcons);
 
     /// <summary>Builds the screen (active; the tracker switches it). <paramref name="icons"/> null makes a cache
     /// that draws the pictures from the pet models.</summary>
