@@ -122,7 +122,7 @@ public static class WorldViewBench
             .Add("visible_objects", visible)
             .Add("breakables", breakables)
             .Add("seed", seed)
-            .Add("multisampled", QualitySettings.Current.AntiAliasing > 0 ? 1 : 0)
+            .Add("multisampled", QualitySettings.Multisample ? 1 : 0)
             .Add("width", Screen.Width)
             .Add("height", Screen.Height)
             .ToString();

@@ -241,10 +241,44 @@ public sealed class RenderWorld : EngineSystem
         Vector3 eye = center - (direction * (radius + reach));
         Matrix4x4 view = CameraMath.View(eye, lightRotation);
         Matrix4x4 projection = CameraMath.Orthographic(radius, radius, 0.1f, (2f * radius) + reach);
-        return new ShadowSetup(view * projection, direction, quality.ShadowMapSize, Math.Clamp(sun.ShadowStrength, 0f, 1f), texel);
+        Vector3 cameraEye = camera.Transform.Position;
+        Matrix4x4 cameraView = CameraMath.View(cameraEye, camera.Transform.Rotation);
+        Matrix4x4 receiverProjection = camera.Orthographic
+            ? CameraMath.Orthographic(camera.OrthographicSize * camera.Aspect, camera.OrthographicSize, camera.NearClip, MathF.Min(camera.FarClip, quality.ShadowDistance))
+            : CameraMath.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClip, MathF.Min(camera.FarClip, quality.ShadowDistance));
+        var receivers = Frustum.FromViewProjection(cameraView * receiverProjection);
+        return new ShadowSetup(view * projection, direction, quality.ShadowMapSize, Math.Clamp(sun.ShadowStrength, 0f, 1f), texel, receivers, cameraEye);
     }
 
-    /// <summary>Gathers the opaque objects that throw shadows into the box of <paramref name="shadow"/>.</summary>
+    /// <summary>How far along the light a caster's shadow is followed when asking whether it lands in view.</summary>
+    public const float SHADOW_THROW = 30f;
+
+    /// <summary>A caster whose radius is below this share of its distance from the camera throws a shadow of a
+    /// few pixels at most (about five at 720 rows), which nobody misses.</summary>
+    public const float SMALL_CASTER_SHARE = 0.008f;
+
+    /// <summary>Whether a caster with <paramref name="bounds"/> earns its place in the shadow map: inside the
+    /// map's box, its shadow able to land in the camera's view, and large enough to be seen there.</summary>
+    public static bool CastsVisibleShadow(in ShadowSetup shadow, in Frustum box, in Bounds bounds, bool mayBeSmall)
+    {
+        if (!box.Intersects(bounds) || !shadow.Receivers.IntersectsSwept(bounds, shadow.LightDirection, SHADOW_THROW))
+        {
+            return false;
+        }
+
+        if (!mayBeSmall)
+        {
+            return true;
+        }
+
+        float radius = bounds.Extents.Length();
+        float distance = Vector3.Distance(bounds.Center, shadow.Eye);
+        return radius >= 1.5f * shadow.TexelWorldSize && radius >= SMALL_CASTER_SHARE * distance;
+    }
+
+    /// <summary>Gathers the opaque objects that throw a visible shadow into the box of <paramref name="shadow"/>
+    /// (see <see cref="CastsVisibleShadow"/>). Merged scenery squares are never dropped as small: a square of
+    /// fence posts is small pieces over a large area.</summary>
     public void GatherShadowCasters(in ShadowSetup shadow, RenderQueue queue)
     {
         queue.Clear();
@@ -260,16 +294,16 @@ public sealed class RenderWorld : EngineSystem
             }
 
             Bounds bounds = r.WorldBounds;
-            if (frustum.Intersects(bounds))
+            if (CastsVisibleShadow(shadow, frustum, bounds, mayBeSmall: true))
             {
-                queue.Add(mesh, null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
+                queue.Add(ShadowMeshFor(r, mesh, bounds, shadow.Eye), null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
             }
         }
 
         for (int i = 0; i < _staticBatches.Count; i++)
         {
             StaticBatch b = _staticBatches[i];
-            if (b.CastShadows && b.Shader != ShaderKind.Transparent && frustum.Intersects(b.Bounds))
+            if (b.CastShadows && b.Shader != ShaderKind.Transparent && CastsVisibleShadow(shadow, frustum, b.Bounds, mayBeSmall: false))
             {
                 queue.Add(b.Mesh, null, ShaderKind.Lit, default, Identity, Color.White, 0f);
             }
@@ -277,6 +311,10 @@ public sealed class RenderWorld : EngineSystem
 
         queue.Build(1f);
     }
+
+    /// <summary>The mesh a caster is drawn with into the shadow map. A depth-only silhouette seen from far off
+    /// needs far fewer triangles than the lit object, so this is where a coarser level of detail goes.</summary>
+    private static Mesh ShadowMeshFor(MeshRenderer renderer, Mesh mesh, in Bounds bounds, Vector3 eye) => mesh;
 
     protected internal override void AfterLateUpdate()
     {
