@@ -24,6 +24,7 @@ internal sealed class LitProgram : IDisposable
         FogColor = Program.Location("u_fogColor");
         Fog = Program.Location("u_fog");
         Unlit = Program.Location("u_unlit");
+        Textured = Program.Location("u_textured");
         Shadow = Program.Location("u_shadow");
         Rlgl.EnableShader(Program.Id);
         ShaderProgram.SetInt(Program.Location("u_texture"), 0);
@@ -64,6 +65,8 @@ internal sealed class LitProgram : IDisposable
     public int Unlit { get; }
 
     public int Shadow { get; }
+
+    public int Textured { get; }
 
     public void Dispose() => Program.Dispose();
 }

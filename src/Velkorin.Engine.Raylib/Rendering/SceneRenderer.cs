@@ -63,6 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector4 _boundTiling;
     private float _boundSway;
     private float _boundUnlit;
+    private float _boundTextured;
 
     public SceneRenderer()
     {
@@ -519,6 +520,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Wrapped so the wind's phase keeps its precision in a long session.
         ShaderProgram.SetFloat(lit.Time, (float)(Velkorin.Engine.Time.GameTimeDouble % 3600.0));
         _boundUnlit = -1f;
+        _boundTextured = -1f;
     }
 
     private void Bind(TextureBase? texture, Vector4 tiling, float unlit, float sway = 0f)
@@ -534,6 +536,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.EnableTexture(id);
             _boundTexture = id;
+        }
+
+        float textured = texture != null && !ReferenceEquals(texture, EngineTexture.White) ? 1f : 0f;
+        if (textured != _boundTextured)
+        {
+            ShaderProgram.SetFloat(_lit.Textured, textured);
+            _boundTextured = textured;
         }
 
         if (tiling != _boundTiling)

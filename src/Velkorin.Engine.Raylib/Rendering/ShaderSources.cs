@@ -122,6 +122,7 @@ internal static class ShaderSources
         uniform vec3 u_fogColor;
         uniform vec3 u_fog;            // start, end, 1 when on
         uniform float u_unlit;
+        uniform float u_textured;      // 0 for plain vertex-coloured objects: their texture is white
         out vec4 finalColor;
 
         #ifdef SHADOWS
@@ -179,7 +180,14 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 base = texture(u_texture, v_uv) * v_color;
+            // Most objects are vertex-coloured; the branch is the same for a whole batch, and skips a filtered
+            // fetch of a white texel for every one of their pixels.
+            vec4 base = v_color;
+            if (u_textured > 0.5)
+            {
+                base *= texture(u_texture, v_uv);
+            }
+
             vec3 color = base.rgb;
             if (u_unlit < 0.5)
             {
