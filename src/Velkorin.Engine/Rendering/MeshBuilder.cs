@@ -89,8 +89,8 @@ public sealed class MeshBuilder
             return this;
         }
 
-        segments = Fewer(Math.Max(3, segments), 6);
-        rings = Fewer(Math.Max(2, rings), 4);
+        segments = Fewer(Math.Max(3, segments), 5);
+        rings = Fewer(Math.Max(2, rings), 3);
         Begin(transform, color);
         int start = _positions.Count;
         for (int r = 0; r <= rings; r++)
@@ -116,7 +116,7 @@ public sealed class MeshBuilder
             return this;
         }
 
-        segments = Fewer(Math.Max(3, segments), 5);
+        segments = Fewer(Math.Max(3, segments), 4);
         Begin(transform, color);
         float hy = height * 0.5f;
         int start = _positions.Count;
@@ -149,7 +149,7 @@ public sealed class MeshBuilder
             return this;
         }
 
-        segments = Fewer(Math.Max(3, segments), 5);
+        segments = Fewer(Math.Max(3, segments), 4);
         Begin(transform, color);
         float hy = height * 0.5f;
         int ring = _positions.Count;
@@ -214,7 +214,7 @@ public sealed class MeshBuilder
             return this;
         }
 
-        segments = Fewer(Math.Max(3, segments), 5);
+        segments = Fewer(Math.Max(3, segments), 4);
         hemisphereRings = Fewer(Math.Max(1, hemisphereRings), 1);
         Begin(transform, color);
         float half = MathF.Max(0f, (height * 0.5f) - radius);
