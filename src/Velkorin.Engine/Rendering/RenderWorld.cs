@@ -23,6 +23,7 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<StaticBatch> _staticBatches = new();
     private readonly List<Camera> _cameraScratch = new(4);
     private bool _staticBatchesDirty;
+    private int _mainViewStamp;
 
     /// <summary>Renderers that are not static, active and enabled.</summary>
     public IReadOnlyList<MeshRenderer> DynamicRenderers => _dynamic;
@@ -35,6 +36,13 @@ public sealed class RenderWorld : EngineSystem
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    /// <summary>Which level of detail shadow casters draw into the shadow map.</summary>
+    public ShadowCasterLod ShadowLod { get; } = new();
+
+    /// <summary>Counts the main camera's views: a renderer's remembered level of detail belongs to the view it was
+    /// chosen in.</summary>
+    internal int MainViewStamp => _mainViewStamp;
 
     /// <summary>The light of the scene: the first active directional light.</summary>
     public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
@@ -162,6 +170,16 @@ public sealed class RenderWorld : EngineSystem
         var frustum = Frustum.FromViewProjection(viewProjection);
         int mask = camera.CullingMask;
 
+        // The main camera's choices of detail are remembered, so that its levels change with a margin and the
+        // shadow map can follow them; other views (previews into textures) choose afresh each time.
+        bool main = ReferenceEquals(camera, MainCamera);
+        if (main)
+        {
+            _mainViewStamp++;
+        }
+
+        float halfHeight = LodGroup.HalfHeightAtOne(camera);
+
         for (int i = 0; i < _dynamic.Count; i++)
         {
             MeshRenderer r = _dynamic[i];
@@ -184,6 +202,12 @@ public sealed class RenderWorld : EngineSystem
                 continue;
             }
 
+            LodGroup? lods = mesh.Lods;
+            if (lods != null)
+            {
+                mesh = lods[SelectLevel(r, lods, LodGroup.ScreenSizeIn(camera, bounds, eye, halfHeight), main)].Mesh;
+            }
+
             queue.Add(mesh, material, r.Transform.LocalToWorldMatrix, MathF.Max(0f, distance));
         }
 
@@ -202,7 +226,8 @@ public sealed class RenderWorld : EngineSystem
                 continue;
             }
 
-            queue.Add(b.Mesh, b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance));
+            bool low = b.LowMesh != null && DrawsLow(b, camera, distance, halfHeight, main);
+            queue.Add(low ? b.LowMesh! : b.Mesh, b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance));
         }
 
         queue.Build(maxDistance);
@@ -278,7 +303,8 @@ public sealed class RenderWorld : EngineSystem
 
     /// <summary>Gathers the opaque objects that throw a visible shadow into the box of <paramref name="shadow"/>
     /// (see <see cref="CastsVisibleShadow"/>). Merged scenery squares are never dropped as small: a square of
-    /// fence posts is small pieces over a large area.</summary>
+    /// fence posts is small pieces over a large area. Each caster draws the level of detail <see cref="ShadowLod"/>
+    /// picks.</summary>
     public void GatherShadowCasters(in ShadowSetup shadow, RenderQueue queue)
     {
         queue.Clear();
@@ -296,7 +322,7 @@ public sealed class RenderWorld : EngineSystem
             Bounds bounds = r.WorldBounds;
             if (CastsVisibleShadow(shadow, frustum, bounds, mayBeSmall: true))
             {
-                queue.Add(ShadowMeshFor(r, mesh, bounds, shadow.Eye), null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
+                queue.Add(ShadowLod.MeshFor(r, mesh, _mainViewStamp), null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
             }
         }
 
@@ -305,16 +331,48 @@ public sealed class RenderWorld : EngineSystem
             StaticBatch b = _staticBatches[i];
             if (b.CastShadows && b.Shader != ShaderKind.Transparent && CastsVisibleShadow(shadow, frustum, b.Bounds, mayBeSmall: false))
             {
-                queue.Add(b.Mesh, null, ShaderKind.Lit, default, Identity, Color.White, 0f);
+                queue.Add(ShadowLod.MeshFor(b), null, ShaderKind.Lit, default, Identity, Color.White, 0f);
             }
         }
 
         queue.Build(1f);
     }
 
-    /// <summary>The mesh a caster is drawn with into the shadow map. A depth-only silhouette seen from far off
-    /// needs far fewer triangles than the lit object, so this is where a coarser level of detail goes.</summary>
-    private static Mesh ShadowMeshFor(MeshRenderer renderer, Mesh mesh, in Bounds bounds, Vector3 eye) => mesh;
+    /// <summary>The level of detail <paramref name="r"/> draws at <paramref name="screenSize"/>; the main camera's
+    /// choice is remembered for next time.</summary>
+    private int SelectLevel(MeshRenderer r, LodGroup lods, float screenSize, bool main)
+    {
+        int current = ReferenceEquals(r._lodGroup, lods) ? r._lodLevel : -1;
+        int level = lods.Select(screenSize, current);
+        if (main)
+        {
+            r._lodGroup = lods;
+            r._lodLevel = level;
+            r._lodStamp = _mainViewStamp;
+        }
+
+        return level;
+    }
+
+    /// <summary>Whether merged scenery whose nearest point is <paramref name="distance"/> away draws its cheap
+    /// merge: once every source in it would be at its cheapest level, with the same margin as single objects.</summary>
+    private static bool DrawsLow(StaticBatch b, Camera camera, float distance, float halfHeight, bool main)
+    {
+        if (camera.Orthographic)
+        {
+            return false;
+        }
+
+        // As a screen size: 1 where the farthest-reaching source takes its cheapest level.
+        float size = distance > 0f ? b.LowReach / (distance * halfHeight) : float.MaxValue;
+        bool low = b._drawsLow ? size < 1f + LodGroup.HYSTERESIS : size < 1f - LodGroup.HYSTERESIS;
+        if (main)
+        {
+            b._drawsLow = low;
+        }
+
+        return low;
+    }
 
     protected internal override void AfterLateUpdate()
     {

@@ -60,20 +60,22 @@ internal sealed class StaticCell
         }
 
         var builder = new MeshBuilder();
+        var low = new MeshBuilder();
         for (int g = 0; g < order.Count; g++)
         {
             var key = order[g];
             List<MeshRenderer> list = groups[key];
-            int sources = 0;
+            var chunk = new Chunk();
             builder.Clear();
+            low.Clear();
             for (int i = 0; i < list.Count; i++)
             {
                 MeshRenderer r = list[i];
                 Mesh mesh = r._mergedMesh!;
                 if (builder.VertexCount > 0 && builder.VertexCount + mesh.VertexCount > Mesh.MAX_VERTICES)
                 {
-                    Flush(builder, key, sources);
-                    sources = 0;
+                    Flush(builder, low, key, chunk);
+                    chunk = new Chunk();
                 }
 
                 if (mesh.VertexCount > Mesh.MAX_VERTICES)
@@ -81,21 +83,45 @@ internal sealed class StaticCell
                     continue;
                 }
 
-                builder.AddMesh(mesh, r.Transform.LocalToWorldMatrix, r._mergedMaterial!.Color);
-                sources++;
+                Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+                Color color = r._mergedMaterial!.Color;
+                builder.AddMesh(mesh, world, color);
+                chunk.Sources++;
+
+                // The cheap merge takes each source's cheapest level; it is never bigger than the full one, so the
+                // two split at the same sources.
+                LodGroup? lods = mesh.Lods;
+                Mesh cheapest = lods != null && lods.Lowest.VertexCount <= mesh.VertexCount ? lods.Lowest : mesh;
+                low.AddMesh(cheapest, world, color);
+                if (!ReferenceEquals(cheapest, mesh))
+                {
+                    chunk.HasLevels = true;
+                    float takeOver = lods![lods.Count - 2].ScreenSize;
+                    chunk.LowReach = MathF.Max(chunk.LowReach, r.WorldBounds.Extents.Length() / takeOver);
+                }
             }
 
             if (builder.VertexCount > 0)
             {
-                Flush(builder, key, sources);
+                Flush(builder, low, key, chunk);
             }
         }
     }
 
-    private void Flush(MeshBuilder builder, (TextureBase? Texture, ShaderKind Shader, Vector4 Tiling, int Layer, bool Shadows) key, int sources)
+    private void Flush(MeshBuilder builder, MeshBuilder low, (TextureBase? Texture, ShaderKind Shader, Vector4 Tiling, int Layer, bool Shadows) key, Chunk chunk)
     {
         Mesh merged = builder.ToMesh("Static scenery");
-        Batches.Add(new StaticBatch(merged, key.Texture, key.Shader, key.Tiling, key.Layer, key.Shadows, sources));
+        Mesh? cheap = chunk.HasLevels ? low.ToMesh("Static scenery, far") : null;
+        Batches.Add(new StaticBatch(merged, key.Texture, key.Shader, key.Tiling, key.Layer, key.Shadows, chunk.Sources, cheap, chunk.LowReach));
         builder.Clear();
+        low.Clear();
+    }
+
+    /// <summary>What one merged mesh is made of so far.</summary>
+    private struct Chunk
+    {
+        public int Sources;
+        public bool HasLevels;
+        public float LowReach;
     }
 }
