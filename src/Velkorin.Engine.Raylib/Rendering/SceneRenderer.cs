@@ -329,11 +329,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableShader(_depth.Id);
         RenderStats.CountShaderSwitch();
         ShaderProgram.SetMatrix(_depthViewProjection, shadow.ViewProjection);
+        long trianglesBefore = RenderStats.TrianglesSoFar;
         IReadOnlyList<RenderBatch> batches = _shadowQueue.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch(batches[i], 1, buffer);
         }
+
+        RenderStats.CountShadowTriangles(RenderStats.TrianglesSoFar - trianglesBefore);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
