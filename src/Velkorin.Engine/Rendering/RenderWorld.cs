@@ -226,8 +226,13 @@ public sealed class RenderWorld : EngineSystem
                 continue;
             }
 
-            bool low = b.LowMesh != null && DrawsLow(b, camera, distance, halfHeight, main);
-            queue.Add(low ? b.LowMesh! : b.Mesh, b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance));
+            int level = camera.Orthographic ? 0 : b.SelectLevel(MathF.Max(0f, distance), halfHeight, b._drawnLevel);
+            if (main)
+            {
+                b._drawnLevel = level;
+            }
+
+            queue.Add(b.Levels[level], b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance));
         }
 
         queue.Build(maxDistance);
@@ -317,26 +322,6 @@ public sealed class RenderWorld : EngineSystem
         }
 
         return level;
-    }
-
-    /// <summary>Whether merged scenery whose nearest point is <paramref name="distance"/> away draws its cheap
-    /// merge: once every source in it would be at its cheapest level, with the same margin as single objects.</summary>
-    private static bool DrawsLow(StaticBatch b, Camera camera, float distance, float halfHeight, bool main)
-    {
-        if (camera.Orthographic)
-        {
-            return false;
-        }
-
-        // As a screen size: 1 where the farthest-reaching source takes its cheapest level.
-        float size = distance > 0f ? b.LowReach / (distance * halfHeight) : float.MaxValue;
-        bool low = b._drawsLow ? size < 1f + LodGroup.HYSTERESIS : size < 1f - LodGroup.HYSTERESIS;
-        if (main)
-        {
-            b._drawsLow = low;
-        }
-
-        return low;
     }
 
     protected internal override void AfterLateUpdate()

@@ -33,5 +33,5 @@ public sealed class ShadowCasterLod
     }
 
     /// <summary>The mesh merged scenery draws into the shadow map.</summary>
-    public Mesh MeshFor(StaticBatch batch) => batch._drawsLow && batch.LowMesh != null ? batch.LowMesh : batch.Mesh;
+    public Mesh MeshFor(StaticBatch batch) => batch.Levels[Math.Min(batch._drawnLevel, batch.Levels.Count - 1)];
 }
