@@ -226,7 +226,8 @@ public sealed class RenderWorld : EngineSystem
                 continue;
             }
 
-            int level = camera.Orthographic ? 0 : b.SelectLevel(MathF.Max(0f, distance), halfHeight, b._drawnLevel);
+            // The box's own nearest point: a merge is wide and flat, so its bounding sphere would reach much nearer.
+            int level = camera.Orthographic ? 0 : b.SelectLevel(Vector3.Distance(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)), halfHeight, b._drawnLevel);
             if (main)
             {
                 b._drawnLevel = level;

@@ -178,11 +178,11 @@ public sealed class LodGroupTests : IDisposable
         Assert.Equal((4 * _middle.TriangleCount) + plain.TriangleCount, batch.Levels[1].TriangleCount);
         Assert.Equal((4 * _far.TriangleCount) + plain.TriangleCount, batch.Levels[2].TriangleCount);
 
-        // The batch's nearest point is its centre's distance less its half diagonal (5.4); a sphere there would
-        // leave full detail 4.3 away and middle detail 17.3 away (with the margin, 4.9 and 19.7).
+        // The batch's box is nearest at |z| - 0.5; a sphere there would leave full detail 4.3 away and middle
+        // detail 17.3 away (with the margin, 4.9 going and 3.9 coming back, and 19.7 and 15.5).
         Camera camera = MakeCamera(new Vector3(4, 1, -5));
         var queue = new RenderQueue();
-        foreach ((float z, int level) in new[] { (-5f, 0), (-15f, 1), (-150f, 2), (-15f, 1), (-9f, 0) })
+        foreach ((float z, int level) in new[] { (-5f, 0), (-15f, 1), (-150f, 2), (-15f, 1), (-5f, 1), (-4f, 0) })
         {
             camera.Transform.Position = new Vector3(4, 1, z);
             world.Gather(camera, queue, flipY: false);
