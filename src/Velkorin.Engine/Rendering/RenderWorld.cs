@@ -25,6 +25,11 @@ public sealed class RenderWorld : EngineSystem
     private bool _staticBatchesDirty;
     private int _mainViewStamp;
 
+    public RenderWorld()
+    {
+        ShadowLod = new ShadowCasterLod(this);
+    }
+
     /// <summary>Renderers that are not static, active and enabled.</summary>
     public IReadOnlyList<MeshRenderer> DynamicRenderers => _dynamic;
 
@@ -38,7 +43,7 @@ public sealed class RenderWorld : EngineSystem
     public IReadOnlyList<LineRenderer> Lines => _lines;
 
     /// <summary>Which level of detail shadow casters draw into the shadow map.</summary>
-    public ShadowCasterLod ShadowLod { get; } = new();
+    public ShadowCasterLod ShadowLod { get; }
 
     /// <summary>Counts the main camera's views: a renderer's remembered level of detail belongs to the view it was
     /// chosen in.</summary>
@@ -293,7 +298,7 @@ public sealed class RenderWorld : EngineSystem
             Bounds bounds = r.WorldBounds;
             if (frustum.Intersects(bounds))
             {
-                queue.Add(ShadowLod.MeshFor(r, mesh, _mainViewStamp), null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
+                queue.Add(ShadowLod.MeshFor(r) ?? mesh, null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
             }
         }
 
