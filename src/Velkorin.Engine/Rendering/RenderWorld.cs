@@ -25,6 +25,11 @@ public sealed class RenderWorld : EngineSystem
     private bool _staticBatchesDirty;
     private int _mainViewStamp;
 
+    public RenderWorld()
+    {
+        ShadowLod = new ShadowCasterLod(this);
+    }
+
     /// <summary>Renderers that are not static, active and enabled.</summary>
     public IReadOnlyList<MeshRenderer> DynamicRenderers => _dynamic;
 
@@ -38,7 +43,7 @@ public sealed class RenderWorld : EngineSystem
     public IReadOnlyList<LineRenderer> Lines => _lines;
 
     /// <summary>Which level of detail shadow casters draw into the shadow map.</summary>
-    public ShadowCasterLod ShadowLod { get; } = new();
+    public ShadowCasterLod ShadowLod { get; }
 
     /// <summary>Counts the main camera's views: a renderer's remembered level of detail belongs to the view it was
     /// chosen in.</summary>
@@ -226,8 +231,14 @@ public sealed class RenderWorld : EngineSystem
                 continue;
             }
 
-            bool low = b.LowMesh != null && DrawsLow(b, camera, distance, halfHeight, main);
-            queue.Add(low ? b.LowMesh! : b.Mesh, b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance));
+            // The box's own nearest point: a merge is wide and flat, so its bounding sphere would reach much nearer.
+            int level = camera.Orthographic ? 0 : b.SelectLevel(Vector3.Distance(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)), halfHeight, b._drawnLevel);
+            if (main)
+            {
+                b._drawnLevel = level;
+            }
+
+            queue.Add(b.Levels[level], b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance));
         }
 
         queue.Build(maxDistance);
@@ -322,7 +333,7 @@ public sealed class RenderWorld : EngineSystem
             Bounds bounds = r.WorldBounds;
             if (CastsVisibleShadow(shadow, frustum, bounds, mayBeSmall: true))
             {
-                queue.Add(ShadowLod.MeshFor(r, mesh, _mainViewStamp), null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
+                queue.Add(ShadowLod.MeshFor(r) ?? mesh, null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
             }
         }
 
@@ -352,26 +363,6 @@ public sealed class RenderWorld : EngineSystem
         }
 
         return level;
-    }
-
-    /// <summary>Whether merged scenery whose nearest point is <paramref name="distance"/> away draws its cheap
-    /// merge: once every source in it would be at its cheapest level, with the same margin as single objects.</summary>
-    private static bool DrawsLow(StaticBatch b, Camera camera, float distance, float halfHeight, bool main)
-    {
-        if (camera.Orthographic)
-        {
-            return false;
-        }
-
-        // As a screen size: 1 where the farthest-reaching source takes its cheapest level.
-        float size = distance > 0f ? b.LowReach / (distance * halfHeight) : float.MaxValue;
-        bool low = b._drawsLow ? size < 1f + LodGroup.HYSTERESIS : size < 1f - LodGroup.HYSTERESIS;
-        if (main)
-        {
-            b._drawsLow = low;
-        }
-
-        return low;
     }
 
     protected internal override void AfterLateUpdate()

@@ -7,7 +7,13 @@ namespace Velkorin.Engine.Rendering;
 /// </summary>
 public sealed class ShadowCasterLod
 {
+    private readonly RenderWorld _world;
     private int _levelBias = 1;
+
+    internal ShadowCasterLod(RenderWorld world)
+    {
+        _world = world;
+    }
 
     /// <summary>How many levels coarser than the camera's the shadow map draws (0: the same level).</summary>
     public int LevelBias
@@ -16,22 +22,24 @@ public sealed class ShadowCasterLod
         set => _levelBias = Math.Max(0, value);
     }
 
-    /// <summary>The mesh <paramref name="renderer"/> draws into the shadow map; <paramref name="mesh"/> is the one
-    /// it draws at full detail.</summary>
-    public Mesh MeshFor(MeshRenderer renderer, Mesh mesh, int seenStamp)
+    /// <summary>The mesh <paramref name="renderer"/> draws into the shadow map (null when it has none).</summary>
+    public Mesh? MeshFor(MeshRenderer renderer)
     {
-        LodGroup? lods = mesh.Lods;
+        ArgumentNullException.ThrowIfNull(renderer);
+        Mesh? mesh = renderer.Mesh;
+        LodGroup? lods = mesh?.Lods;
         if (lods == null)
         {
             return mesh;
         }
 
         int last = lods.Count - 1;
-        bool seen = ReferenceEquals(renderer._lodGroup, lods) && renderer._lodStamp == seenStamp;
+        // Chosen in the main camera's latest view: the shadow map of a frame is drawn before that frame's views.
+        bool seen = ReferenceEquals(renderer._lodGroup, lods) && renderer._lodStamp == _world.MainViewStamp;
         int level = seen ? Math.Min(renderer._lodLevel + _levelBias, last) : last;
         return lods[level].Mesh;
     }
 
     /// <summary>The mesh merged scenery draws into the shadow map.</summary>
-    public Mesh MeshFor(StaticBatch batch) => batch._drawsLow && batch.LowMesh != null ? batch.LowMesh : batch.Mesh;
+    public Mesh MeshFor(StaticBatch batch) => batch.Levels[Math.Min(batch._drawnLevel, batch.Levels.Count - 1)];
 }

@@ -59,69 +59,95 @@ internal sealed class StaticCell
             list.Add(r);
         }
 
-        var builder = new MeshBuilder();
-        var low = new MeshBuilder();
         for (int g = 0; g < order.Count; g++)
         {
             var key = order[g];
             List<MeshRenderer> list = groups[key];
-            var chunk = new Chunk();
-            builder.Clear();
-            low.Clear();
+            int levels = 1;
+            for (int i = 0; i < list.Count; i++)
+            {
+                levels = Math.Max(levels, list[i]._mergedMesh!.Lods?.Count ?? 1);
+            }
+
+            var chunk = new Chunk(levels);
             for (int i = 0; i < list.Count; i++)
             {
                 MeshRenderer r = list[i];
                 Mesh mesh = r._mergedMesh!;
-                if (builder.VertexCount > 0 && builder.VertexCount + mesh.VertexCount > Mesh.MAX_VERTICES)
-                {
-                    Flush(builder, low, key, chunk);
-                    chunk = new Chunk();
-                }
-
                 if (mesh.VertexCount > Mesh.MAX_VERTICES)
                 {
                     continue;
                 }
 
+                if (chunk.Builders[0].VertexCount > 0 && chunk.Builders[0].VertexCount + mesh.VertexCount > Mesh.MAX_VERTICES)
+                {
+                    Flush(key, chunk);
+                    chunk = new Chunk(levels);
+                }
+
                 Matrix4x4 world = r.Transform.LocalToWorldMatrix;
                 Color color = r._mergedMaterial!.Color;
-                builder.AddMesh(mesh, world, color);
-                chunk.Sources++;
-
-                // The cheap merge takes each source's cheapest level; it is never bigger than the full one, so the
-                // two split at the same sources.
                 LodGroup? lods = mesh.Lods;
-                Mesh cheapest = lods != null && lods.Lowest.VertexCount <= mesh.VertexCount ? lods.Lowest : mesh;
-                low.AddMesh(cheapest, world, color);
-                if (!ReferenceEquals(cheapest, mesh))
+                float radius = r.WorldBounds.Extents.Length();
+                Mesh previous = mesh;
+                for (int k = 0; k < levels; k++)
                 {
-                    chunk.HasLevels = true;
-                    float takeOver = lods![lods.Count - 2].ScreenSize;
-                    chunk.LowReach = MathF.Max(chunk.LowReach, r.WorldBounds.Extents.Length() / takeOver);
+                    // A source with fewer levels stays at its cheapest. A level never has more vertices than the
+                    // one before, so every merge splits at the same sources as the full one.
+                    Mesh level = lods != null ? lods[Math.Min(k, lods.Count - 1)].Mesh : mesh;
+                    if (level.VertexCount > previous.VertexCount)
+                    {
+                        level = previous;
+                    }
+
+                    chunk.Builders[k].AddMesh(level, world, color);
+                    if (k > 0 && lods != null)
+                    {
+                        float takeOver = lods[Math.Min(k, lods.Count - 1) - 1].ScreenSize;
+                        chunk.Reaches[k] = MathF.Max(chunk.Reaches[k], radius / takeOver);
+                    }
+
+                    previous = level;
                 }
+
+                chunk.Sources++;
             }
 
-            if (builder.VertexCount > 0)
+            if (chunk.Builders[0].VertexCount > 0)
             {
-                Flush(builder, low, key, chunk);
+                Flush(key, chunk);
             }
         }
     }
 
-    private void Flush(MeshBuilder builder, MeshBuilder low, (TextureBase? Texture, ShaderKind Shader, Vector4 Tiling, int Layer, bool Shadows) key, Chunk chunk)
+    private void Flush((TextureBase? Texture, ShaderKind Shader, Vector4 Tiling, int Layer, bool Shadows) key, Chunk chunk)
     {
-        Mesh merged = builder.ToMesh("Static scenery");
-        Mesh? cheap = chunk.HasLevels ? low.ToMesh("Static scenery, far") : null;
-        Batches.Add(new StaticBatch(merged, key.Texture, key.Shader, key.Tiling, key.Layer, key.Shadows, chunk.Sources, cheap, chunk.LowReach));
-        builder.Clear();
-        low.Clear();
+        var meshes = new Mesh[chunk.Builders.Length];
+        for (int k = 0; k < meshes.Length; k++)
+        {
+            meshes[k] = chunk.Builders[k].ToMesh(k == 0 ? "Static scenery" : $"Static scenery, level {k}");
+        }
+
+        Batches.Add(new StaticBatch(meshes, chunk.Reaches, key.Texture, key.Shader, key.Tiling, key.Layer, key.Shadows, chunk.Sources));
     }
 
-    /// <summary>What one merged mesh is made of so far.</summary>
-    private struct Chunk
+    /// <summary>One merged mesh per level of detail in the making, and where each level takes over.</summary>
+    private sealed class Chunk
     {
-        public int Sources;
-        public bool HasLevels;
-        public float LowReach;
+        public Chunk(int levels)
+        {
+            Builders = new MeshBuilder[levels];
+            Reaches = new float[levels];
+            for (int k = 0; k < levels; k++)
+            {
+                Builders[k] = new MeshBuilder();
+            }
+        }
+
+        public MeshBuilder[] Builders { get; }
+
+        public float[] Reaches { get; }
+
+        public int Sources { get; set; }
     }
 }

@@ -162,7 +162,7 @@ public sealed class LodGroupTests : IDisposable
     }
 
     [Fact]
-    public void MergedScenery_FarAway_DrawsAMergeOfTheCheapestLevels()
+    public void MergedScenery_IsMergedAgainPerLevel_AndDrawsTheCheaperMergesFartherOff()
     {
         var plain = Primitives.Cube();
         for (int i = 0; i < 4; i++)
@@ -174,18 +174,21 @@ public sealed class LodGroupTests : IDisposable
         RenderWorld world = _host.GetOrAddSystem<RenderWorld>();
         world.PrepareFrame();
         StaticBatch batch = Assert.Single(world.StaticBatches);
-        Assert.NotNull(batch.LowMesh);
-        Assert.Equal((4 * _far.TriangleCount) + plain.TriangleCount, batch.LowMesh!.TriangleCount);
+        Assert.Equal(3, batch.Levels.Count);
+        Assert.Equal((4 * _middle.TriangleCount) + plain.TriangleCount, batch.Levels[1].TriangleCount);
+        Assert.Equal((4 * _far.TriangleCount) + plain.TriangleCount, batch.Levels[2].TriangleCount);
 
+        // The batch's box is nearest at |z| - 0.5; a sphere there would leave full detail 4.3 away and middle
+        // detail 17.3 away (with the margin, 4.9 going and 3.9 coming back, and 19.7 and 15.5).
         Camera camera = MakeCamera(new Vector3(4, 1, -5));
         var queue = new RenderQueue();
-        world.Gather(camera, queue, flipY: false);
-        Assert.Same(batch.Mesh, queue.Batches[0].Mesh);
-
-        camera.Transform.Position = new Vector3(4, 1, -150);
-        world.Gather(camera, queue, flipY: false);
-        Assert.Same(batch.LowMesh, queue.Batches[0].Mesh);
-        Assert.True(batch.DrawsLow);
+        foreach ((float z, int level) in new[] { (-5f, 0), (-15f, 1), (-150f, 2), (-15f, 1), (-5f, 1), (-4f, 0) })
+        {
+            camera.Transform.Position = new Vector3(4, 1, z);
+            world.Gather(camera, queue, flipY: false);
+            Assert.True(level == batch.DrawnLevel, $"from z = {z}: level {batch.DrawnLevel}, expected {level}");
+            Assert.Same(batch.Levels[level], queue.Batches[0].Mesh);
+        }
     }
 
     [Fact]
