@@ -19,6 +19,8 @@ public sealed class MeshBuilder
     private Matrix4x4 _normalMatrix = Matrix4x4.Identity;
     private Color _color = Color.White;
 
+    /// <summary>A builder at full detail by default; see <see cref="Detail"/> and <see cref="MinPartSize"/> for
+    /// building a cheaper level of a model.</summary>
     public MeshBuilder(float detail = 1f, float minPartSize = 0f)
     {
         Detail = Math.Clamp(detail, 0.05f, 1f);
