@@ -11,4 +11,9 @@ public enum UiIcon
     Close,
     Gear,
     Portal,
+    Upgrade,
+    Trophy,
+    Fuse,
+    Magnet,
+    Bolt,
 }
