@@ -170,7 +170,7 @@ public static class FuseScreen
         tick.RaycastTarget = false;
 
         RectTransform picked = Ui.Element("Picked", faceRect).Stretch();
-        Image pickedRim = Ui.Image("Rim", picked, new Color(1f, 0.83f, 0.36f, 0.45f), kit.Small);
+        Image pickedRim = Ui.Image("Rim", picked, new Color(1f, 0.83f, 0.36f, 0.3f), kit.Small);
         pickedRim.RectTransform.Stretch();
         pickedRim.RaycastTarget = false;
         RectTransform mark = Ui.Element("Mark", picked).Place(new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(26f, 26f));
