@@ -1,4 +1,3 @@
-using Pawbreak.Inventory;
 using Pawbreak.UI.Kit;
 using Velkorin.Engine;
 using Velkorin.Engine.UI;
@@ -24,11 +23,6 @@ public sealed class ScreenContext
 
     /// <summary>The character the player walks (tagged "Player").</summary>
     public GameObject Character { get; }
-
-    /// <summary>The pet pictures the screens share (inventory, fusion), drawn from the pet models on first use.</summary>
-    public IPetIcons PetIcons => _petIcons ??= new GameObject("Pet icons").AddComponent<PetIconAtlas>();
-
-    private IPetIcons? _petIcons;
 
     /// <summary>Elements built before the screens (gift and offer buttons) that the heads-up view places down its
     /// right-hand side, in the order given, each at its own size.</summary>
