@@ -32,7 +32,7 @@ public static class HudScreen
         new(UIState.Teleport, UiIcon.Portal, HudTexts.TELEPORT, HudTexts.TELEPORT_TOOLTIP, Key.T),
         new(UIState.Settings, UiIcon.Gear, HudTexts.SETTINGS, HudTexts.SETTINGS, Key.O),
         // The left-hand menu is full down to the screen's bottom edge.
-        new(UIState.Collection, UiIcon.Paw, HudTexts.COLLECTION, HudTexts.COLLECTION_TOOLTIP, Key.C, Side: true),
+        new(UIState.Collection, UiIcon.Book, HudTexts.COLLECTION, HudTexts.COLLECTION_TOOLTIP, Key.C, Side: true),
     };
 
     /// <summary>Builders of further heads-up elements (gift boxes, offers): each adds its own to the view's

@@ -16,4 +16,5 @@ public enum UiIcon
     Fuse,
     Magnet,
     Bolt,
+    Book,
 }

@@ -30,6 +30,7 @@ public static class UiIcons
         UiIcon.Trophy => (Color.FromHex(0xF5A81F), Color.FromHex(0xFFE27A)),
         UiIcon.Fuse => (Color.FromHex(0xD659E0), Color.FromHex(0xF5B8F7)),
         UiIcon.Bolt => (Color.FromHex(0xFFCC1A), Color.FromHex(0xFFF2A0)),
+        UiIcon.Book => (Color.FromHex(0x4FA3F0), Color.FromHex(0xB5DCFF)),
         _ => (Color.FromHex(0xF0465A), Color.FromHex(0xFF8A96)),
     };
 
@@ -96,6 +97,7 @@ public static class UiIcons
         UiIcon.Fuse => Fuse(p),
         UiIcon.Magnet => Magnet(p),
         UiIcon.Bolt => Polygon(p, BoltShape),
+        UiIcon.Book => Book(p),
         _ => MathF.Min(Bar(p, 0.785f), Bar(p, -0.785f)),
     };
 
@@ -110,6 +112,7 @@ public static class UiIcons
         UiIcon.Trophy => MathF.Min(MathF.Abs(p.Y - 0.6f) - 0.035f, Star(p - new Vector2(0f, 0.25f), 0.24f, 0.11f)),
         UiIcon.Fuse => MathF.Min(Box(p - new Vector2(0f, 0.26f), new Vector2(0.24f, 0.06f), 0.03f), Box(p - new Vector2(0f, 0.26f), new Vector2(0.06f, 0.24f), 0.03f)),
         UiIcon.Magnet => MathF.Abs(p.Y - 0.42f) - 0.035f,
+        UiIcon.Book => MathF.Min(MathF.Abs(p.X) - 0.035f, Box(new Vector2(MathF.Abs(p.X) - 0.4f, MathF.Abs(p.Y - 0.05f) - 0.2f), new Vector2(0.2f, 0.03f), 0.02f)),
         _ => 1f,
     };
 
@@ -150,6 +153,14 @@ public static class UiIcons
     {
         float h = Math.Clamp(0.5f + (0.5f * (b - a) / blend), 0f, 1f);
         return (b * (1f - h)) + (a * h) - (blend * h * (1f - h));
+    }
+
+    /// <summary>An album open on two pages that dip towards the spine (the collection).</summary>
+    private static float Book(Vector2 p)
+    {
+        float pages = Box(p - new Vector2(0f, 0.02f), new Vector2(0.84f, 0.6f), 0.1f);
+        float dip = (p - new Vector2(0f, 1.35f)).Length() - 0.8f;
+        return MathF.Max(pages, -dip);
     }
 
     /// <summary>A horseshoe magnet, its poles upwards.</summary>
