@@ -586,6 +586,12 @@ public sealed class UiSystem : EngineSystem
             DragStep();
             Release(hit);
         }
+        else if (source.WasTapped(PointerButton.Left))
+        {
+            // Down and up between two frames: a whole click on what is under the pointer now.
+            Press(hit);
+            Release(hit);
+        }
 
         _wasPressed = pressed;
 
