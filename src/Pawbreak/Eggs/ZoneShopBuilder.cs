@@ -91,8 +91,10 @@ public static class ZoneShopBuilder
         anchor.Transform.SetParent(go.Transform, worldPositionStays: false);
         anchor.Transform.LocalPosition = new Vector3(0f, 1.7f, PANEL_SIDE);
         RectTransform panel = PanelRoot(labels, go.Name, STAND_PANEL_WIDTH, 300f, anchor.Transform, out WorldPanel follow);
-        RectTransform body = kit.Panel(panel, PurchaseTexts.EggTitle(zone.Name, golden), new Vector2(STAND_PANEL_WIDTH, 300f), spacing: 2f);
+        RectTransform body = kit.Panel(panel, string.Empty, new Vector2(STAND_PANEL_WIDTH, 300f), spacing: 2f);
         body.Stretch();
+        body.GameObject.Name = golden ? "Golden Egg" : "Egg";
+        TitleOf(body, PurchaseTexts.EggTitle(golden), ZoneNames.Key(zone.Number));
         Label priceText = PriceRow(body, kit, price);
         var chances = new List<Label>(ContentCatalog.PETS_PER_ZONE);
         for (int k = 0; k < items.Count; k++)
@@ -107,9 +109,14 @@ public static class ZoneShopBuilder
         }
 
         Label pity = kit.Text(body, string.Empty, 14f, 22f, UiKit.Muted, Velkorin.Engine.Text.TextAlign.Center, width: STAND_PANEL_WIDTH - 32f);
-        Label locked = kit.Text(body, PurchaseTexts.LOCKED, 14f, 22f, UiKit.Red, Velkorin.Engine.Text.TextAlign.Center, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 32f);
+        pity.ShrinkToFit = true;
+        pity.Wrap = false;
+        Label locked = kit.Text(body, string.Empty, 14f, 22f, UiKit.Red, Velkorin.Engine.Text.TextAlign.Center, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 32f);
+        locked.ShrinkToFit = true;
+        locked.Wrap = false;
+        LocalizedLabel.Attach(locked, PurchaseTexts.LOCKED);
         locked.GameObject.SetActive(false);
-        Button buy = kit.Button(body, PurchaseTexts.BUY, new Vector2(STAND_PANEL_WIDTH - 32f, 38f), UiKit.Green, 19f);
+        Button buy = BuyButton(body, kit, PurchaseTexts.BUY, STAND_PANEL_WIDTH);
         GameObject buySlot = buy.Transform.Parent!.GameObject;
 
         PurchasableObjectEgg stand = go.AddComponent<PurchasableObjectEgg>();
@@ -149,10 +156,12 @@ public static class ZoneShopBuilder
 
         Transform anchor = model.Transform.Find(GateModel.LABEL_ANCHOR) ?? model.Transform;
         RectTransform panel = PanelRoot(labels, go.Name, GATE_PANEL_WIDTH, 140f, anchor, out WorldPanel follow);
-        RectTransform body = kit.Panel(panel, PurchaseTexts.GateTitle(next.Name), new Vector2(GATE_PANEL_WIDTH, 140f), spacing: 4f);
+        RectTransform body = kit.Panel(panel, string.Empty, new Vector2(GATE_PANEL_WIDTH, 140f), spacing: 4f);
         body.Stretch();
+        body.GameObject.Name = "Gate";
+        TitleOf(body, PurchaseTexts.GATE_TITLE, ZoneNames.Key(next.Number));
         Label priceText = PriceRow(body, kit, price);
-        Button open = kit.Button(body, PurchaseTexts.OPEN, new Vector2(GATE_PANEL_WIDTH - 32f, 38f), UiKit.Green, 19f);
+        Button open = BuyButton(body, kit, PurchaseTexts.OPEN, GATE_PANEL_WIDTH);
         GameObject openSlot = open.Transform.Parent!.GameObject;
 
         PurchasableObjectLock gate = go.AddComponent<PurchasableObjectLock>();
@@ -168,6 +177,27 @@ public static class ZoneShopBuilder
     }
 
     private static Action RollHook(DropSystemEgg draw) => () => draw.RollItem();
+
+    /// <summary>The panel's title in the current language, "{0}" being the translated zone name.</summary>
+    private static void TitleOf(RectTransform body, string key, string zoneKey)
+    {
+        OutlinedText? title = body.GameObject.GetComponentInChildren<OutlinedText>();
+        if (title != null)
+        {
+            title.FitWidth();
+            LocalizedLabel.Attach(title.Face, key).SetTranslatedArgument(zoneKey);
+        }
+    }
+
+    /// <summary>The buy control, its caption naming the key that presses it.</summary>
+    private static Button BuyButton(RectTransform body, UiKit kit, string key, float panelWidth)
+    {
+        Button button = kit.Button(body, string.Empty, new Vector2(panelWidth - 32f, 38f), UiKit.Green);
+        button.Transform.Parent!.GameObject.Name = key;
+        OutlinedText caption = OutlinedText.Create(button.RectTransform, string.Empty, 19f, Color.White, UiKit.Ink, Velkorin.Engine.Text.TextAlign.Center, 1.5f).FitWidth();
+        LocalizedLabel.Attach(caption.Face, key).SetArguments(PurchaseTexts.KeyName);
+        return button;
+    }
 
     /// <summary>The element that follows the anchor, centred on it.</summary>
     private static RectTransform PanelRoot(RectTransform labels, string name, float width, float height, Transform anchor, out WorldPanel follow)
