@@ -104,16 +104,15 @@ public static class ZoneShopBuilder
             // Rarity colours lightened a little so the darker ones read on the panel.
             tint = new Color(tint.R + ((1f - tint.R) * 0.35f), tint.G + ((1f - tint.G) * 0.35f), tint.B + ((1f - tint.B) * 0.35f));
             Label name = kit.Text(row, items[k].name, 15f, 19f, tint, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 110f);
+            OneLine(name);
             LocalizedLabel.Attach(name, PetNames.Key(items[k].id));
-            chances.Add(kit.Text(row, string.Empty, 15f, 19f, Color.White, Velkorin.Engine.Text.TextAlign.Right, width: 70f));
+            chances.Add(OneLine(kit.Text(row, string.Empty, 15f, 19f, Color.White, Velkorin.Engine.Text.TextAlign.Right, width: 70f)));
         }
 
         Label pity = kit.Text(body, string.Empty, 14f, 22f, UiKit.Muted, Velkorin.Engine.Text.TextAlign.Center, width: STAND_PANEL_WIDTH - 32f);
-        pity.ShrinkToFit = true;
-        pity.Wrap = false;
+        OneLine(pity);
         Label locked = kit.Text(body, string.Empty, 14f, 22f, UiKit.Red, Velkorin.Engine.Text.TextAlign.Center, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 32f);
-        locked.ShrinkToFit = true;
-        locked.Wrap = false;
+        OneLine(locked);
         LocalizedLabel.Attach(locked, PurchaseTexts.LOCKED);
         locked.GameObject.SetActive(false);
         Button buy = BuyButton(body, kit, PurchaseTexts.BUY, STAND_PANEL_WIDTH);
@@ -187,6 +186,14 @@ public static class ZoneShopBuilder
             title.FitWidth();
             LocalizedLabel.Attach(title.Face, key).SetTranslatedArgument(zoneKey);
         }
+    }
+
+    /// <summary>A line of the panel: one line, set smaller where a language runs longer than the panel is wide.</summary>
+    private static Label OneLine(Label label)
+    {
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        return label;
     }
 
     /// <summary>The buy control, its caption naming the key that presses it.</summary>
