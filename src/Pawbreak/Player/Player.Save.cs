@@ -27,6 +27,7 @@ public sealed partial class Player
         _isWaitingForSave = false;
         _lastSaveTime = EngineHost.HasCurrent ? Time.GameTime : 0f;
         SaveSystemJsonCrypt.Save(data);
+        PlayerExtras.Current.Save(data.inventory);
         onSave?.Invoke();
     }
 
@@ -70,6 +71,7 @@ public sealed partial class Player
     private static void Load()
     {
         data = SaveSystemJsonCrypt.Load<PlayerData>();
+        PlayerExtras.Current.Load(data.inventory);
     }
 
     private static void Delete()
