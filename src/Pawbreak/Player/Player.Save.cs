@@ -77,5 +77,6 @@ public sealed partial class Player
     private static void Delete()
     {
         SaveSystemJsonCrypt.Delete();
+        PlayerExtras.Current.Delete();
     }
 }
