@@ -58,6 +58,7 @@ public sealed class AutoPlayer : Component
     private readonly PointerEventData _pointer = new();
     private CharacterInputMovement? _character;
     private Enemy? _target;
+    private Enemy? _givenUp;
     private PurchasableObject? _shop;
     private bool _tapped;
     private float _walked;
@@ -185,14 +186,15 @@ public sealed class AutoPlayer : Component
         for (int k = 0; k < _stands.Count; k++)
         {
             PurchasableObjectEgg stand = _stands[k];
-            if (Player.data.gates.Contains(stand.GateId) && stand.CanBuy() && stand.Currency == Currency.Coins
+            if (Player.data.gates.Contains(stand.GateId) && stand.Currency == Currency.Coins
                 && (pick == null || stand.GateId >= pick.GateId))
             {
                 pick = stand;
             }
         }
 
-        return pick;
+        // Only the furthest zone's eggs: a walk back for a weaker egg the wallet happens to allow is no bargain.
+        return pick != null && pick.CanBuy() ? pick : null;
     }
 
     /// <summary>Whether three eggs fit the wallet, the free slots and the hatching plan (which stops a slot short of
@@ -320,6 +322,8 @@ public sealed class AutoPlayer : Component
             _character!.Move(Vector2.Zero);
             if (_waited > BREAK_PATIENCE)
             {
+                // Too tough for the party as it is: try the others first, as a player would.
+                _givenUp = _target;
                 _target = null;
             }
 
@@ -358,7 +362,8 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    /// <summary>The nearest breakable short of the first gate not yet bought.</summary>
+    /// <summary>The nearest breakable short of the first gate not yet bought, passing over the last one given up
+    /// on while there is another.</summary>
     private Enemy? NearestOpenBreakable()
     {
         float limit = float.PositiveInfinity;
@@ -371,27 +376,39 @@ public sealed class AutoPlayer : Component
         }
 
         Enemy? found = NearestBreakable.Find(_areas, _character!.Transform.Position);
-        if (found == null || found.Transform.Position.Z < limit)
+        if (found == null || (found.Transform.Position.Z < limit && found != _givenUp && ZoneOf(found.Transform.Position) == ZoneOf(_character.Transform.Position)))
         {
             return found;
         }
 
-        // The nearest lies beyond a shut gate: look among the areas on this side only.
+        // The nearest lies beyond a shut gate or a fence: the character's own zone first (the way to another runs
+        // round by the path), then any on this side of the gates.
+        Enemy? best = NearestOnThisSide(limit, sameZone: true) ?? NearestOnThisSide(limit, sameZone: false);
+
+        // Only the one given up on is left: back to it.
+        return best ?? (found.Transform.Position.Z < limit ? found : null);
+    }
+
+    private Enemy? NearestOnThisSide(float limit, bool sameZone)
+    {
+        Vector3 at = _character!.Transform.Position;
+        int zone = ZoneOf(at);
         Enemy? best = null;
         float bestDistance = float.PositiveInfinity;
         for (int a = 0; a < _areas.Count; a++)
         {
-            if (_areas[a].Transform.Position.Z >= limit)
+            Transform parent = _areas[a].Transform;
+            if (parent.Position.Z >= limit || (sameZone && ZoneOf(parent.Position) != zone))
             {
                 continue;
             }
 
-            Transform parent = _areas[a].Transform;
             for (int i = 0; i < parent.ChildCount; i++)
             {
                 Transform t = parent.GetChild(i);
-                float d = Vector3.DistanceSquared(t.Position, _character.Transform.Position);
-                if (d < bestDistance && t.GameObject.GetComponent<Enemy>() is { IsDead: false, IsDestroyRequested: false } e && e.GameObject.ActiveInHierarchy)
+                float d = Vector3.DistanceSquared(t.Position, at);
+                if (d < bestDistance && t.GameObject.GetComponent<Enemy>() is { IsDead: false, IsDestroyRequested: false } e && e.GameObject.ActiveInHierarchy
+                    && e != _givenUp)
                 {
                     best = e;
                     bestDistance = d;
@@ -401,6 +418,8 @@ public sealed class AutoPlayer : Component
 
         return best;
     }
+
+    private static int ZoneOf(Vector3 at) => (int)MathF.Round(at.Z / World.Zones.ZoneBuilder.ZONE_SPACING);
 
     private void WalkTowards(Vector3 point)
     {

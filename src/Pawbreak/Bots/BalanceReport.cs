@@ -14,6 +14,7 @@ public sealed class BalanceReport : Component
 {
     public const string CSV_NAME = "balance.csv";
     public const string PLOT_NAME = "balance.png";
+    public const string ZONES_NAME = "balance-zones.csv";
 
     private readonly List<BalanceSample> _samples = new(512);
     private readonly List<float> _gateMinutes = new(16);
@@ -40,10 +41,15 @@ public sealed class BalanceReport : Component
 
         float minutes = Time.GameTime / 60f;
         int gates = PlayerState.Player.data.gates.Count;
-        while (gates > _gates)
+        if (gates > _gates)
         {
-            _gates++;
-            _gateMinutes.Add(minutes);
+            while (gates > _gates)
+            {
+                _gates++;
+                _gateMinutes.Add(minutes);
+            }
+
+            File.WriteAllText(Path.Combine(_directory, ZONES_NAME), ZoneTable(_gateMinutes));
         }
 
         if (minutes < _nextMinute)
@@ -57,25 +63,51 @@ public sealed class BalanceReport : Component
         File.AppendAllText(Path.Combine(_directory, CSV_NAME), sample.ToCsv() + "\n");
         BalancePlot.Write(Path.Combine(_directory, PLOT_NAME), _samples, _gateMinutes);
     }
+
+    /// <summary>One row per zone with a gate: its target minutes, the minutes the run took there and the ratio
+    /// (empty while the gate is shut).</summary>
+    public static string ZoneTable(IReadOnlyList<float> gateMinutes)
+    {
+        var text = new StringBuilder("zone,target_minutes,actual_minutes,ratio,gate_minute\n");
+        for (int z = 1; z <= BalanceTargets.ZoneMinutes.Length; z++)
+        {
+            float actual = BalanceTargets.ZoneTime(gateMinutes, z);
+            text.Append(CultureInfo.InvariantCulture, $"{z},{BalanceTargets.ZoneMinutes[z - 1]:0}");
+            if (!float.IsNaN(actual))
+            {
+                text.Append(CultureInfo.InvariantCulture, $",{actual:0.0},{BalanceTargets.Ratio(gateMinutes, z):0.00},{gateMinutes[z - 1]:0.0}");
+            }
+            else
+            {
+                text.Append(",,,");
+            }
+
+            text.Append('\n');
+        }
+
+        return text.ToString();
+    }
 }
 
 /// <summary>One row of the balance report.</summary>
-public readonly record struct BalanceSample(float Minutes, ulong Coins, ulong Gems, int Level, int StrongestPet, int PetsOwned, int GatesOpen)
+public readonly record struct BalanceSample(float Minutes, ulong Coins, ulong Gems, int Level, int StrongestPet, int PetsOwned, int GatesOpen, long PartyStrength = 0)
 {
-    public const string HEADER = "minutes,coins,gems,level,strongest_pet,pets_owned,gates_open";
+    public const string HEADER = "minutes,coins,gems,level,strongest_pet,pets_owned,gates_open,party_strength";
 
     public static BalanceSample Take(float minutes)
     {
         PlayerData data = PlayerState.Player.data;
         int strongest = 0;
+        long party = 0;
         for (int i = 0; i < data.inventory.Count; i++)
         {
             strongest = Math.Max(strongest, data.inventory[i].s);
+            party += data.inventory[i].e == 1 ? data.inventory[i].s : 0;
         }
 
         // The first zone's entry is open from the start and is no gate bought.
-        return new BalanceSample(minutes, data.c, data.g, data.lvl, strongest, data.inventory.Count, Math.Max(0, data.gates.Count - 1));
+        return new BalanceSample(minutes, data.c, data.g, data.lvl, strongest, data.inventory.Count, Math.Max(0, data.gates.Count - 1), party);
     }
 
-    public string ToCsv() => string.Create(CultureInfo.InvariantCulture, $"{Minutes:0.00},{Coins},{Gems},{Level},{StrongestPet},{PetsOwned},{GatesOpen}");
+    public string ToCsv() => string.Create(CultureInfo.InvariantCulture, $"{Minutes:0.00},{Coins},{Gems},{Level},{StrongestPet},{PetsOwned},{GatesOpen},{PartyStrength}");
 }

@@ -193,9 +193,9 @@ public sealed class ProgressionSteps
                 buy = entry;
             }
 
-            // Jumps cycle through the bought destinations in other zones; a jump to where it stands is no trip.
-            bool away = Vector3.DistanceSquared(at, TeleportScreen.Destination(entry.LocationId + 1)) > ZoneScenery.HALF_SIZE * ZoneScenery.HALF_SIZE;
-            if (entry.IsUnlocked && entry.IsBought && away && (jump == null || entry.LocationId == _jumps % _entries.Count))
+            // A jump goes to the furthest bought destination, where the next gate and egg are, and only forwards:
+            // a trip back would cost the walk to return.
+            if (entry.IsUnlocked && entry.IsBought && (jump == null || entry.LocationId > jump.LocationId))
             {
                 jump = entry;
             }
@@ -206,6 +206,11 @@ public sealed class ProgressionSteps
             Open(UIState.Teleport);
             Press(buy._buttonBuy);
             return true;
+        }
+
+        if (jump != null && TeleportScreen.Destination(jump.LocationId + 1).Z - at.Z < ZoneScenery.HALF_SIZE)
+        {
+            jump = null;
         }
 
         if (jump != null && _sinceJump >= JUMP_INTERVAL)

@@ -67,6 +67,11 @@ public static class WorldBench
             camera.AddComponent<Camera>();
             camera.Transform.Position = ZoneBuilder.ZoneCenter(1) + new Vector3(0f, 30f, -30f);
             camera.Transform.LookAt(ZoneBuilder.ZoneCenter(1));
+
+            // Breakables between it and the character fade, as in the game.
+            OccluderFade fade = camera.AddComponent<OccluderFade>();
+            fade.Target = character.Transform;
+            fade.Filter = static c => c.GetComponent<Enemy>() != null;
         });
         // Enough bursts for a minute of breaking (a burst nobody collects hovers that long), made up front as
         // a session's would be by its first minute.

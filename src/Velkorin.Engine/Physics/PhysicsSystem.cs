@@ -282,11 +282,18 @@ public sealed class PhysicsSystem : EngineSystem
 
     /// <summary>Adds to <paramref name="results"/> every collider that touches the sphere; returns how many were
     /// added.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.ALL_LAYERS, bool? hitTriggers = null)
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.ALL_LAYERS, bool? hitTriggers = null) =>
+        OverlapCapsule(center, center, radius, results, layerMask, hitTriggers);
+
+    /// <summary>Adds to <paramref name="results"/> every collider that touches the capsule round the segment
+    /// from <paramref name="a"/> to <paramref name="b"/> (all that lie along a line of sight, say); returns how
+    /// many were added.</summary>
+    public int OverlapCapsule(Vector3 a, Vector3 b, float radius, List<Collider> results, int layerMask = Physics.ALL_LAYERS, bool? hitTriggers = null)
     {
         bool triggers = hitTriggers ?? QueriesHitTriggers;
+        radius = MathF.Max(0f, radius);
         EnsureStatics();
-        WorldShape probe = WorldShape.Capsule(center, center, radius);
+        WorldShape probe = WorldShape.Capsule(a, b, radius);
         int added = 0;
         for (int i = 0; i < _movers.Count; i++)
         {
@@ -298,7 +305,7 @@ public sealed class PhysicsSystem : EngineSystem
         List<int> candidates = _queryCandidates;
         candidates.Clear();
         var reach = new Vector3(radius);
-        _staticGrid.Query(center - reach, center + reach, _stamps, NextStamp(), candidates);
+        _staticGrid.Query(Vector3.Min(a, b) - reach, Vector3.Max(a, b) + reach, _stamps, NextStamp(), candidates);
         for (int i = 0; i < candidates.Count; i++)
         {
             added += TakeOverlap(_slotOwners[candidates[i]]!, probe, layerMask, triggers, results);

@@ -194,10 +194,10 @@ public class MultiHatchTests : PlayerWorld
     }
 
     [Theory]
-    // coins, owned, slots → the board's hint, "Buy 3" enabled (the zone's egg costs 200)
-    [InlineData(150UL, 0, 10, "Need 50 more coins", false)]
+    // coins, owned, slots → the board's hint, "Buy 3" enabled (the zone's egg costs 150)
+    [InlineData(100UL, 0, 10, "Need 50 more coins", false)]
     [InlineData(1500UL, 0, 10, "", true)]
-    [InlineData(500UL, 0, 10, "", false)]
+    [InlineData(400UL, 0, 10, "", false)]
     [InlineData(1500UL, 10, 10, "Your inventory is full!", false)]
     [InlineData(0UL, 10, 10, "Your inventory is full!", false)]
     public void TheBoard_SaysWhatIsMissing(ulong coins, int owned, int slots, string hint, bool three)
@@ -217,7 +217,7 @@ public class MultiHatchTests : PlayerWorld
     [Fact]
     public void AStandsBoard_AllocatesNothingPerFrame_WhileTheCharacterStandsAtIt()
     {
-        Player.data.c = 150; // the "need more" line shows
+        Player.data.c = 100; // the "need more" line shows
         PurchasableObjectEgg stand = BuiltStand();
         for (int frame = 0; frame < 60; frame++)
         {

@@ -6,6 +6,7 @@ using Pawbreak.Progression;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Pawbreak.World.Ambience;
+using Pawbreak.World.Breakables;
 using Pawbreak.World.Spawning;
 using Pawbreak.World;
 using Pawbreak.World.Zones;
@@ -247,6 +248,12 @@ public static class WorldScene
         rig.Offset = new Vector3(0f, 0f, -4.5f);
         rig.Pitch = 24f;
         rig.CollisionMask = (1 << ZoneScenery.SCENERY_LAYER) | (1 << ZoneScenery.FOLIAGE_LAYER);
+        // Scenery pulls the camera in; breakables come and go all over the zones, so a tall one in the way fades
+        // instead, and the camera keeps its distance.
+        OccluderFade fade = cameraObject.AddComponent<OccluderFade>();
+        fade.Target = target;
+        fade.HeadHeight = CharacterModel.HEIGHT * 0.8f;
+        fade.Filter = static c => c.GetComponent<Enemy>() != null;
         CharacterCameraZoom zoom = cameraObject.AddComponent<CharacterCameraZoom>();
         zoom.Configure(rig);
         return zoom;

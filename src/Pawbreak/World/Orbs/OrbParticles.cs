@@ -1,4 +1,3 @@
-using System.Collections;
 using Pawbreak.Economy;
 using Velkorin.Engine;
 using Velkorin.Engine.Particles;
@@ -30,7 +29,8 @@ public sealed class OrbParticles : ParticleCollector
 
     internal ulong _particlesReward;
 
-    private WaitSeconds? _forcesDelay;
+    // Seconds of game time left before the pull towards the character starts; 0 once it has.
+    private float _forcesIn;
     private OrbParticlesSpawner? _owner;
     private float _age;
     private bool _ended;
@@ -97,6 +97,16 @@ public sealed class OrbParticles : ParticleCollector
 
     protected override void Update()
     {
+        if (_forcesIn > 0f)
+        {
+            _forcesIn -= Time.DeltaTime;
+            if (_forcesIn <= 0f)
+            {
+                _forcesIn = 0f;
+                SetExternalForces(1f);
+            }
+        }
+
         _age += Time.DeltaTime;
         if (_age >= _destroyDelay)
         {
@@ -118,7 +128,7 @@ public sealed class OrbParticles : ParticleCollector
     {
         _age = 0f;
         _particleSystem?.Clear();
-        StartRoutine(ParticlesEmiter());
+        Emit();
     }
 
     private void End()
@@ -135,14 +145,16 @@ public sealed class OrbParticles : ParticleCollector
             return;
         }
 
-        StopAllRoutines();
+        _forcesIn = 0f;
         _particleSystem?.Clear();
         _rewardMultiplier = 1f;
         GameObject.SetActive(false);
         _owner.TakeBack(this);
     }
 
-    private IEnumerator ParticlesEmiter()
+    /// <summary>Pays the burst out as orbs, which fly free for a moment before the pull takes them (a timer, not
+    /// a routine: a burst per break must allocate nothing).</summary>
+    private void Emit()
     {
         SetExternalForces(0f);
         OrbPayout payout = OrbPayout.Compute(_rewardQuantity, _rewardMultiplier, _zoneMultiplier);
@@ -150,8 +162,7 @@ public sealed class OrbParticles : ParticleCollector
         _particlesReward = payout.ParticlesReward;
         _rewardQuantity = payout.RewardQuantity;
         Emit(_particlesCount);
-        yield return _forcesDelay ??= new WaitSeconds(_externalForcesDelay);
-        SetExternalForces(1f);
+        _forcesIn = _externalForcesDelay;
     }
 
     private void SetExternalForces(float multiplier)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
@@ -65,8 +64,10 @@ public sealed class SpawnByRarity : Component
 
     // Broken breakables put away, inactive, for the next spots: a kill reuses one instead of copying a template.
     private readonly List<Enemy> _putAway = new();
-    private WaitRealSeconds? _delay;
-    private Routine? _fill;
+    // The refill: one breakable per delay of real time while short of the count. A timer rather than a routine,
+    // so a break (which starts a refill on a full spawner) allocates nothing.
+    private bool _filling;
+    private float _fillWait;
     private bool _filledOnce;
 
     /// <summary>Breakables standing now.</summary>
@@ -188,28 +189,43 @@ public sealed class SpawnByRarity : Component
         }
     }
 
+    /// <summary>True while spots are being filled one by one after breaks.</summary>
+    public bool IsFilling => _filling;
+
     private void StartFill()
     {
         // An inactive spawner cannot run routines: its next activation starts the fill. One routine at a time,
         // so a component switched off and on again while filling does not overshoot the count.
-        if (!IsActiveAndEnabled || _fill is { IsDone: false })
+        if (!IsActiveAndEnabled || _filling)
         {
             return;
         }
 
-        _delay ??= new WaitRealSeconds(_spawnDelay);
-        _fill = StartRoutine(SpawnRandomItemsByCount());
+        _filling = true;
+        _fillWait = _spawnDelay;
     }
 
-    private IEnumerator SpawnRandomItemsByCount()
+    protected override void Update()
     {
-        _delay!.Seconds = _spawnDelay;
-        while (_totalSpawned < _spawnCount)
+        if (!_filling)
         {
-            yield return _delay;
+            return;
+        }
+
+        _fillWait -= Time.RealDeltaTime;
+        if (_fillWait > 0f)
+        {
+            return;
+        }
+
+        if (_totalSpawned < _spawnCount)
+        {
             Spawn(RandomItemByRarity());
             _totalSpawned++;
         }
+
+        _fillWait = _spawnDelay;
+        _filling = _totalSpawned < _spawnCount;
     }
 
     /// <summary>Walks the entries in order, taking away each weight from a draw in [0, total] until the draw

@@ -54,10 +54,11 @@ public static class ZoneThemes
             new ZoneTheme
             {
                 Name = "Jungle",
-                GroundLow = Color.FromHex(0x2F7A2C), GroundHigh = Color.FromHex(0x3E8F35),
-                Lush = new Color(0.7f, 0.85f, 0.65f), Dry = new Color(0.85f, 0.95f, 0.7f),
-                PathLow = Color.FromHex(0x6E4B2A), PathHigh = Color.FromHex(0x7E5A34),
-                Sky = new Color(0.35f, 0.6f, 0.55f), Fog = new Color(0.55f, 0.75f, 0.6f),
+                // A deep, blue-leaning green under a misty teal sky: the meadow's grass is light and yellow-green.
+                GroundLow = Color.FromHex(0x1E5A2E), GroundHigh = Color.FromHex(0x2A6B38),
+                Lush = new Color(0.62f, 0.8f, 0.66f), Dry = new Color(0.78f, 0.9f, 0.66f),
+                PathLow = Color.FromHex(0x5E3E22), PathHigh = Color.FromHex(0x6E4A2A),
+                Sky = new Color(0.3f, 0.55f, 0.5f), Fog = new Color(0.45f, 0.66f, 0.52f),
                 Fence = Color.FromHex(0x5A3A1E), Tuft = Color.FromHex(0x2F8A35),
                 Inner = [new(Palm(0x1F7A30), true, trunk, true), new(Fern(), true, null), new(Tree(0x1E6B2A, 0x2B8236), true, trunk, true), new(Fern(), true, null), new(Rock(0x5E6B55, "Mossy rock"), false, boulder)],
                 Outer = [new(Tree(0x1E6B2A, 0x2B8236), false, null), new(Palm(0x1F7A30), false, null)],

@@ -19,7 +19,7 @@ public class StandAndGateTests : WorldFixture
     {
         // zone, coins, pets owned, lock shown, buy control shown
         { 1, 1000, 4, false, true },
-        { 1, 199, 4, false, false },
+        { 1, 149, 4, false, false }, // a coin short of the first egg
         { 1, 1000, 24, false, false },
         { 2, 1_000_000, 4, true, false },
     };
