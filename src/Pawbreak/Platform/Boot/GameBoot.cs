@@ -137,6 +137,8 @@ public static class GameBoot
         finally
         {
             host.Shutdown();
+            // The last save is on the disk before the data directory's lock is let go.
+            PlayerState.SaveSystemJsonCrypt.Flush();
             window?.Dispose();
             text?.Dispose();
         }
