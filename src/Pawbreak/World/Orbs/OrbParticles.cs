@@ -1,4 +1,3 @@
-using System.Collections;
 using Pawbreak.Economy;
 using Velkorin.Engine;
 using Velkorin.Engine.Particles;
@@ -7,7 +6,8 @@ namespace Pawbreak.World.Orbs;
 
 /// <summary>
 /// One burst of orbs paying a reward. At start it splits the reward into orbs (see <see cref="OrbPayout"/>),
-/// emits them, lets them scatter for a second unmoved by the character's pull, then lets the pull bring them in.
+/// emits them, lets them scatter for a second unmoved by the character's pull, then lets the pull bring them in
+/// (timed by its own age rather than a routine, so a reused burst allocates nothing).
 /// Each orb that touches the character pays its share; the burst ends with its last orb, or after a minute, and
 /// then goes back to its spawner for the next break (or is destroyed when no spawner keeps it).
 /// Components that raise the reward multiplier at start must come before this one on the burst's template: the
@@ -30,9 +30,10 @@ public sealed class OrbParticles : ParticleCollector
 
     internal ulong _particlesReward;
 
-    private WaitSeconds? _forcesDelay;
     private OrbParticlesSpawner? _owner;
     private float _age;
+    private bool _forcesOn;
+    private double _emittedAt;
     private bool _ended;
     private bool _started;
     private ParticleExternalForces? _externalForcesModule;
@@ -98,6 +99,12 @@ public sealed class OrbParticles : ParticleCollector
     protected override void Update()
     {
         _age += Time.DeltaTime;
+        if (!_forcesOn && Time.GameTimeDouble - _emittedAt >= _externalForcesDelay)
+        {
+            _forcesOn = true;
+            SetExternalForces(1f);
+        }
+
         if (_age >= _destroyDelay)
         {
             End();
@@ -118,7 +125,7 @@ public sealed class OrbParticles : ParticleCollector
     {
         _age = 0f;
         _particleSystem?.Clear();
-        StartRoutine(ParticlesEmiter());
+        EmitPayout();
     }
 
     private void End()
@@ -135,23 +142,24 @@ public sealed class OrbParticles : ParticleCollector
             return;
         }
 
-        StopAllRoutines();
         _particleSystem?.Clear();
         _rewardMultiplier = 1f;
         GameObject.SetActive(false);
         _owner.TakeBack(this);
     }
 
-    private IEnumerator ParticlesEmiter()
+    /// <summary>Splits the reward into orbs and emits them, the pull held off until <see cref="Update"/> lets it
+    /// act after <see cref="_externalForcesDelay"/>.</summary>
+    private void EmitPayout()
     {
+        _forcesOn = false;
+        _emittedAt = Time.GameTimeDouble;
         SetExternalForces(0f);
         OrbPayout payout = OrbPayout.Compute(_rewardQuantity, _rewardMultiplier, _zoneMultiplier);
         _particlesCount = payout.ParticlesCount;
         _particlesReward = payout.ParticlesReward;
         _rewardQuantity = payout.RewardQuantity;
         Emit(_particlesCount);
-        yield return _forcesDelay ??= new WaitSeconds(_externalForcesDelay);
-        SetExternalForces(1f);
     }
 
     private void SetExternalForces(float multiplier)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Pawbreak.Economy;
 using Pawbreak.World.Breakables;
@@ -65,15 +64,21 @@ public sealed class SpawnByRarity : Component
 
     // Broken breakables put away, inactive, for the next spots: a kill reuses one instead of copying a template.
     private readonly List<Enemy> _putAway = new();
-    private WaitRealSeconds? _delay;
-    private Routine? _fill;
     private bool _filledOnce;
+
+    // The refill under way: the next spot is filled once the real clock reaches this (a timer of its own rather
+    // than a routine, so a break allocates nothing).
+    private bool _filling;
+    private long _nextSpawnTicks;
 
     /// <summary>Breakables standing now.</summary>
     public int TotalSpawned => _totalSpawned;
 
     /// <summary>Number of breakables the spawner keeps standing.</summary>
     public int SpawnCount => _spawnCount;
+
+    /// <summary>True while vacancies are being filled, one at a time.</summary>
+    public bool IsFilling => _filling;
 
     /// <summary>Broken breakables kept for reuse.</summary>
     public int PutAwayCount => _putAway.Count;
@@ -106,7 +111,7 @@ public sealed class SpawnByRarity : Component
     }
 
     /// <summary>A dying breakable hands back its spot (its local position). The first vacancy of a full spawner
-    /// starts the fill routine; later ones are picked up by the routine already running.</summary>
+    /// starts the refill; later ones are picked up by the refill already under way.</summary>
     public void Respawn(Vector3 position)
     {
         _spawnSpots.Add(position);
@@ -188,28 +193,47 @@ public sealed class SpawnByRarity : Component
         }
     }
 
+    protected override void OnDisable()
+    {
+        // An inactive spawner does not refill: its next activation starts again with a full pause.
+        _filling = false;
+    }
+
     private void StartFill()
     {
-        // An inactive spawner cannot run routines: its next activation starts the fill. One routine at a time,
-        // so a component switched off and on again while filling does not overshoot the count.
-        if (!IsActiveAndEnabled || _fill is { IsDone: false })
+        // One refill at a time, so a component switched off and on again while filling does not overshoot.
+        if (!IsActiveAndEnabled || _filling)
         {
             return;
         }
 
-        _delay ??= new WaitRealSeconds(_spawnDelay);
-        _fill = StartRoutine(SpawnRandomItemsByCount());
+        _filling = true;
+        _nextSpawnTicks = EngineHost.Current.Clock.RealTicks + EngineClock.ToTicks(_spawnDelay);
     }
 
-    private IEnumerator SpawnRandomItemsByCount()
+    /// <summary>The refill: after the pause, one breakable on a free spot, then the pause again while spots are
+    /// free. Late in the frame, so a spot handed back in this frame's updates counts at once.</summary>
+    protected override void LateUpdate()
     {
-        _delay!.Seconds = _spawnDelay;
-        while (_totalSpawned < _spawnCount)
+        if (!_filling)
         {
-            yield return _delay;
+            return;
+        }
+
+        long now = EngineHost.Current.Clock.RealTicks;
+        if (now < _nextSpawnTicks)
+        {
+            return;
+        }
+
+        if (_totalSpawned < _spawnCount)
+        {
             Spawn(RandomItemByRarity());
             _totalSpawned++;
         }
+
+        _filling = _totalSpawned < _spawnCount;
+        _nextSpawnTicks = now + EngineClock.ToTicks(_spawnDelay);
     }
 
     /// <summary>Walks the entries in order, taking away each weight from a draw in [0, total] until the draw

@@ -120,11 +120,11 @@ public class SpawnByRarityTests
     }
 
     [Fact]
-    public void TwoDeathsInOneFrame_OneRoutineRefillsBothSpots()
+    public void TwoDeathsInOneFrame_OneRefillFillsBothSpots()
     {
         SpawnByRarity spawner = MakeSpawner(5, 5);
         _host.RunSeconds(1, FRAME);
-        Assert.Equal(0, _host.RoutineCount);
+        Assert.False(spawner.IsFilling);
 
         for (int i = 0; i < 2; i++)
         {
@@ -133,7 +133,7 @@ public class SpawnByRarityTests
             EngineObject.Destroy(dying.GameObject);
         }
 
-        Assert.Equal(1, _host.RoutineCount);
+        Assert.True(spawner.IsFilling);
         Assert.Equal(3, spawner.TotalSpawned);
         Assert.Equal(2, spawner.FreeSpots.Count);
         _host.RunSeconds(0.25, FRAME);
@@ -141,6 +141,7 @@ public class SpawnByRarityTests
         Assert.Equal(5, spawner.TotalSpawned);
         Assert.Equal(5, spawner.Transform.ChildCount);
         Assert.Empty(spawner.FreeSpots);
+        Assert.False(spawner.IsFilling);
         Assert.Equal(0, _host.RoutineCount);
     }
 
