@@ -225,6 +225,15 @@ public sealed class AutoPlayer : Component
         return pick;
     }
 
+    /// <summary>Whether three eggs fit the wallet, the free slots and the hatching plan (which stops a slot short of
+    /// full once every gate is open, and at six a zone before that).</summary>
+    private bool WantsThree(PurchasableObjectEgg stand)
+    {
+        int after = Player.data.inventory.Count + PurchasableObjectEgg.MULTI_HATCH;
+        bool planned = AnyGateShut() ? after <= EGGS_PER_ZONE * Player.data.gates.Count : after <= Player.data.slots - 1;
+        return stand.CanBuy(PurchasableObjectEgg.MULTI_HATCH) && planned;
+    }
+
     private bool AnyGateShut()
     {
         for (int k = 0; k < _gates.Count; k++)
@@ -255,7 +264,13 @@ public sealed class AutoPlayer : Component
         if (shop.IsCharacterInside && shop.IsBuyButtonShown)
         {
             _character!.Move(Vector2.Zero);
-            if (shop.GetComponent<PurchaseControl>() is { } control && control.Press())
+            if (!gate && WantsThree((PurchasableObjectEgg)shop) && shop.GetComponent<EggStandControls>() is { } more
+                && more.PressMulti() is int hatched and > 0)
+            {
+                // Three at once when the wallet and the plan allow them: one trip, one new pet view.
+                EggsBought += hatched;
+            }
+            else if (shop.GetComponent<PurchaseControl>() is { } control && control.Press())
             {
                 if (gate)
                 {

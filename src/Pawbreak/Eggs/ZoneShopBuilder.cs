@@ -30,6 +30,7 @@ public static class ZoneShopBuilder
     public static readonly Vector3 GateVolume = new(8f, 3f, 7f);
 
     public const float STAND_PANEL_WIDTH = 250f;
+    public const float STAND_PANEL_HEIGHT = 336f;
     public const float GATE_PANEL_WIDTH = 230f;
 
     /// <summary>How far beside a stand its panel hangs.</summary>
@@ -90,8 +91,8 @@ public static class ZoneShopBuilder
         var anchor = new GameObject("Panel anchor");
         anchor.Transform.SetParent(go.Transform, worldPositionStays: false);
         anchor.Transform.LocalPosition = new Vector3(0f, 1.7f, PANEL_SIDE);
-        RectTransform panel = PanelRoot(labels, go.Name, STAND_PANEL_WIDTH, 300f, anchor.Transform, out WorldPanel follow);
-        RectTransform body = kit.Panel(panel, PurchaseTexts.EggTitle(zone.Name, golden), new Vector2(STAND_PANEL_WIDTH, 300f), spacing: 2f);
+        RectTransform panel = PanelRoot(labels, go.Name, STAND_PANEL_WIDTH, STAND_PANEL_HEIGHT, anchor.Transform, out WorldPanel follow);
+        RectTransform body = kit.Panel(panel, PurchaseTexts.EggTitle(zone.Name, golden), new Vector2(STAND_PANEL_WIDTH, STAND_PANEL_HEIGHT), spacing: 2f);
         body.Stretch();
         Label priceText = PriceRow(body, kit, price);
         var chances = new List<Label>(ContentCatalog.PETS_PER_ZONE);
@@ -102,6 +103,9 @@ public static class ZoneShopBuilder
             // Rarity colours lightened a little so the darker ones read on the panel.
             tint = new Color(tint.R + ((1f - tint.R) * 0.35f), tint.G + ((1f - tint.G) * 0.35f), tint.B + ((1f - tint.B) * 0.35f));
             Label name = kit.Text(row, items[k].name, 15f, 19f, tint, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 110f);
+            // One line each: a long name in another language shrinks rather than wraps out of its row.
+            name.Wrap = false;
+            name.ShrinkToFit = true;
             LocalizedLabel.Attach(name, PetNames.Key(items[k].id));
             chances.Add(kit.Text(row, string.Empty, 15f, 19f, Color.White, Velkorin.Engine.Text.TextAlign.Right, width: 70f));
         }
@@ -111,6 +115,13 @@ public static class ZoneShopBuilder
         locked.GameObject.SetActive(false);
         Button buy = kit.Button(body, PurchaseTexts.BUY, new Vector2(STAND_PANEL_WIDTH - 32f, 38f), UiKit.Green, 19f);
         GameObject buySlot = buy.Transform.Parent!.GameObject;
+        RectTransform more = kit.Row(body, "More", 34f, spacing: 6f, align: LayoutAlign.Center);
+        Button three = Captioned(kit, more, EggStandControls.BUY_THREE, new Vector2(100f, 32f), UiKit.Green, out _);
+        Button auto = Captioned(kit, more, EggStandControls.AUTO_OFF, new Vector2(112f, 32f), UiKit.Blue, out LocalizedLabel autoCaption);
+        Label need = kit.Text(body, string.Empty, 14f, 20f, UiKit.Gold, Velkorin.Engine.Text.TextAlign.Center, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 32f);
+        LocalizedLabel needText = LocalizedLabel.Attach(need, EggStandControls.NEED_COINS);
+        need.Wrap = false;
+        need.ShrinkToFit = true;
 
         PurchasableObjectEgg stand = go.AddComponent<PurchasableObjectEgg>();
         stand.Configure(price.Currency, price.Amount, priceText, buySlot);
@@ -119,6 +130,7 @@ public static class ZoneShopBuilder
         buySlot.SetActive(false);
         go.AddComponent<PurchaseControl>().Configure(stand, buy);
         go.AddComponent<EggStandBoard>().Configure(draw, chances, pity);
+        go.AddComponent<EggStandControls>().Configure(stand, more.GameObject, three, auto, autoCaption, needText);
         follow.Configure(anchor.Transform, body.GameObject);
         return stand;
     }
@@ -167,6 +179,18 @@ public static class ZoneShopBuilder
         return gate;
     }
 
+    /// <summary>A small kit button with a translated caption that shrinks to fit.</summary>
+    private static Button Captioned(UiKit kit, RectTransform row, string key, Vector2 size, Color color, out LocalizedLabel caption)
+    {
+        Button button = kit.Button(row, string.Empty, size, color);
+        Label text = kit.Text(button.RectTransform, string.Empty, 14f, 0f, Color.White, Velkorin.Engine.Text.TextAlign.Center, style: Velkorin.Engine.Text.FontStyle.Bold);
+        text.RectTransform.Stretch(new UiPadding(4f, 0f, 4f, 0f));
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        caption = LocalizedLabel.Attach(text, key);
+        return button;
+    }
+
     private static Action RollHook(DropSystemEgg draw) => () => draw.RollItem();
 
     /// <summary>The element that follows the anchor, centred on it.</summary>
@@ -176,6 +200,7 @@ public static class ZoneShopBuilder
         root.Place(Vector2.Zero, Vector2.Zero, new Vector2(width, height));
         root.Pivot = new Vector2(0.5f, 0.5f);
         follow = root.GameObject.AddComponent<WorldPanel>();
+        follow.TopMargin = UI.Hud.HudScreen.TOP_BAND;
         return root;
     }
 

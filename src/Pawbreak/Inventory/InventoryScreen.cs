@@ -39,7 +39,7 @@ public static class InventoryScreen
     private static readonly Color NoticeColor = Color.FromHex(0x7A2E45);
 
     /// <summary>The screen builder listed with the others.</summary>
-    public static UIStateObject Build(ScreenContext context) => Build(context.Kit, null);
+    public static UIStateObject Build(ScreenContext context) => Build(context.Kit, context.PetIcons);
 
     /// <summary>Builds the screen (active; the tracker switches it). <paramref name="icons"/> null makes a cache
     /// that draws the pictures from the pet models.</summary>

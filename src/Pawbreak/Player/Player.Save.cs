@@ -29,6 +29,7 @@ public sealed partial class Player
         _isWaitingForSave = false;
         _lastSaveTime = EngineHost.HasCurrent ? Time.GameTime : 0f;
         SaveSystemJsonCrypt.SaveInBackground(data);
+        PlayerExtras.Current.Save(data.inventory);
         onSave?.Invoke();
     }
 
@@ -79,6 +80,7 @@ public sealed partial class Player
     private static void Load()
     {
         data = SaveSystemJsonCrypt.Load<PlayerData>();
+        PlayerExtras.Current.Load(data.inventory);
     }
 
     private static void Delete()

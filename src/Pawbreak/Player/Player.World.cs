@@ -10,6 +10,7 @@ public sealed partial class Player
     public void OnEnemyDie(Enemy enemy)
     {
         IncrementAchievement(enemy);
+        PlayerExtras.Current.CountBroken((int)enemy.data.type);
         IncrementExp(enemy.exp);
     }
 

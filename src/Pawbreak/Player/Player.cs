@@ -168,6 +168,7 @@ public sealed partial class Player : Component
             case Currency.Gems: data.g = AddCapped(data.g, value); break;
         }
 
+        PlayerExtras.Current.CountEarned(currency, value);
         onUpdateWallet?.Invoke();
         Saver();
     }
@@ -194,6 +195,7 @@ public sealed partial class Player : Component
     public void OnEggReward(InventoryPet pet, DropRarity rarity)
     {
         IncrementDropGarant(pet, rarity);
+        PlayerExtras.Current.CountEgg(rarity);
         data.achievements.eggs.exp = Increment(data.achievements.eggs.exp);
         onIncrementAchievment?.Invoke(AchievementType.Eggs);
         AddInventoryPet(pet);
@@ -260,6 +262,7 @@ public sealed partial class Player : Component
     public void AddInventoryPet(InventoryPet pet)
     {
         data.inventory.Add(pet);
+        PlayerExtras.Current.NoteHeld(pet);
         Saver();
     }
 
@@ -272,6 +275,7 @@ public sealed partial class Player : Component
             if (ReferenceEquals(inventory[n], pet))
             {
                 inventory.RemoveAt(n);
+                PlayerExtras.Current.Forget(pet);
                 break;
             }
         }

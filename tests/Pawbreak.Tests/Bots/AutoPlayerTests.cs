@@ -40,4 +40,19 @@ public class AutoPlayerTests : PlayerWorld
         Assert.True(Player.data.c > 0UL || Player.data.g > 0UL, "the wallets stayed empty");
         Assert.NotEqual(start, character.Position);
     }
+
+    [Fact]
+    public void TheBot_BuysThreeEggsAtOnce_WhenItCanAffordThree()
+    {
+        SaveSystemJsonCrypt.Save(new PlayerData { tuto = 1, pets = 1, c = 5000UL, inventory = { new InventoryPet { i = 3, e = 1, s = 400 } } });
+        GameBoot.Start(Host, new GameBootOptions { Autoplay = true });
+        SceneLoader loader = GameObject.FindObjectOfType<SceneLoader>()!;
+        Assert.True(Host.RunUntil(() => loader.IsDestroyed, 5, FRAME));
+        AutoPlayer bot = GameObject.FindObjectOfType<AutoPlayer>()!;
+
+        Assert.True(Host.RunUntil(() => bot.EggsBought >= 3, 90, FRAME), $"eggs: {bot.EggsBought} shop={bot.Shop?.Name}");
+
+        Assert.Equal(3, Pawbreak.Eggs.HatchBatch.Pets.Count);
+        Assert.Equal(4, Player.data.inventory.Count);
+    }
 }

@@ -162,6 +162,19 @@ public sealed class ScreenTextFitTests : PlayerWorld
             }
         }
 
+        // An egg stand's board, with its multi-hatch, auto-hatch and "need more" lines.
+        Host.Construct(() =>
+        {
+            RectTransform labels = Pawbreak.Eggs.ZoneShopBuilder.BuildLabelCanvas();
+            Pawbreak.Eggs.ZoneShopBuilder.Build(Pawbreak.Content.Catalog.ContentCatalog.Current.Zone(1), new GameObject("Zone").Transform, labels, new UiKit(), withGate: false);
+            roots.Add(labels);
+            labels.GetComponentsInChildren(parts, includeInactive: true);
+            foreach (RectTransform part in parts)
+            {
+                part.GameObject.SetActive(true);
+            }
+        });
+
         Host.Step(FRAME);
         return roots;
     }

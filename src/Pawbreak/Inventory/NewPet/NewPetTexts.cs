@@ -9,6 +9,9 @@ public static class NewPetTexts
     /// <summary>"New pet!"</summary>
     public const string TITLE = "newpet.title";
 
+    /// <summary>"{0} new pets!" after a multi-hatch.</summary>
+    public const string TITLE_MANY = "newpet.title_many";
+
     /// <summary>"Continue": closes the view, and goes on from a choice with nothing to offer.</summary>
     public const string CONTINUE = "newpet.continue";
 

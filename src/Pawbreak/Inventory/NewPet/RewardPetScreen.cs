@@ -61,7 +61,7 @@ public static class RewardPetScreen
         raysRotator.Configure(new Vector3(0f, 0f, 18f));
 
         RectTransform title = Ui.Element("Title", content).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -306f), new Vector2(700f, 64f));
-        LocalizedOutlinedText.Attach(OutlinedText.Create(title, string.Empty, 46f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 2.5f), NewPetTexts.TITLE);
+        LocalizedOutlinedText titleText = LocalizedOutlinedText.Attach(OutlinedText.Create(title, string.Empty, 46f, UiKit.Gold, UiKit.Ink, TextAlign.Center, 2.5f), NewPetTexts.TITLE);
 
         RawImage picture = Ui.RawImage("Pet", content, null);
         picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(330f, 330f));
@@ -97,6 +97,8 @@ public static class RewardPetScreen
         Button close = kit.Button(closeSlot, NewPetTexts.CONTINUE, new Vector2(250f, 62f), UiKit.Green, 28f);
         LocalizedOutlinedText.Attach(close.GetComponentInChildren<OutlinedText>()!, NewPetTexts.CONTINUE);
 
+        BatchCards batch = BuildBatch(kit, content);
+
         GameObject stage = BuildStage(out Transform turntable, out Camera camera);
         picture.Texture = camera.TargetTexture;
 
@@ -108,8 +110,39 @@ public static class RewardPetScreen
         view.Configure(look, content.GameObject, closeSlot.GameObject, picture, presentation, camera, stage, raysRotator, raysGroup,
             new[] { glow, burst }, rating.GameObject, stars);
         view.ConfigureTexts(name, strength, rarityText, rarityBadge, goldBadge.GameObject, shinyBadge.GameObject);
+        view.ConfigureBatch(batch, context.PetIcons, titleText);
         close.OnClick.Add(view.Close);
         return screen;
+    }
+
+    /// <summary>The cards beside the pet that show all three pets of a multi-hatch (hidden for one pet).</summary>
+    private static BatchCards BuildBatch(UiKit kit, RectTransform content)
+    {
+        RectTransform column = kit.Column(content, "Batch", spacing: 10f);
+        column.Place(new Vector2(0.5f, 0.5f), new Vector2(262f, -80f), new Vector2(150f, 330f));
+        var cards = new BatchCard[Eggs.HatchBatch.CAPACITY];
+        for (int k = 0; k < cards.Length; k++)
+        {
+            Image rim = Ui.Image("Card", column, Color.White, kit.Small);
+            rim.RectTransform.SizeDelta = new Vector2(150f, 103f);
+            rim.RaycastTarget = false;
+            Image inner = Ui.Image("Inner", rim.RectTransform, UiKit.PanelFace, kit.Small);
+            inner.RectTransform.Stretch(new UiPadding(3f));
+            inner.RaycastTarget = false;
+            RawImage picture = Ui.RawImage("Picture", inner.RectTransform, null);
+            picture.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(62f, 62f));
+            picture.RaycastTarget = false;
+            Label name = kit.Text(inner.RectTransform, string.Empty, 14f, 18f, Color.White, TextAlign.Center, style: FontStyle.Bold, width: 140f);
+            name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -17f), new Vector2(138f, 18f));
+            name.Wrap = false;
+            name.ShrinkToFit = true;
+            Label strength = kit.Text(inner.RectTransform, string.Empty, 14f, 17f, UiKit.Gold, TextAlign.Center, style: FontStyle.Bold, width: 140f);
+            strength.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -1f), new Vector2(138f, 17f));
+            cards[k] = new BatchCard(rim, picture, Velkorin.Engine.Localization.LocalizedLabel.Attach(name, string.Empty), strength);
+        }
+
+        column.GameObject.SetActive(false);
+        return new BatchCards(column.GameObject, cards);
     }
 
     /// <summary>A pill in a colour with an outlined word on it.</summary>

@@ -44,6 +44,9 @@ public sealed class UIRewardPetView : Component
 
     private InputSystem? _input;
     private bool _nothingToShow;
+    private BatchCards? _batch;
+    private IPetIcons? _icons;
+    private LocalizedOutlinedText? _title;
 
     /// <summary>The pet being presented, null when there was none.</summary>
     public InventoryPet? Pet { get; private set; }
@@ -88,6 +91,17 @@ public sealed class UIRewardPetView : Component
         _goldBadge = goldBadge;
         _shinyBadge = shinyBadge;
     }
+
+    /// <summary>The cards that show every pet of a multi-hatch, with the pictures they take.</summary>
+    public void ConfigureBatch(BatchCards batch, IPetIcons? icons, LocalizedOutlinedText? title = null)
+    {
+        _batch = batch;
+        _icons = icons;
+        _title = title;
+    }
+
+    /// <summary>Whether the multi-hatch cards show now.</summary>
+    public bool IsBatchShown => _batch != null && _batch.Root.ActiveSelf;
 
     /// <summary>Back to the heads-up view: the button's press action.</summary>
     public void Close()
@@ -137,6 +151,7 @@ public sealed class UIRewardPetView : Component
         }
 
         ShowTexts(pet, item, rarity, tint);
+        ShowBatch(pet);
         Frame(pet.i);
         if (_animation != null)
         {
@@ -180,6 +195,51 @@ public sealed class UIRewardPetView : Component
             else
             {
                 Close();
+            }
+        }
+    }
+
+    /// <summary>After a multi-hatch the big picture shows its last pet and the cards beside it all of them.</summary>
+    private void ShowBatch(InventoryPet shown)
+    {
+        if (_batch == null)
+        {
+            return;
+        }
+
+        bool batch = HatchBatch.IsShowing(shown);
+        _batch.Root.SetActive(batch);
+        if (_title != null)
+        {
+            _title.Key = batch ? NewPetTexts.TITLE_MANY : NewPetTexts.TITLE;
+            _title.SetArgument(batch ? HatchBatch.Pets.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty);
+        }
+
+        if (!batch)
+        {
+            return;
+        }
+
+        IReadOnlyList<InventoryPet> pets = HatchBatch.Pets;
+        for (int k = 0; k < _batch.Cards.Length; k++)
+        {
+            BatchCard card = _batch.Cards[k];
+            bool has = k < pets.Count;
+            card.Rim.GameObject.SetActive(has);
+            if (!has)
+            {
+                continue;
+            }
+
+            InventoryPet pet = pets[k];
+            DropRarity rarity = DataCache.instance?.GetItem(pet.i)?.rarity ?? CatalogRarity(pet.i);
+            card.Rim.Color = rarity.ColorByRarity();
+            card.Name.Key = PetNames.Key(pet.i);
+            card.Strength.Text = ((float)pet.s).ToShortenStrength();
+            if (_icons != null && _icons.TryGetIcon(pet.i, UIRewardPet.TypeOf(pet), out TextureBase? texture, out UiRect uv))
+            {
+                card.Picture.Texture = texture;
+                card.Picture.UvRect = uv;
             }
         }
     }

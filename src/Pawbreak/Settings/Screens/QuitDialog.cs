@@ -10,13 +10,15 @@ namespace Pawbreak.Settings;
 
 /// <summary>
 /// The desktop's answer to Escape: an open screen closes first (the heads-up view's keys do that); from the
-/// heads-up view (or the first pet's choice, which Escape cannot leave) a small dialog asks "Quit?" before the
-/// game ends. Escape again, or Keep
-/// playing, closes the question; its Settings button is the keyboard's way to the settings screen.
+/// heads-up view Escape opens the pause menu (when there is one) and closes it again, and the menu's Quit asks
+/// here. Without a pause menu, and from the first pet's choice (which Escape cannot leave), a small dialog asks
+/// "Quit?" before the game ends. Escape again, or Keep playing, closes the question; its Settings button is the
+/// keyboard's way to the settings screen.
 /// </summary>
 public sealed class QuitDialog : Component
 {
     internal Canvas? _canvas;
+    internal bool _pauseMenu;
     private UIState _stateAtFrameStart = UIState.Base;
 
     public bool IsShown => _canvas != null && _canvas.Enabled;
@@ -43,6 +45,9 @@ public sealed class QuitDialog : Component
         settings.OnClick.Add(dialog.OpenSettings);
         return dialog;
     }
+
+    /// <summary>Escape in the heads-up view opens the pause menu instead of asking at once.</summary>
+    public void UsePauseMenu() => _pauseMenu = true;
 
     public void Show()
     {
@@ -85,7 +90,11 @@ public sealed class QuitDialog : Component
         // The state before this frame: the heads-up view's own keys may already have closed a screen with this
         // same press, which must not also ask to quit.
         UIState state = _stateAtFrameStart;
-        if (state is UIState.Base or UIState.Tutorial)
+        if (_pauseMenu && state is UIState.Base or UIState.Pause)
+        {
+            UIStateButton.Request(state == UIState.Base ? UIState.Pause : UIState.Base);
+        }
+        else if (state is UIState.Base or UIState.Tutorial)
         {
             Show();
         }

@@ -42,8 +42,8 @@ public static class SettingsScreen
     };
 
     /// <summary>Where leaving the settings goes: the heads-up view, or back to the first pet's choice while a new
-    /// player has not made it (the settings must not be a way round it).</summary>
-    public static UIState BackState => Player.data.tuto == 1 ? UIState.Base : UIState.Tutorial;
+    /// player has not made it (the settings must not be a way round it), or the pause menu they were opened from.</summary>
+    public static UIState BackState => Player.data.tuto == 1 ? UI.Pause.GamePause.BackFrom(UIState.Settings, UIState.Base) : UIState.Tutorial;
 
     public static void Close() => UIStateButton.Request(BackState);
 

@@ -31,6 +31,8 @@ public static class HudScreen
         new(UIState.Fuse, UiIcon.Star, HudTexts.FUSE, HudTexts.FUSE_TOOLTIP, Key.F),
         new(UIState.Teleport, UiIcon.Portal, HudTexts.TELEPORT, HudTexts.TELEPORT_TOOLTIP, Key.T),
         new(UIState.Settings, UiIcon.Gear, HudTexts.SETTINGS, HudTexts.SETTINGS, Key.O),
+        // The left-hand menu is full down to the screen's bottom edge.
+        new(UIState.Collection, UiIcon.Paw, HudTexts.COLLECTION, HudTexts.COLLECTION_TOOLTIP, Key.C, Side: true),
     };
 
     /// <summary>Builders of further heads-up elements (gift boxes, offers): each adds its own to the view's
@@ -39,6 +41,9 @@ public static class HudScreen
     {
         AchievementsScreen.AttachHudBadge,
     };
+
+    /// <summary>The top strip the level bar and the wallets take, which panels hung over the world keep clear of.</summary>
+    public const float TOP_BAND = 124f;
 
     /// <summary>Side of a menu button.</summary>
     public const float BUTTON_SIZE = 76f;
@@ -83,7 +88,7 @@ public static class HudScreen
         view.Configure(kit, menu, side, tween);
         for (int i = 0; i < Buttons.Length; i++)
         {
-            view.AddMenuButton(Buttons[i].State, BuildMenuButton(kit, menu, Buttons[i]));
+            view.AddMenuButton(Buttons[i].State, BuildMenuButton(kit, Buttons[i].Side ? side : menu, Buttons[i]));
         }
 
         canvas.GameObject.AddComponent<ScreenKeys>().Configure(Buttons);
@@ -132,7 +137,15 @@ public static class HudScreen
     private static GameObject BuildMenuButton(UiKit kit, RectTransform menu, HudButton entry)
     {
         Button button = MenuButton(kit, menu, entry.State, entry.Icon, entry.Caption, entry.Tooltip, entry.Shortcut);
-        return button.Transform.Parent!.GameObject;
+        GameObject slot = button.Transform.Parent!.GameObject;
+        if (entry.Side && slot.Transform.Find("Tooltip")?.GameObject.GetComponent<RectTransform>() is RectTransform tip)
+        {
+            // At the right edge the tip opens to the left, where there is room.
+            tip.Place(new Vector2(0f, 0.5f), new Vector2(-10f, 0f), tip.SizeDelta);
+            tip.Pivot = new Vector2(1f, 0.5f);
+        }
+
+        return slot;
     }
 
     /// <summary>A small key cap showing <paramref name="keyName"/>.</summary>

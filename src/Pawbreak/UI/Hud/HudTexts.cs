@@ -23,4 +23,8 @@ public static class HudTexts
     public const string TELEPORT = "hud.teleport";
 
     public const string TELEPORT_TOOLTIP = "teleport.title";
+
+    public const string COLLECTION = "hud.collection";
+
+    public const string COLLECTION_TOOLTIP = "collection.title";
 }

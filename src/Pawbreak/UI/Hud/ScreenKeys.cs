@@ -29,12 +29,13 @@ public sealed class ScreenKeys : Component
     {
         if (key == Key.Escape)
         {
-            // Base and the first pet's choice: the back key asks "Quit?" (the settings' dialog); the settings go
-            // back to where they were opened from.
+            // Base, the pause menu and the first pet's choice: the back key's own path (the pause menu, "Quit?");
+            // the settings and the pause menu's screens go back to where they were opened from.
             return state switch
             {
-                UIState.Base or UIState.Tutorial or UIState.RewardPet => null,
+                UIState.Base or UIState.Tutorial or UIState.RewardPet or UIState.Pause => null,
                 UIState.Settings => Settings.SettingsScreen.BackState,
+                UIState.Collection or UIState.Statistics => Pause.GamePause.BackFrom(state, UIState.Base),
                 _ => UIState.Base,
             };
         }
@@ -54,7 +55,8 @@ public sealed class ScreenKeys : Component
 
             if (state == shortcut.State)
             {
-                return UIState.Base;
+                // Back where it was opened from: a screen of the pause menu returns to the menu.
+                return Pause.GamePause.BackFrom(state, UIState.Base);
             }
         }
 

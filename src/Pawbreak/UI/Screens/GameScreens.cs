@@ -28,7 +28,10 @@ public static class GameScreens
         TeleportScreen.Build,
         TutorialScreen.Build,
         RewardPetScreen.Build,
+        Collection.CollectionScreen.Build,
+        Collection.StatisticsScreen.Build,
         Settings.SettingsScreen.Build,
+        Pause.PauseScreen.Build,
     };
 
     /// <summary>Builds every screen and the tracker, and shows the first screen (the tutorial for a new player).</summary>
@@ -44,11 +47,17 @@ public static class GameScreens
             }
 
             // Escape's question before quitting, over every screen.
-            Settings.QuitDialog.Build(context.Kit);
+            Settings.QuitDialog quit = Settings.QuitDialog.Build(context.Kit);
 
             var root = new GameObject("UI Tracker");
             tracker = root.AddComponent<UITracker>();
             tracker.Configure(screens);
+            if (tracker.HasScreen(UIState.Pause))
+            {
+                quit.UsePauseMenu();
+                // On the tracker, which stays on: the pause outlives the menu while one of its screens is open.
+                root.AddComponent<Pause.GamePause>();
+            }
         });
         return tracker;
     }

@@ -13,6 +13,11 @@ public sealed class ScreenContext
         Character = character;
     }
 
+    /// <summary>The pets' pictures, drawn once and shared by every screen that shows pets (made on first use).</summary>
+    public Inventory.IPetIcons PetIcons => _petIcons ??= new GameObject("Pet icons").AddComponent<Inventory.PetIconAtlas>();
+
+    private Inventory.IPetIcons? _petIcons;
+
     /// <summary>The widget kit every screen is built from.</summary>
     public UiKit Kit { get; }
 

@@ -13,4 +13,7 @@ public enum UIState
     Achievements = 7,
     Fuse = 8,
     Teleport = 9,
+    Pause = 10,
+    Collection = 11,
+    Statistics = 12,
 }

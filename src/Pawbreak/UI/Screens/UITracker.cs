@@ -70,7 +70,17 @@ public sealed class UITracker : Component
         }
     }
 
-    public void SetRewardPetState(InventoryPet pet) => SetState(UIState.RewardPet);
+    /// <summary>A hatch opens the new pet view, except inside a multi-hatch or auto-hatch, which opens it once at
+    /// its end (or not at all).</summary>
+    public void SetRewardPetState(InventoryPet pet)
+    {
+        if (!HatchBatch.IsOpen)
+        {
+            SetState(UIState.RewardPet);
+        }
+    }
+
+    private void OnBatch() => SetState(UIState.RewardPet);
 
     static UITracker() => GameStatics.Register(static () =>
     {
@@ -87,6 +97,7 @@ public sealed class UITracker : Component
     {
         UIStateButton.onSetState += SetState;
         DropSystemEgg.onReward += SetRewardPetState;
+        HatchBatch.onBatch += OnBatch;
         UIFuse.onFuse += SetRewardPetState;
     }
 
@@ -94,6 +105,7 @@ public sealed class UITracker : Component
     {
         UIStateButton.onSetState -= SetState;
         DropSystemEgg.onReward -= SetRewardPetState;
+        HatchBatch.onBatch -= OnBatch;
         UIFuse.onFuse -= SetRewardPetState;
     }
 }

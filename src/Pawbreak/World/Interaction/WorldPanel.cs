@@ -25,6 +25,10 @@ public sealed class WorldPanel : Component
 
     public float MaxDistance { get; set; } = 40f;
 
+    /// <summary>Canvas units at the top of the screen the panel keeps clear of (the heads-up view's level bar and
+    /// wallets): a panel that would reach into them slides down.</summary>
+    public float TopMargin { get; set; }
+
     /// <summary>Whether the panel shows now (in front of the camera and near enough).</summary>
     public bool IsShown => _shown;
 
@@ -59,10 +63,14 @@ public sealed class WorldPanel : Component
             return;
         }
 
-        _rect.AnchoredPosition = new Vector2(screen.X, screen.Y) / pixels;
         float scale = Math.Clamp(FULL_SIZE_DISTANCE / screen.Z, MIN_SCALE, 1f);
+        _rect.AnchoredPosition = new Vector2(screen.X / pixels, ClampTop(screen.Y / pixels, _rect.SizeDelta.Y * scale * _rect.Pivot.Y, TopMargin));
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
+
+    /// <summary>The centre height that keeps a panel reaching <paramref name="above"/> over its centre below
+    /// <paramref name="margin"/>.</summary>
+    public static float ClampTop(float y, float above, float margin) => y - above < margin ? margin + above : y;
 
     private void SetShown(bool show)
     {
