@@ -29,7 +29,7 @@ public sealed partial class Player
         _isWaitingForSave = false;
         _lastSaveTime = EngineHost.HasCurrent ? Time.GameTime : 0f;
         SaveSystemJsonCrypt.SaveInBackground(data);
-        PlayerExtras.Current.Save(data.inventory);
+        PlayerExtras.Current.SaveInBackground(data.inventory);
         onSave?.Invoke();
     }
 
@@ -38,6 +38,7 @@ public sealed partial class Player
     {
         Save();
         SaveSystemJsonCrypt.Flush();
+        PlayerExtras.Flush();
     }
 
     /// <summary>

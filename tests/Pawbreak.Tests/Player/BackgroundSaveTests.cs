@@ -73,6 +73,7 @@ public sealed class BackgroundSaveTests : PlayerWorld
 
         // Read straight from the disk: loading would wait for the worker itself.
         Assert.Equal(42UL, (ulong)ReadRaw(SavePath).c);
+        Assert.True(File.Exists(SavePath + PlayerExtras.SUFFIX));
     }
 
     [FactWhenPathExists("/dev/full")]
