@@ -13,7 +13,7 @@ namespace Velkorin.Engine.Raylib;
 /// The desktop window: opens a resizable OpenGL 3.3 window with raylib, draws the engine's render world into it
 /// each frame, presents it, and reports when the player closes it (the frame loop then ends and every
 /// deactivation step runs before the window is disposed). F11 switches between a window and borderless full
-/// screen. Multisampling follows the quality level.
+/// screen. Multisampling follows the quality level and the player's choice.
 /// </summary>
 public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
 {
@@ -23,6 +23,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
     private readonly NativeText _text = new();
     private readonly List<IRenderOverlay> _overlays = new();
     private readonly bool _multisampleWindow;
+    private bool _multisampleApplied;
     private long _lastTimestamp;
     private bool _inFrame;
     private bool _cursorHidden;
@@ -52,8 +53,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
         }
 
         // A multisampled window costs at every level, even with multisampling switched off (the resolve and the
-        // larger buffers stay), so it is made only when the start-up level (or the caller) wants it.
-        _multisampleWindow = _options.Multisample ?? QualitySettings.Current.AntiAliasing > 0;
+        // larger buffers stay), so it is made only when the start-up level and choice (or the caller) want it.
+        _multisampleWindow = _options.Multisample ?? QualitySettings.Multisample;
         if (_multisampleWindow)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -177,6 +178,12 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
         LastFrameMilliseconds = seconds * 1000.0;
         _smoothedFrameMs += (LastFrameMilliseconds - _smoothedFrameMs) * 0.1;
         QuitRequested |= Raylib_cs.Raylib.WindowShouldClose();
+        if (QualitySettings.Multisample != _multisampleApplied)
+        {
+            // The player's choice changed on the settings screen.
+            ApplyMultisample();
+        }
+
         return seconds;
     }
 
@@ -309,7 +316,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
 
     private void ApplyMultisample()
     {
-        bool wanted = QualitySettings.Current.AntiAliasing > 0;
+        bool wanted = QualitySettings.Multisample;
+        _multisampleApplied = wanted;
         if (_multisampleWindow)
         {
             GlNative.SetMultisample(wanted);

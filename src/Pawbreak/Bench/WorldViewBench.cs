@@ -100,12 +100,12 @@ public static class WorldViewBench
         // whatever load the machine is under.
         var referenceMs = new double[MEASURED_FRAMES];
         int referenceCount = 0;
-        long drawCalls = 0, batches = 0, triangles = 0, casters = 0, visible = 0;
+        long drawCalls = 0, batches = 0, triangles = 0, casters = 0, visible = 0, shadowTriangles = 0;
         FrameSampler sampler = new FrameSampler(MEASURED_FRAMES).Measure(60, Frame, () =>
         {
             // The game frame's counters, before the reference adds its own draws.
             (drawCalls, batches, triangles) = (RenderStats.DrawCalls, RenderStats.Batches, RenderStats.Triangles);
-            (casters, visible) = (RenderStats.ShadowCasters, RenderStats.VisibleObjects);
+            (casters, visible, shadowTriangles) = (RenderStats.ShadowCasters, RenderStats.VisibleObjects, RenderStats.ShadowTriangles);
             referenceMs[referenceCount++] = window.DrawReferenceFrame();
         });
         Array.Sort(referenceMs);
@@ -119,10 +119,11 @@ public static class WorldViewBench
             .Add("triangles", triangles)
             .Add("triangle_budget", QualitySettings.Current.TriangleBudget)
             .Add("shadow_casters", casters)
+            .Add("shadow_triangles", shadowTriangles)
             .Add("visible_objects", visible)
             .Add("breakables", breakables)
             .Add("seed", seed)
-            .Add("multisampled", QualitySettings.Current.AntiAliasing > 0 ? 1 : 0)
+            .Add("multisampled", QualitySettings.Multisample ? 1 : 0)
             .Add("width", Screen.Width)
             .Add("height", Screen.Height)
             .ToString();

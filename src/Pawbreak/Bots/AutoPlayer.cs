@@ -16,8 +16,7 @@ namespace Pawbreak.Bots;
 /// <summary>
 /// The bot of <c>--autoplay</c>: plays what the game holds, hands off the devices. Each step it takes the first
 /// thing that applies: the first start's steps through the screens (<see cref="StarterSteps"/>: the starter
-/// choice, the new pet view); a pet not yet in the party is equipped (through the equip rule the inventory screen
-/// calls); the next gate is bought when the wallet allows, else an egg at the
+/// choice, the new pet view); the party is kept strongest with the inventory screen's "equip best"; the next gate is bought when the wallet allows, else an egg at the
 /// furthest open zone's stand; otherwise it walks to the nearest standing breakable on the open side of the
 /// gates and taps it the way a pointer does (once per pet, so the whole party goes) and waits for it to break.
 /// Buying means walking into the volume and pressing the buy control's own button.
@@ -153,38 +152,9 @@ public sealed class AutoPlayer : Component
         _shop = null;
     }
 
-    /// <summary>Keeps the party strongest: an unequipped pet goes in while there is room, the strongest first;
-    /// with the party full, the weakest member makes way for a stronger pet.</summary>
-    private static bool EquipNew()
-    {
-        InventoryPet? best = null;
-        InventoryPet? weakest = null;
-        List<InventoryPet> inventory = Player.data.inventory;
-        for (int k = 0; k < inventory.Count; k++)
-        {
-            InventoryPet pet = inventory[k];
-            if (pet.e != 1 && (best == null || pet.s > best.s))
-            {
-                best = pet;
-            }
-            else if (pet.e == 1 && (weakest == null || pet.s < weakest.s))
-            {
-                weakest = pet;
-            }
-        }
-
-        if (best == null)
-        {
-            return false;
-        }
-
-        if (GlobalConfig.CAN_EQUIP_PET())
-        {
-            return InventoryActions.ToggleEquippedThroughScreen(best);
-        }
-
-        return weakest != null && best.s > weakest.s && InventoryActions.ToggleEquippedThroughScreen(weakest);
-    }
+    /// <summary>Keeps the party strongest with the inventory's "equip best", pressed only when the four
+    /// strongest are not already the ones equipped.</summary>
+    private static bool EquipNew() => InventoryActions.EquipBestThroughScreen();
 
     /// <summary>The next gate when affordable, else an egg at the furthest open stand when one can be bought.</summary>
     private PurchasableObject? NextPurchase()

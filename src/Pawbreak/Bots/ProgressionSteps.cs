@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawbreak.Character;
 using Pawbreak.Economy;
+using Pawbreak.Inventory;
 using Pawbreak.Inventory.Fusion;
 using Pawbreak.PlayerState;
 using Pawbreak.Progression.Skins;
@@ -145,13 +146,14 @@ public sealed class ProgressionSteps
     }
 
     /// <summary>Fills <see cref="_picks"/> with the inventory indices of five pets alike (same kind, type and
-    /// fusion count, not at the maximum count); returns how many were found for the best group.</summary>
+    /// fusion count, not at the maximum count, none locked); returns how many were found for the best group.</summary>
     private int FindAlike(List<InventoryPet> inventory)
     {
+        PlayerExtras extras = PlayerExtras.Current;
         for (int a = 0; a < inventory.Count; a++)
         {
             InventoryPet p = inventory[a];
-            if (p.f >= UIFuse.RATING_MAX)
+            if (p.f >= UIFuse.RATING_MAX || !InventoryRules.CanFuse(p, extras))
             {
                 continue;
             }
@@ -160,7 +162,7 @@ public sealed class ProgressionSteps
             for (int b = a; b < inventory.Count && found < UIFuse.PETS_MAX; b++)
             {
                 InventoryPet q = inventory[b];
-                if (q.i == p.i && q.t == p.t && q.f == p.f)
+                if (q.i == p.i && q.t == p.t && q.f == p.f && InventoryRules.CanFuse(q, extras))
                 {
                     _picks[found++] = b;
                 }

@@ -11,7 +11,7 @@ namespace Pawbreak.Bots;
 /// <summary>
 /// The bot's first moves, through the screens a player sees: on the starter choice it presses the card of the
 /// strongest pet offered, on the new pet view it waits for the button and presses it, and back in the world it
-/// equips a pet through the inventory screen when none is in the party yet.
+/// presses the inventory screen's "equip best" when none is in the party yet.
 /// </summary>
 public static class StarterSteps
 {
@@ -70,8 +70,8 @@ public static class StarterSteps
         return true;
     }
 
-    /// <summary>With nobody in the party, equips the first pet (the starter) the way a player does: opens the
-    /// inventory, presses its slot, closes the inventory.</summary>
+    /// <summary>With nobody in the party, equips the starter the way a player does: opens the inventory, presses
+    /// "equip best", closes the inventory.</summary>
     public static bool EquipFirst()
     {
         List<InventoryPet> inventory = Player.data.inventory;
@@ -83,6 +83,6 @@ public static class StarterSteps
             }
         }
 
-        return inventory.Count > 0 && InventoryActions.ToggleEquippedThroughScreen(inventory[0]);
+        return inventory.Count > 0 && InventoryActions.EquipBestThroughScreen();
     }
 }

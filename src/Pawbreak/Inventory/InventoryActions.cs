@@ -11,6 +11,46 @@ namespace Pawbreak.Inventory;
 /// </summary>
 public static class InventoryActions
 {
+    // Scratch for the check before the screen is opened; asked every frame by the bot.
+    private static readonly List<InventoryPet> Best = new();
+
+    /// <summary>True when the four strongest equippable pets are not the ones equipped.</summary>
+    public static bool IsBestEquipped()
+    {
+        List<InventoryPet> inventory = Player.data.inventory;
+        InventoryRules.PickBest(inventory, Player.data.slots, GlobalConfig.MAX_EQUIPPED_PETS, Best);
+        int equipped = 0;
+        for (int k = 0; k < inventory.Count; k++)
+        {
+            equipped += inventory[k].e == 1 ? 1 : 0;
+        }
+
+        bool same = equipped == Best.Count;
+        for (int k = 0; k < Best.Count && same; k++)
+        {
+            same = Best[k].e == 1;
+        }
+
+        Best.Clear();
+        return same;
+    }
+
+    /// <summary>Presses "equip best" on the inventory screen (opened and closed again) when the party is not
+    /// already the strongest. False when nothing changed or the screen is not built.</summary>
+    public static bool EquipBestThroughScreen()
+    {
+        if (IsBestEquipped() || GameObject.FindObjectOfType<UIInventory>(includeInactive: true) == null)
+        {
+            return false;
+        }
+
+        UIStateButton.Request(UIState.Inventory);
+        UIInventory? grid = GameObject.FindObjectOfType<UIInventory>();
+        int changed = grid != null && grid.IsActiveAndEnabled ? grid.EquipBest() : 0;
+        UIStateButton.Request(UIState.Base);
+        return changed > 0;
+    }
+
     /// <summary>Equips or unequips <paramref name="pet"/> through the screen. False when the screen is not built,
     /// the pet is not shown on it, or the press was refused (a fifth pet, an overflow pet).</summary>
     public static bool ToggleEquippedThroughScreen(InventoryPet pet)

@@ -14,7 +14,8 @@ namespace Pawbreak.Inventory;
 
 /// <summary>
 /// Builds the inventory screen: a panel over a dimmed world with the title, the close button, the slot counter,
-/// the sort and delete buttons, the slot grid and a line for hints and the over-limit notice. The grid is drawn in
+/// the equip-best, delete-many and delete buttons, a row for the sort order and the filters, the slot grid (sized
+/// so every slot shows at once), lines for hints and the over-limit notice, and the delete-many dialog. The grid is drawn in
 /// layers that share its cells (frames, sparkles, pet pictures, then badges and press areas), so the interface's
 /// quads stay in a few batches and only the pictures break them.
 /// </summary>
@@ -27,8 +28,9 @@ public static class InventoryScreen
     private const float CELL = 88f;
     private const float SPACING = 8f;
     private const float GRID_PADDING = 8f;
-    private const float HEADER = 106f;
-    private const float FOOTER = 60f;
+    private const float HEADER = 158f;
+    private const float FOOTER = 82f;
+    private const float PADLOCK = 24f;
 
     private static readonly Color Dim = new(0.04f, 0.03f, 0.1f, 0.45f);
     private static readonly Color EmptyRim = Color.FromHex(0x3B4682);
@@ -37,6 +39,7 @@ public static class InventoryScreen
     private static readonly Color CheckGreen = Color.FromHex(0x3DBA55);
     private static readonly Color LockedPlate = new(0.12f, 0.14f, 0.3f, 0.75f);
     private static readonly Color NoticeColor = Color.FromHex(0x7A2E45);
+    private static readonly Color PadlockPlate = new(0.08f, 0.07f, 0.2f, 0.85f);
 
     /// <summary>The screen builder listed with the others.</summary>
     public static UIStateObject Build(ScreenContext context) => Build(context.Kit, context.PetIcons);
@@ -75,10 +78,13 @@ public static class InventoryScreen
         inventory._count = kit.Counter(toolbar, UiIcon.Paw, "0/0", 140f, 40f);
         kit.Space(toolbar, 10f, 10f);
         UIInventorySorting sorting = toolbar.GameObject.AddComponent<UIInventorySorting>();
-        Button sort = Localize(kit.Button(toolbar, InventoryTexts.SORT, new Vector2(120f, 42f), UiKit.Blue), InventoryTexts.SORT);
-        sort.OnClick.Add(sorting.SortItems);
-        Sound(sort, GameSounds.CLICK);
-        sorting._button = sort.RectTransform.ParentRect!.GameObject;
+        Button best = Localize(kit.Button(toolbar, InventoryTexts.EQUIP_BEST, new Vector2(170f, 42f), UiKit.Green, 18f), InventoryTexts.EQUIP_BEST);
+        best.OnClick.Add(() => inventory.EquipBest());
+        Sound(best, GameSounds.EQUIP);
+        UIInventoryMassDelete massDelete = canvas.GameObject.AddComponent<UIInventoryMassDelete>();
+        Button many = Localize(kit.Button(toolbar, InventoryTexts.MASS_DELETE, new Vector2(190f, 42f), UiKit.Red, 18f), InventoryTexts.MASS_DELETE);
+        many.OnClick.Add(massDelete.Open);
+        Sound(many, GameSounds.CLICK);
         UIInventoryDelete delete = toolbar.GameObject.AddComponent<UIInventoryDelete>();
         Button activate = Localize(kit.Button(toolbar, InventoryTexts.DELETE, new Vector2(130f, 42f), UiKit.Red), InventoryTexts.DELETE);
         activate.OnClick.Add(delete.Activate);
@@ -92,6 +98,29 @@ public static class InventoryScreen
         delete._activate = activate.RectTransform.ParentRect!.GameObject;
         delete._cancel = cancel.RectTransform.ParentRect!.GameObject;
         delete._confirm = confirm.RectTransform.ParentRect!.GameObject;
+
+        // The order and the filters: each button steps to its next choice and names the one in force.
+        RectTransform choices = kit.Row(panel, "Choices", 44f, spacing: 10f);
+        Button sort = kit.Button(choices, InventoryTexts.SORT, new Vector2(230f, 40f), UiKit.Blue, 17f);
+        inventory._sortLabel = LocalizeFirst(sort, InventoryTexts.SORT);
+        sort.OnClick.Add(inventory.NextSort);
+        Sound(sort, GameSounds.CLICK);
+        Button rarity = kit.Button(choices, InventoryTexts.ALL_RARITIES, new Vector2(190f, 40f), UiKit.Blue, 17f);
+        inventory._rarityLabel = LocalizeFirst(rarity, InventoryTexts.ALL_RARITIES);
+        rarity.OnClick.Add(inventory.NextRarityFilter);
+        Sound(rarity, GameSounds.CLICK);
+        Button type = kit.Button(choices, InventoryTexts.ALL_TYPES, new Vector2(170f, 40f), UiKit.Blue, 17f);
+        inventory._typeLabel = LocalizeFirst(type, InventoryTexts.ALL_TYPES);
+        type.OnClick.Add(inventory.NextTypeFilter);
+        Sound(type, GameSounds.CLICK);
+        sorting._button = sort.RectTransform.ParentRect!.GameObject;
+        sorting._also = new[]
+        {
+            best.RectTransform.ParentRect!.GameObject,
+            many.RectTransform.ParentRect!.GameObject,
+            rarity.RectTransform.ParentRect!.GameObject,
+            type.RectTransform.ParentRect!.GameObject,
+        };
 
         RectTransform content = kit.SlotGrid(panel, Vector2.Zero, CELL, out ScrollView scroll);
         scroll.RectTransform.IgnoreLayout = true;
@@ -136,8 +165,103 @@ public static class InventoryScreen
             BuildBadges(kit, Ui.Element("Cell " + k, badges), slots[k], star, check, shapes);
         }
 
+        RectTransform padlocks = Layer(content, "Padlocks", grid: true);
+        for (int k = 0; k < SLOT_COUNT; k++)
+        {
+            BuildPadlock(kit, Ui.Element("Cell " + k, padlocks), slots[k]);
+        }
+
         inventory._slots = slots;
+        UIInventoryGridFit fit = canvas.GameObject.AddComponent<UIInventoryGridFit>();
+        fit._view = scroll.RectTransform;
+        fit._slotCount = SLOT_COUNT;
+        fit._maxCell = CELL;
+        fit._spacing = SPACING;
+        fit._padding = GRID_PADDING;
+        fit._grids = new[]
+        {
+            frames,
+            pictures.GameObject.GetComponent<GridLayout>()!,
+            badges.GameObject.GetComponent<GridLayout>()!,
+            padlocks.GameObject.GetComponent<GridLayout>()!,
+        };
+
+        massDelete._grid = inventory;
+        BuildMassDelete(kit, root, massDelete);
+        UIInventoryKeys keys = canvas.GameObject.AddComponent<UIInventoryKeys>();
+        keys._grid = inventory;
+        keys._massDelete = massDelete;
         return state;
+    }
+
+    /// <summary>The padlock in the slot's bottom right corner: bright on a locked pet, faint on the others; a press
+    /// toggles the lock. It lies over the slot's own press areas, so a press on it never equips or marks.</summary>
+    private static void BuildPadlock(UiKit kit, RectTransform cell, UIInventorySlot slot)
+    {
+        RectTransform corner = Ui.Element("Padlock", cell).Place(new Vector2(1f, 1f), new Vector2(-3f, -3f), new Vector2(PADLOCK, PADLOCK));
+        Image area = Ui.Image("Press", corner, Color.Clear);
+        area.RectTransform.Stretch();
+        Button press = area.GameObject.AddComponent<Button>();
+        press.OnClick.Add(slot.ToggleLock);
+        Sound(press, GameSounds.TAP);
+
+        Image plate = Picture(corner, kit.Disc, PadlockPlate);
+        kit.Icon(plate.RectTransform, UiIcon.Lock, new UiPadding(3f));
+        RectTransform hint = Ui.Element("Unlocked", corner).Stretch();
+        CanvasGroup faint = hint.GameObject.AddComponent<CanvasGroup>();
+        faint.Alpha = 0.3f;
+        faint.BlocksRaycasts = false;
+        kit.Icon(hint, UiIcon.Lock, new UiPadding(4f));
+
+        slot._padlock = plate.GameObject;
+        slot._padlockHint = hint.GameObject;
+        slot._padlockButton = corner.GameObject;
+        slot._padlockPress = press;
+        corner.GameObject.SetActive(false);
+    }
+
+    /// <summary>The delete-many dialog over the inventory: the choices, the question naming the count, and
+    /// cancel and delete.</summary>
+    private static void BuildMassDelete(UiKit kit, RectTransform root, UIInventoryMassDelete dialog)
+    {
+        RectTransform cover = Ui.Element("Delete many", root).Stretch();
+        Image backdrop = Ui.Image("Backdrop", cover, new Color(0f, 0f, 0f, 0.5f));
+        backdrop.RectTransform.Stretch();
+        var size = new Vector2(820f, 290f);
+        RectTransform panel = kit.Panel(cover, InventoryTexts.MASS_TITLE, size, 14f);
+        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Localize(panel.GameObject.GetComponentInChildren<OutlinedText>()!, InventoryTexts.MASS_TITLE);
+
+        RectTransform row = kit.Row(panel, "Choices", 44f, spacing: 8f, align: LayoutAlign.Center);
+        string[] keys = { InventoryTexts.RARITY_COMMON, InventoryTexts.RARITY_RARE, InventoryTexts.RARITY_EPIC, InventoryTexts.RARITY_LEGENDARY, InventoryTexts.MASS_WEAKER };
+        Vector2[] sizes = { new(130f, 42f), new(130f, 42f), new(130f, 42f), new(150f, 42f), new(220f, 42f) };
+        var looks = new CanvasGroup[keys.Length];
+        for (int k = 0; k < keys.Length; k++)
+        {
+            int choice = k;
+            Button button = Localize(kit.Button(row, keys[k], sizes[k], k == UIInventoryMassDelete.WEAKER ? UiKit.Red : UiKit.Blue, 17f), keys[k]);
+            button.OnClick.Add(() => dialog.Choose(choice));
+            Sound(button, GameSounds.CLICK);
+            looks[k] = button.RectTransform.ParentRect!.GameObject.AddComponent<CanvasGroup>();
+        }
+
+        Label question = kit.Text(panel, string.Empty, 24f, 34f, Color.White, TextAlign.Center, style: FontStyle.Bold);
+        dialog._question = LocalizedLabel.Attach(question, InventoryTexts.MASS_COUNT);
+        dialog._question.SetArguments("12");
+        LocalizedLabel.Attach(kit.Text(panel, string.Empty, 15f, 22f, UiKit.Muted, TextAlign.Center), InventoryTexts.MASS_KEPT);
+
+        RectTransform answers = kit.Row(panel, "Answers", 50f, spacing: 30f, align: LayoutAlign.Center);
+        Button no = Localize(kit.Button(answers, InventoryTexts.CANCEL, new Vector2(200f, 48f), UiKit.Blue), InventoryTexts.CANCEL);
+        no.OnClick.Add(dialog.Cancel);
+        Sound(no, GameSounds.CLICK);
+        Button yes = Localize(kit.Button(answers, InventoryTexts.DELETE, new Vector2(200f, 48f), UiKit.Red), InventoryTexts.DELETE);
+        yes.OnClick.Add(dialog.Confirm);
+        Sound(yes, GameSounds.CLICK);
+
+        dialog._dialog = cover.GameObject;
+        dialog._confirm = yes;
+        dialog._choiceLooks = looks;
+        cover.GameObject.SetActive(false);
     }
 
     /// <summary>The slot's own cell: the rim tinted by rarity, the face, the gold glow and the lock plate.</summary>
@@ -259,6 +383,7 @@ public static class InventoryScreen
         inventory._noticeText = LocalizedLabel.Attach(noticeText, InventoryTexts.OVER_LIMIT);
         notice.GameObject.SetActive(false);
         delete._hint = LocalizedLabel.Attach(kit.Text(footer, string.Empty, 14f, 22f, UiKit.Muted, TextAlign.Center), InventoryTexts.HINT);
+        LocalizedLabel.Attach(kit.Text(footer, string.Empty, 14f, 22f, UiKit.Muted, TextAlign.Center), InventoryTexts.LOCK_HINT);
     }
 
     private static void BuildSparkle(RectTransform parent, UIInventoryEffect.EffectType type, Sprite star, Vector4 color)
@@ -306,6 +431,21 @@ public static class InventoryScreen
     {
         Localize(button.GameObject.GetComponentInChildren<OutlinedText>()!, key);
         return button;
+    }
+
+    /// <summary>Like <see cref="Localize(Button, string)"/>, returning the caption's labels (every copy the outline
+    /// is drawn with) so the screen can switch their key.</summary>
+    private static LocalizedLabel[] LocalizeFirst(Button button, string key)
+    {
+        var labels = new List<Label>();
+        button.GameObject.GetComponentInChildren<OutlinedText>()!.GameObject.GetComponentsInChildren(labels, includeInactive: true);
+        var localized = new LocalizedLabel[labels.Count];
+        for (int i = 0; i < labels.Count; i++)
+        {
+            localized[i] = LocalizedLabel.Attach(labels[i], key);
+        }
+
+        return localized;
     }
 
     /// <summary>Every copy an outlined text is drawn with follows the translation of <paramref name="key"/>.</summary>

@@ -16,7 +16,8 @@ namespace Pawbreak.Inventory;
 /// <remarks>
 /// States: locked (background shrunk, a lock plate), empty, filled, equipped (a checkmark) and marked for deletion
 /// (a cross, only in delete mode). A pet beyond the slot allowance is shown as an overflow: its picture under a lock
-/// badge, never equippable but deletable, so a too-full inventory loses nothing until the player chooses.
+/// badge, never equippable but deletable, so a too-full inventory loses nothing until the player chooses. A pet
+/// the player locked shows a padlock (its corner button, or L over the slot, toggles it) and cannot be deleted.
 /// </remarks>
 public sealed partial class UIInventorySlot : Component
 {
@@ -55,6 +56,10 @@ public sealed partial class UIInventorySlot : Component
     internal GameObject? _lockPlate;
     internal GameObject? _overflowBadge;
     internal IPetIcons? _icons;
+    internal GameObject? _padlock;
+    internal GameObject? _padlockHint;
+    internal GameObject? _padlockButton;
+    internal Button? _padlockPress;
     private bool _isOverflow;
 
     /// <summary>Invoked each time an equip toggle is accepted (a click sound, a little bounce).</summary>
@@ -71,6 +76,14 @@ public sealed partial class UIInventorySlot : Component
 
     /// <summary>True while the slot is in the locked state.</summary>
     public bool IsLocked => _isEmpty && _background != null && _background.Transform.LocalScale.X < 1f;
+
+    /// <summary>The shown pet is locked against deleting and fusing.</summary>
+    public bool IsPetLocked => !_isEmpty && inventoryPet != null && PlayerExtras.Current.IsLocked(inventoryPet);
+
+    /// <summary>The pointer is over the slot, or the keyboard's focus is on it: the pet a key acts on.</summary>
+    public bool IsPointedAt => !_isEmpty && ((_pressButton != null && (_pressButton.IsHovered || _pressButton.HasFocus))
+        || (_deletePressButton != null && (_deletePressButton.IsHovered || _deletePressButton.HasFocus))
+        || (_padlockPress != null && (_padlockPress.IsHovered || _padlockPress.HasFocus)));
 
     /// <summary>The press area of delete mode is up.</summary>
     public bool IsDeleteButtonShown => _deleteButton != null && _deleteButton.ActiveSelf;
@@ -146,6 +159,7 @@ public sealed partial class UIInventorySlot : Component
         _deleteIcon?.SetActive(false);
         _lockPlate?.SetActive(false);
         _overflowBadge?.SetActive(false);
+        ShowPadlock();
         SetBackgroundScale(1f);
     }
 
@@ -199,7 +213,28 @@ public sealed partial class UIInventorySlot : Component
         _rarityBadge?.SetActive(false);
         _lockPlate?.SetActive(false);
         _overflowBadge?.SetActive(false);
+        ShowPadlock();
         SetBackgroundScale(1f);
+    }
+
+    /// <summary>The padlock's press (and the lock key): locks or unlocks the shown pet, saved at once. A pet being
+    /// locked in delete mode loses its delete mark.</summary>
+    public void ToggleLock()
+    {
+        if (_isEmpty || inventoryPet == null)
+        {
+            return;
+        }
+
+        bool locked = PlayerExtras.Current.ToggleLocked(inventoryPet);
+        if (locked && _isDeleting)
+        {
+            _isDeleting = false;
+            _deleteIcon?.SetActive(false);
+        }
+
+        ShowPadlock();
+        Player.Save();
     }
 
     public void LockSlot()
@@ -240,7 +275,7 @@ public sealed partial class UIInventorySlot : Component
     /// <summary>The delete-mode press action: marks or unmarks the pet.</summary>
     public void SetDeleteItem()
     {
-        if (_isEmpty || !IsDeleteButtonShown)
+        if (_isEmpty || !IsDeleteButtonShown || (!_isDeleting && IsPetLocked))
         {
             return;
         }
@@ -287,10 +322,10 @@ public sealed partial class UIInventorySlot : Component
         }
     }
 
-    /// <summary>Unequips the pet if it is equipped, then announces its deletion.</summary>
+    /// <summary>Unequips the pet if it is equipped, then announces its deletion. A locked pet stays.</summary>
     public void DeleteItem()
     {
-        if (inventoryPet == null)
+        if (inventoryPet == null || !InventoryRules.CanDelete(inventoryPet, PlayerExtras.Current))
         {
             return;
         }
@@ -316,6 +351,15 @@ public sealed partial class UIInventorySlot : Component
         UIInventoryDelete.onActivate -= OnDeleteActivate;
         UIInventoryDelete.onCancel -= OnDeleteCancel;
         UIInventoryDelete.onConfirm -= OnDeleteConfirm;
+    }
+
+    private void ShowPadlock()
+    {
+        bool filled = !_isEmpty && inventoryPet != null;
+        bool locked = filled && PlayerExtras.Current.IsLocked(inventoryPet!);
+        _padlockButton?.SetActive(filled);
+        _padlock?.SetActive(locked);
+        _padlockHint?.SetActive(filled && !locked);
     }
 
     private void SetBackgroundScale(float scale)

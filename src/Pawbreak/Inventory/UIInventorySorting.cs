@@ -2,20 +2,23 @@ using Velkorin.Engine;
 
 namespace Pawbreak.Inventory;
 
-/// <summary>The sort button; hidden while delete mode is on.</summary>
+/// <summary>The sort button, with the toolbar's other buttons that act on many pets at once (filters, equip
+/// best, delete many); all hidden while delete mode is on.</summary>
 public sealed class UIInventorySorting : Component
 {
     internal GameObject? _button;
+    internal GameObject[] _also = Array.Empty<GameObject>();
 
-    /// <summary>The player asked for the pets in order of strength.</summary>
+    /// <summary>The pets are to be put in the order in force again (the sort button itself steps to the next
+    /// order through the grid).</summary>
     public static event Action? onSortItems;
 
-    /// <summary>The sort button's press action.</summary>
+    /// <summary>Asks for the order in force.</summary>
     public void SortItems() => onSortItems?.Invoke();
 
-    public void HideButton() => _button?.SetActive(false);
+    public void HideButton() => Show(false);
 
-    public void ShowButton() => _button?.SetActive(true);
+    public void ShowButton() => Show(true);
 
     static UIInventorySorting() => GameStatics.Register(static () =>
     {
@@ -28,6 +31,15 @@ public sealed class UIInventorySorting : Component
         UIInventoryDelete.onActivate += HideButton;
         UIInventoryDelete.onConfirm += ShowButton;
         UIInventoryDelete.onCancel += ShowButton;
+    }
+
+    private void Show(bool shown)
+    {
+        _button?.SetActive(shown);
+        for (int k = 0; k < _also.Length; k++)
+        {
+            _also[k].SetActive(shown);
+        }
     }
 
     protected override void OnDisable()

@@ -87,5 +87,6 @@ public sealed partial class Player
     private static void Delete()
     {
         SaveSystemJsonCrypt.Delete();
+        PlayerExtras.Current.Delete();
     }
 }

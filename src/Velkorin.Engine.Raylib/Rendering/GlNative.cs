@@ -3,18 +3,23 @@ using System.Runtime.InteropServices;
 namespace Velkorin.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The few OpenGL 1.x calls the renderer needs that raylib's rlgl layer does not offer (a depth-only clear,
-/// switching multisampling on and off at run time). They are looked up in the system's GL library; where that
+/// The few OpenGL calls the renderer needs that raylib's rlgl layer does not offer (a depth-only clear,
+/// switching multisampling on and off at run time, the shadow map's filtered depth comparison). They are looked up in the system's GL library; where that
 /// fails the renderer does without them.
 /// </summary>
 internal static unsafe class GlNative
 {
     public const uint DEPTH_BUFFER_BIT = 0x00000100;
     public const uint MULTISAMPLE = 0x809D;
+    private const uint TEXTURE_2D = 0x0DE1, TEXTURE_MAG_FILTER = 0x2800, TEXTURE_MIN_FILTER = 0x2801;
+    private const uint TEXTURE_WRAP_S = 0x2802, TEXTURE_WRAP_T = 0x2803, CLAMP_TO_EDGE = 0x812F, LINEAR = 0x2601;
+    private const uint TEXTURE_COMPARE_MODE = 0x884C, TEXTURE_COMPARE_FUNC = 0x884D, COMPARE_REF_TO_TEXTURE = 0x884E;
+    private const uint LEQUAL = 0x0203;
 
     private static delegate* unmanaged<uint, void> _clear;
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
+    private static delegate* unmanaged<uint, uint, int, void> _texParameter;
     private static bool _loaded;
 
     public static bool Available
@@ -49,6 +54,28 @@ internal static unsafe class GlNative
         }
     }
 
+    /// <summary>Makes the depth texture <paramref name="texture"/> answer a sampling with its depth comparison,
+    /// blended over the four nearest texels; false (and nothing changed) where the call is missing.</summary>
+    public static bool UseFilteredCompare(uint texture)
+    {
+        if (!Available || _texParameter == null)
+        {
+            return false;
+        }
+
+        Raylib_cs.Rlgl.ActiveTextureSlot(1);
+        Raylib_cs.Rlgl.EnableTexture(texture);
+        _texParameter(TEXTURE_2D, TEXTURE_MIN_FILTER, (int)LINEAR);
+        _texParameter(TEXTURE_2D, TEXTURE_MAG_FILTER, (int)LINEAR);
+        _texParameter(TEXTURE_2D, TEXTURE_WRAP_S, (int)CLAMP_TO_EDGE);
+        _texParameter(TEXTURE_2D, TEXTURE_WRAP_T, (int)CLAMP_TO_EDGE);
+        _texParameter(TEXTURE_2D, TEXTURE_COMPARE_MODE, (int)COMPARE_REF_TO_TEXTURE);
+        _texParameter(TEXTURE_2D, TEXTURE_COMPARE_FUNC, (int)LEQUAL);
+        Raylib_cs.Rlgl.DisableTexture();
+        Raylib_cs.Rlgl.ActiveTextureSlot(0);
+        return true;
+    }
+
     private static void Load()
     {
         if (_loaded)
@@ -70,6 +97,11 @@ internal static unsafe class GlNative
                 _clear = (delegate* unmanaged<uint, void>)clear;
                 _enable = (delegate* unmanaged<uint, void>)enable;
                 _disable = (delegate* unmanaged<uint, void>)disable;
+                if (NativeLibrary.TryGetExport(library, "glTexParameteri", out IntPtr texParameter))
+                {
+                    _texParameter = (delegate* unmanaged<uint, uint, int, void>)texParameter;
+                }
+
                 return;
             }
         }

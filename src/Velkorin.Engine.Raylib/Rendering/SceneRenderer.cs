@@ -28,10 +28,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 1f, 1f, 1f, 1f,
     };
 
-    private readonly ShaderProgram _lit;
+    // Indexed by LitVariant.
+    private readonly LitProgram[] _litPrograms;
+    private LitProgram _lit;
     private readonly ShaderProgram _depth;
-    private readonly int _litViewProjection, _litLightViewProjection, _litTiling, _litLightDirection, _litLightColor;
-    private readonly int _litAmbient, _litGroundAmbient, _litCameraPosition, _litFogColor, _litFog, _litUnlit, _litShadow;
     private readonly int _depthViewProjection;
     private readonly ShaderProgram _reference;
     private readonly int _referenceViewProjection, _referenceLightDirection;
@@ -55,41 +55,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private uint _shadowDepth;
     private int _shadowSize;
     private bool _shadowsBroken;
+    private bool _filteredCompare;
+    private bool _shadowDrawn;
 
     // Per-pass state, so uniforms and bindings are only sent when they change.
     private uint _boundTexture;
     private Vector4 _boundTiling;
     private float _boundSway;
-    private readonly int _litSway, _litTime;
     private float _boundUnlit;
+    private float _boundTextured;
 
     public SceneRenderer()
     {
-        _lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        LitVariant[] variants = Enum.GetValues<LitVariant>();
+        _litPrograms = new LitProgram[variants.Length];
+        for (int i = 0; i < variants.Length; i++)
+        {
+            _litPrograms[(int)variants[i]] = new LitProgram(variants[i]);
+        }
+
+        _lit = _litPrograms[(int)LitVariant.Plain];
         _depth = new ShaderProgram("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        _litViewProjection = _lit.Location("u_viewProjection");
-        _litLightViewProjection = _lit.Location("u_lightViewProjection");
-        _litTiling = _lit.Location("u_tiling");
-        _litSway = _lit.Location("u_sway");
-        _litTime = _lit.Location("u_time");
-        _litLightDirection = _lit.Location("u_lightDirection");
-        _litLightColor = _lit.Location("u_lightColor");
-        _litAmbient = _lit.Location("u_ambient");
-        _litGroundAmbient = _lit.Location("u_groundAmbient");
-        _litCameraPosition = _lit.Location("u_cameraPosition");
-        _litFogColor = _lit.Location("u_fogColor");
-        _litFog = _lit.Location("u_fog");
-        _litUnlit = _lit.Location("u_unlit");
-        _litShadow = _lit.Location("u_shadow");
         _depthViewProjection = _depth.Location("u_viewProjection");
         _reference = new ShaderProgram("reference", ShaderSources.ReferenceVertex, ShaderSources.ReferenceFragment);
         _referenceViewProjection = _reference.Location("u_viewProjection");
         _referenceLightDirection = _reference.Location("u_lightDirection");
-        Rlgl.EnableShader(_lit.Id);
-        ShaderProgram.SetInt(_lit.Location("u_texture"), 0);
-        ShaderProgram.SetInt(_lit.Location("u_shadowMap"), 1);
-        Rlgl.DisableShader();
     }
+
+    /// <summary>The lit variant the last window pass drew with.</summary>
+    public LitVariant LastVariant { get; private set; }
 
     /// <summary>The GL texture for <paramref name="texture"/>, uploaded or refreshed as needed (the interface and
     /// text drawing use it too).</summary>
@@ -153,10 +147,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         uint buffer = UploadInstances(total);
-        if (shadow is ShadowSetup setup && _shadowQueue.ItemCount > 0)
-        {
-            DrawShadowMap(setup, buffer);
-        }
+        _shadowDrawn = shadow is ShadowSetup setup && _shadowQueue.ItemCount > 0 && DrawShadowMap(setup, buffer);
+        _lit = _litPrograms[(int)LitVariants.Choose(QualitySettings.Current, _shadowDrawn, _filteredCompare)];
+        LastVariant = _lit.Variant;
 
         for (int i = 0; i < _passCameras.Count; i++)
         {
@@ -239,7 +232,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         ReleaseShadowMap();
-        _lit.Dispose();
+        for (int i = 0; i < _litPrograms.Length; i++)
+        {
+            _litPrograms[i].Dispose();
+        }
+
         _depth.Dispose();
         _reference.Dispose();
     }
@@ -308,11 +305,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawShadowMap(in ShadowSetup shadow, uint buffer)
+    private bool DrawShadowMap(in ShadowSetup shadow, uint buffer)
     {
         if (!EnsureShadowMap(shadow.MapSize))
         {
-            return;
+            return false;
         }
 
         var target = new RenderTexture2D
@@ -332,11 +329,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableShader(_depth.Id);
         RenderStats.CountShaderSwitch();
         ShaderProgram.SetMatrix(_depthViewProjection, shadow.ViewProjection);
+        long trianglesBefore = RenderStats.TrianglesSoFar;
         IReadOnlyList<RenderBatch> batches = _shadowQueue.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch(batches[i], 1, buffer);
         }
+
+        RenderStats.CountShadowTriangles(RenderStats.TrianglesSoFar - trianglesBefore);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -345,6 +345,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
         Raylib_cs.Raylib.EndTextureMode();
+        return true;
     }
 
     private void DrawCamera(RenderWorld world, Camera camera, in RenderView view, RenderQueue queue, int baseInstance, int pass, ShadowSetup? shadow, uint buffer)
@@ -364,7 +365,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(view.FlipY ? CULL_FRONT : CULL_BACK);
         Rlgl.EnableShader(_lit.Id);
         RenderStats.CountShaderSwitch();
-        SetPassUniforms(world, view, shadow);
+        SetPassUniforms(world, view, _shadowDrawn ? shadow : null);
 
         IReadOnlyList<RenderBatch> batches = queue.Batches;
         int firstTransparent = queue.FirstTransparentBatch;
@@ -488,34 +489,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetPassUniforms(RenderWorld world, in RenderView view, ShadowSetup? shadow)
     {
-        ShaderProgram.SetMatrix(_litViewProjection, view.ViewProjection);
+        LitProgram lit = _lit;
+        ShaderProgram.SetMatrix(lit.ViewProjection, view.ViewProjection);
         DirectionalLight? sun = world.Sun;
         Vector3 direction = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
         EngineColor light = sun != null ? sun.Color * sun.Intensity : EngineColor.Black;
         EngineColor ambient = sun != null ? sun.AmbientColor : RenderSettings.AmbientColor;
         EngineColor groundAmbient = sun != null ? sun.GroundAmbientColor : RenderSettings.AmbientColor;
-        ShaderProgram.SetVector3(_litLightDirection, direction);
-        ShaderProgram.SetVector3(_litLightColor, new Vector3(light.R, light.G, light.B));
-        ShaderProgram.SetVector3(_litAmbient, new Vector3(ambient.R, ambient.G, ambient.B));
-        ShaderProgram.SetVector3(_litGroundAmbient, new Vector3(groundAmbient.R, groundAmbient.G, groundAmbient.B));
-        ShaderProgram.SetVector3(_litCameraPosition, view.Position);
+        ShaderProgram.SetVector3(lit.LightDirection, direction);
+        ShaderProgram.SetVector3(lit.LightColor, new Vector3(light.R, light.G, light.B));
+        ShaderProgram.SetVector3(lit.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        ShaderProgram.SetVector3(lit.GroundAmbient, new Vector3(groundAmbient.R, groundAmbient.G, groundAmbient.B));
+        ShaderProgram.SetVector3(lit.CameraPosition, view.Position);
         Fog fog = RenderSettings.Fog;
-        ShaderProgram.SetVector3(_litFogColor, new Vector3(fog.Color.R, fog.Color.G, fog.Color.B));
+        ShaderProgram.SetVector3(lit.FogColor, new Vector3(fog.Color.R, fog.Color.G, fog.Color.B));
         // Where the quality level draws less far than the fog reaches, the fog closes in to end at the draw
         // distance, so things vanish into it rather than popping out of a half-fogged view.
         float fogEnd = MathF.Min(fog.End, view.MaxDistance);
         float fogStart = MathF.Min(fog.Start, fogEnd * 0.55f);
-        ShaderProgram.SetVector3(_litFog, new Vector3(fogStart, fogEnd, fog.Enabled && view.UseFog ? 1f : 0f));
-        if (shadow is ShadowSetup s && _shadowFramebuffer != 0 && _shadowQueue.ItemCount > 0)
+        ShaderProgram.SetVector3(lit.Fog, new Vector3(fogStart, fogEnd, fog.Enabled && view.UseFog ? 1f : 0f));
+        if (shadow is ShadowSetup s && lit.Variant != LitVariant.Plain)
         {
-            ShaderProgram.SetMatrix(_litLightViewProjection, s.ViewProjection);
-            ShaderProgram.SetVector3(_litShadow, new Vector3(1f, s.Strength, _shadowSize));
+            ShaderProgram.SetMatrix(lit.LightViewProjection, s.ViewProjection);
+            ShaderProgram.SetVector3(lit.Shadow, new Vector3(1f, s.Strength, _shadowSize));
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(_shadowDepth);
-        }
-        else
-        {
-            ShaderProgram.SetVector3(_litShadow, Vector3.Zero);
         }
 
         Rlgl.ActiveTextureSlot(0);
@@ -523,15 +521,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _boundTiling = new Vector4(float.NaN);
         _boundSway = float.NaN;
         // Wrapped so the wind's phase keeps its precision in a long session.
-        ShaderProgram.SetFloat(_litTime, (float)(Velkorin.Engine.Time.GameTimeDouble % 3600.0));
+        ShaderProgram.SetFloat(lit.Time, (float)(Velkorin.Engine.Time.GameTimeDouble % 3600.0));
         _boundUnlit = -1f;
+        _boundTextured = -1f;
     }
 
     private void Bind(TextureBase? texture, Vector4 tiling, float unlit, float sway = 0f)
     {
         if (sway != _boundSway)
         {
-            ShaderProgram.SetFloat(_litSway, sway);
+            ShaderProgram.SetFloat(_lit.Sway, sway);
             _boundSway = sway;
         }
 
@@ -542,15 +541,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _boundTexture = id;
         }
 
+        float textured = texture != null && !ReferenceEquals(texture, EngineTexture.White) ? 1f : 0f;
+        if (textured != _boundTextured)
+        {
+            ShaderProgram.SetFloat(_lit.Textured, textured);
+            _boundTextured = textured;
+        }
+
         if (tiling != _boundTiling)
         {
-            ShaderProgram.SetVector4(_litTiling, tiling);
+            ShaderProgram.SetVector4(_lit.Tiling, tiling);
             _boundTiling = tiling;
         }
 
         if (unlit != _boundUnlit)
         {
-            ShaderProgram.SetFloat(_litUnlit, unlit);
+            ShaderProgram.SetFloat(_lit.Unlit, unlit);
             _boundUnlit = unlit;
         }
     }
@@ -609,6 +615,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _shadowSize = size;
+        _filteredCompare = GlNative.UseFilteredCompare(_shadowDepth);
         return true;
     }
 

@@ -1,3 +1,5 @@
+using Velkorin.Engine.Rendering;
+
 namespace Velkorin.Engine.Raylib.Rendering;
 
 /// <summary>
@@ -51,8 +53,26 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitVertex = InstancedInputs + """
+    /// <summary>The lit vertex program for <paramref name="variant"/>.</summary>
+    public static string LitVertex(LitVariant variant) => InstancedInputs + Defines(variant) + LitVertexBody;
+
+    /// <summary>The lit fragment program for <paramref name="variant"/>.</summary>
+    public static string LitFragment(LitVariant variant) => "#version 330\n" + Defines(variant) + LitFragmentBody;
+
+    // Each variant compiles only the code it runs: a uniform switch would leave the shadow code (and its
+    // interpolated light-space position) in every pixel's program.
+    private static string Defines(LitVariant variant) => variant switch
+    {
+        LitVariant.ShadowFiltered => "#define SHADOWS 1\n#define SHADOW_FILTERED 1\n",
+        LitVariant.ShadowFourTaps => "#define SHADOWS 1\n",
+        _ => "",
+    };
+
+    private const string LitVertexBody = """
+        #ifdef SHADOWS
         uniform mat4 u_lightViewProjection;
+        out vec4 v_lightPosition;
+        #endif
         uniform vec4 u_tiling;
         uniform float u_sway;
         uniform float u_time;
@@ -60,7 +80,6 @@ internal static class ShaderSources
         out vec3 v_normal;
         out vec2 v_uv;
         out vec4 v_color;
-        out vec4 v_lightPosition;
 
         void main()
         {
@@ -82,20 +101,19 @@ internal static class ShaderSources
             v_uv = vertexTexCoord * u_tiling.xy + u_tiling.zw;
             v_color = vertexColor * instanceColor;
             v_worldPosition = world.xyz;
+        #ifdef SHADOWS
             v_lightPosition = u_lightViewProjection * world;
+        #endif
             gl_Position = u_viewProjection * world;
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 v_worldPosition;
         in vec3 v_normal;
         in vec2 v_uv;
         in vec4 v_color;
-        in vec4 v_lightPosition;
         uniform sampler2D u_texture;
-        uniform sampler2D u_shadowMap;
         uniform vec3 u_lightDirection;
         uniform vec3 u_lightColor;
         uniform vec3 u_ambient;        // from the sky, reaching surfaces that face up
@@ -104,8 +122,28 @@ internal static class ShaderSources
         uniform vec3 u_fogColor;
         uniform vec3 u_fog;            // start, end, 1 when on
         uniform float u_unlit;
-        uniform vec3 u_shadow;         // 1 when on, strength, map size
+        uniform float u_textured;      // 0 for plain vertex-coloured objects: their texture is white
         out vec4 finalColor;
+
+        #ifdef SHADOWS
+        in vec4 v_lightPosition;
+        uniform vec3 u_shadow;         // unused, strength, map size
+
+        #ifdef SHADOW_FILTERED
+        uniform sampler2DShadow u_shadowMap;
+
+        float ShadowAt(vec3 p, float slope)
+        {
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+            {
+                return 1.0;
+            }
+
+            // The map compares and blends its four nearest texels by position in this one fetch.
+            return texture(u_shadowMap, vec3(p.xy, p.z - (0.0004 + 0.0016 * slope)));
+        }
+        #else
+        uniform sampler2D u_shadowMap;
 
         float ShadowAt(vec3 p, float slope)
         {
@@ -128,6 +166,8 @@ internal static class ShaderSources
             float s11 = d > texelFetch(u_shadowMap, clamp(base + ivec2(1, 1), ivec2(0), top), 0).r ? 0.0 : 1.0;
             return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
         }
+        #endif
+        #endif
 
         // Lit colours run above 1 where the sun and the sky light add up; rather than clip there (flat, blown-out
         // tops), everything above the knee is eased towards 1, so mid tones keep their exact values.
@@ -140,18 +180,27 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 base = texture(u_texture, v_uv) * v_color;
+            // Most objects are vertex-coloured; the branch is the same for a whole batch, and skips a filtered
+            // fetch of a white texel for every one of their pixels.
+            vec4 base = v_color;
+            if (u_textured > 0.5)
+            {
+                base *= texture(u_texture, v_uv);
+            }
+
             vec3 color = base.rgb;
             if (u_unlit < 0.5)
             {
                 vec3 n = normalize(v_normal);
                 float facing = dot(n, -u_lightDirection);
                 float lit = max(facing, 0.0);
-                if (u_shadow.x > 0.5 && facing > 0.0)
+        #ifdef SHADOWS
+                if (facing > 0.0)
                 {
                     vec3 p = v_lightPosition.xyz / v_lightPosition.w * 0.5 + 0.5;
                     lit *= mix(1.0, ShadowAt(p, 1.0 - facing), u_shadow.y);
                 }
+        #endif
 
                 // Sky light from above, darker bounced light from below: shapes keep their form out of the sun.
                 vec3 ambient = mix(u_groundAmbient, u_ambient, n.y * 0.5 + 0.5);

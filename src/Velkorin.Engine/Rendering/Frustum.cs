@@ -35,6 +35,22 @@ public readonly struct Frustum
             && Inside(_top, c, e) && Inside(_near, c, e) && Inside(_far, c, e);
     }
 
+    /// <summary>Whether the box, dragged <paramref name="length"/> along <paramref name="direction"/>, reaches into
+    /// the frustum (false only when the whole swept volume lies outside one of the planes): a shadow caster
+    /// outside the view still matters when its shadow falls inside.</summary>
+    public bool IntersectsSwept(in Bounds bounds, Vector3 direction, float length)
+    {
+        Vector3 c = bounds.Center, e = bounds.Extents, shift = direction * length;
+        return InsideSwept(_left, c, e, shift) && InsideSwept(_right, c, e, shift) && InsideSwept(_bottom, c, e, shift)
+            && InsideSwept(_top, c, e, shift) && InsideSwept(_near, c, e, shift) && InsideSwept(_far, c, e, shift);
+    }
+
+    private static bool InsideSwept(Vector4 plane, Vector3 c, Vector3 e, Vector3 shift)
+    {
+        float moved = (plane.X * shift.X) + (plane.Y * shift.Y) + (plane.Z * shift.Z);
+        return Inside(plane, c + (shift * (moved > 0f ? 1f : 0f)), e);
+    }
+
     private static bool Inside(Vector4 plane, Vector3 c, Vector3 e)
     {
         float distance = (plane.X * c.X) + (plane.Y * c.Y) + (plane.Z * c.Z) + plane.W;

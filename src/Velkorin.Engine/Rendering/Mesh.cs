@@ -21,6 +21,7 @@ public sealed class Mesh
     private Vector2[] _uvs = Array.Empty<Vector2>();
     private Color[]? _colors;
     private int[] _indices = Array.Empty<int>();
+    private LodGroup? _lods;
 
     public Mesh(string name = "Mesh")
     {
@@ -59,6 +60,22 @@ public sealed class Mesh
     /// <summary>A hint that this mesh changes often (lines, trails), so the GPU copy is kept in a buffer meant for
     /// rewriting.</summary>
     public bool IsDynamic { get; set; }
+
+    /// <summary>Cheaper versions of this mesh for when it is small on screen, this mesh being the finest level;
+    /// null for none. Renderers drawing this mesh pick their level by themselves.</summary>
+    public LodGroup? Lods
+    {
+        get => _lods;
+        set
+        {
+            if (value != null && !ReferenceEquals(value.Full, this))
+            {
+                throw new ArgumentException($"The finest level of the group given to '{Name}' must be that mesh itself.", nameof(value));
+            }
+
+            _lods = value;
+        }
+    }
 
     /// <summary>The renderer's GPU copy; owned and managed by the backend.</summary>
     internal object? GpuHandle { get; set; }

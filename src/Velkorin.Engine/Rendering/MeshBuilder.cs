@@ -19,6 +19,23 @@ public sealed class MeshBuilder
     private Matrix4x4 _normalMatrix = Matrix4x4.Identity;
     private Color _color = Color.White;
 
+    /// <summary>A builder at full detail by default; see <see cref="Detail"/> and <see cref="MinPartSize"/> for
+    /// building a cheaper level of a model.</summary>
+    public MeshBuilder(float detail = 1f, float minPartSize = 0f)
+    {
+        Detail = Math.Clamp(detail, 0.05f, 1f);
+        MinPartSize = MathF.Max(0f, minPartSize);
+    }
+
+    /// <summary>The share of the asked segments and rings that round shapes get (1: all of them). A model built
+    /// again with less detail makes its own far, cheaper level; a shape never drops below a few segments, and one
+    /// asked with fewer than that (a four-sided gem) keeps its count, so its outline stays.</summary>
+    public float Detail { get; }
+
+    /// <summary>Shapes smaller than this across, after their transform, are left out: parts too small to see on a
+    /// far level of a model.</summary>
+    public float MinPartSize { get; }
+
     public int VertexCount => _positions.Count;
 
     public int TriangleCount => _indices.Count / 3;
@@ -46,6 +63,11 @@ public sealed class MeshBuilder
     /// outside (the top face has its texture's top towards +Z).</summary>
     public MeshBuilder AddBox(Vector3 size, Matrix4x4? transform = null, Color? color = null)
     {
+        if (TooSmall(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), transform))
+        {
+            return this;
+        }
+
         Begin(transform, color);
         Vector3 h = size * 0.5f;
         AddBoxFace(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h);
@@ -64,8 +86,13 @@ public sealed class MeshBuilder
     /// middle of the texture (u = 0.5) faces +Z.</summary>
     public MeshBuilder AddSphere(float radius = 0.5f, int segments = 16, int rings = 10, Matrix4x4? transform = null, Color? color = null)
     {
-        segments = Math.Max(3, segments);
-        rings = Math.Max(2, rings);
+        if (TooSmall(2f * radius, transform))
+        {
+            return this;
+        }
+
+        segments = Fewer(Math.Max(3, segments), 5);
+        rings = Fewer(Math.Max(2, rings), 3);
         Begin(transform, color);
         int start = _positions.Count;
         for (int r = 0; r <= rings; r++)
@@ -86,7 +113,12 @@ public sealed class MeshBuilder
     /// <summary>A cylinder standing on the Y axis, <paramref name="height"/> tall, with flat caps.</summary>
     public MeshBuilder AddCylinder(float radius = 0.5f, float height = 1f, int segments = 16, Matrix4x4? transform = null, Color? color = null)
     {
-        segments = Math.Max(3, segments);
+        if (TooSmall(MathF.Max(2f * radius, height), transform))
+        {
+            return this;
+        }
+
+        segments = Fewer(Math.Max(3, segments), 4);
         Begin(transform, color);
         float hy = height * 0.5f;
         int start = _positions.Count;
@@ -114,7 +146,12 @@ public sealed class MeshBuilder
     /// <summary>A cone with its base at y = -height/2 and its tip at +height/2.</summary>
     public MeshBuilder AddCone(float radius = 0.5f, float height = 1f, int segments = 16, Matrix4x4? transform = null, Color? color = null)
     {
-        segments = Math.Max(3, segments);
+        if (TooSmall(MathF.Max(2f * radius, height), transform))
+        {
+            return this;
+        }
+
+        segments = Fewer(Math.Max(3, segments), 4);
         Begin(transform, color);
         float hy = height * 0.5f;
         int ring = _positions.Count;
@@ -145,8 +182,13 @@ public sealed class MeshBuilder
     /// tube, <paramref name="tubeRadius"/> the tube's own radius.</summary>
     public MeshBuilder AddTorus(float radius = 0.4f, float tubeRadius = 0.1f, int segments = 20, int sides = 8, Matrix4x4? transform = null, Color? color = null)
     {
-        segments = Math.Max(3, segments);
-        sides = Math.Max(3, sides);
+        if (TooSmall(2f * (radius + tubeRadius), transform))
+        {
+            return this;
+        }
+
+        segments = Fewer(Math.Max(3, segments), 6);
+        sides = Fewer(Math.Max(3, sides), 3);
         Begin(transform, color);
         int start = _positions.Count;
         for (int i = 0; i <= segments; i++)
@@ -169,8 +211,13 @@ public sealed class MeshBuilder
     /// with <paramref name="hemisphereRings"/> rings on each rounded end.</summary>
     public MeshBuilder AddCapsule(float radius = 0.5f, float height = 2f, int segments = 16, int hemisphereRings = 4, Matrix4x4? transform = null, Color? color = null)
     {
-        segments = Math.Max(3, segments);
-        hemisphereRings = Math.Max(1, hemisphereRings);
+        if (TooSmall(MathF.Max(2f * radius, height), transform))
+        {
+            return this;
+        }
+
+        segments = Fewer(Math.Max(3, segments), 4);
+        hemisphereRings = Fewer(Math.Max(1, hemisphereRings), 1);
         Begin(transform, color);
         float half = MathF.Max(0f, (height * 0.5f) - radius);
         int rows = 2 * (hemisphereRings + 1);
@@ -293,6 +340,32 @@ public sealed class MeshBuilder
     public void WriteTo(Mesh mesh)
     {
         mesh.SetData(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _hasColors ? _colors.ToArray() : null, _indices.ToArray());
+    }
+
+    /// <summary><paramref name="count"/> scaled by <see cref="Detail"/>, never below <paramref name="floor"/> (or the
+    /// count itself when that is smaller).</summary>
+    private int Fewer(int count, int floor) =>
+        Detail >= 1f ? count : Math.Max(Math.Min(count, floor), (int)MathF.Ceiling(count * Detail));
+
+    /// <summary>Whether a shape <paramref name="size"/> across before <paramref name="transform"/> comes out
+    /// smaller than <see cref="MinPartSize"/>: measured along its most stretched axis.</summary>
+    private bool TooSmall(float size, Matrix4x4? transform)
+    {
+        if (MinPartSize <= 0f)
+        {
+            return false;
+        }
+
+        float scale = 1f;
+        if (transform is Matrix4x4 m)
+        {
+            float x = new Vector3(m.M11, m.M12, m.M13).Length();
+            float y = new Vector3(m.M21, m.M22, m.M23).Length();
+            float z = new Vector3(m.M31, m.M32, m.M33).Length();
+            scale = MathF.Max(x, MathF.Max(y, z));
+        }
+
+        return size * scale < MinPartSize;
     }
 
     /// <summary>The angle about the Y axis of step <paramref name="step"/> of <paramref name="segments"/>. It starts

@@ -33,6 +33,11 @@ public sealed class MeshRenderer : Component
     internal Mesh? _mergedMesh;
     internal Material? _mergedMaterial;
 
+    // The level of detail the main camera last drew, of which group, and in which of its views.
+    internal int _lodLevel = -1;
+    internal LodGroup? _lodGroup;
+    internal int _lodStamp = -1;
+
     /// <summary>The material as assigned. Setting it drops a private copy made by <see cref="Material"/>.</summary>
     public Material? SharedMaterial
     {
@@ -105,6 +110,10 @@ public sealed class MeshRenderer : Component
         get => _castShadows;
         set => _castShadows = value;
     }
+
+    /// <summary>The level of detail (0 the finest) the main camera drew this renderer at in its last view, or −1
+    /// when that view did not draw it or its mesh has no levels.</summary>
+    public int LodLevel => _world != null && ReferenceEquals(_lodGroup, Mesh?.Lods) && _lodStamp == _world.MainViewStamp ? _lodLevel : -1;
 
     /// <summary>The box around the drawn mesh in world space.</summary>
     public Bounds WorldBounds

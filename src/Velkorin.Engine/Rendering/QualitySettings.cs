@@ -12,8 +12,12 @@ public static class QualitySettings
     private static readonly QualityLevel[] Table =
     {
         new("Low", AntiAliasing: 0, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 70f) { TriangleBudget = 60_000 },
-        new("Medium", AntiAliasing: 0, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 110f) { TriangleBudget = 70_000 },
-        new("High", AntiAliasing: 4, Shadows: true, ShadowMapSize: 2048, ShadowDistance: 45f, DrawDistance: 160f) { TriangleBudget = 100_000 },
+        new("Medium", AntiAliasing: 4, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 110f) { TriangleBudget = 70_000 },
+        new("High", AntiAliasing: 4, Shadows: true, ShadowMapSize: 2048, ShadowDistance: 45f, DrawDistance: 160f)
+        {
+            TriangleBudget = 100_000,
+            AntiAliasingByDefault = true,
+        },
     };
 
     private static int _level = DEFAULT_LEVEL;
@@ -51,6 +55,12 @@ public static class QualitySettings
         Changed?.Invoke(level);
     }
 
+    /// <summary>The player's multisampling choice, or null to follow each level's default.</summary>
+    public static bool? AntiAliasingChoice { get; set; }
+
+    /// <summary>Whether the window should be multisampled now (level and choice together).</summary>
+    public static bool Multisample => Current.WantsMultisample(AntiAliasingChoice);
+
     /// <summary>Whether the last change asked for anti-aliasing to follow at once.</summary>
     public static bool ApplyExpensiveChanges { get; private set; } = true;
 
@@ -59,6 +69,7 @@ public static class QualitySettings
     {
         _level = DEFAULT_LEVEL;
         ApplyExpensiveChanges = true;
+        AntiAliasingChoice = null;
         Changed = null;
     }
 }

@@ -33,6 +33,9 @@ public static class RenderStats
     /// <summary>Objects drawn into the shadow map.</summary>
     public static int ShadowCasters => _published.ShadowCasters;
 
+    /// <summary>The triangles of the shadow map's pass alone (part of <see cref="Triangles"/>).</summary>
+    public static long ShadowTriangles => _published.ShadowTriangles;
+
     /// <summary>Times the GPU program or its pass state was switched.</summary>
     public static int ShaderSwitches => _published.ShaderSwitches;
 
@@ -101,6 +104,12 @@ public static class RenderStats
 
     public static void CountShadowCasters(int casters) => _counting.ShadowCasters += casters;
 
+    /// <summary>Of the draws counted so far, <paramref name="triangles"/> were the shadow map's.</summary>
+    public static void CountShadowTriangles(long triangles) => _counting.ShadowTriangles += triangles;
+
+    /// <summary>Triangles counted so far this frame, for a pass to tell its own share.</summary>
+    public static long TrianglesSoFar => _counting.Triangles;
+
     public static void CountShaderSwitch() => _counting.ShaderSwitches++;
 
     /// <summary>Forgets everything (tests).</summary>
@@ -118,6 +127,7 @@ public static class RenderStats
         public long Triangles;
         public long Vertices;
         public int ShadowCasters;
+        public long ShadowTriangles;
         public int ShaderSwitches;
         public int VisibleObjects;
     }

@@ -23,6 +23,12 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<StaticBatch> _staticBatches = new();
     private readonly List<Camera> _cameraScratch = new(4);
     private bool _staticBatchesDirty;
+    private int _mainViewStamp;
+
+    public RenderWorld()
+    {
+        ShadowLod = new ShadowCasterLod(this);
+    }
 
     /// <summary>Renderers that are not static, active and enabled.</summary>
     public IReadOnlyList<MeshRenderer> DynamicRenderers => _dynamic;
@@ -35,6 +41,13 @@ public sealed class RenderWorld : EngineSystem
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    /// <summary>Which level of detail shadow casters draw into the shadow map.</summary>
+    public ShadowCasterLod ShadowLod { get; }
+
+    /// <summary>Counts the main camera's views: a renderer's remembered level of detail belongs to the view it was
+    /// chosen in.</summary>
+    internal int MainViewStamp => _mainViewStamp;
 
     /// <summary>The light of the scene: the first active directional light.</summary>
     public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
@@ -162,6 +175,16 @@ public sealed class RenderWorld : EngineSystem
         var frustum = Frustum.FromViewProjection(viewProjection);
         int mask = camera.CullingMask;
 
+        // The main camera's choices of detail are remembered, so that its levels change with a margin and the
+        // shadow map can follow them; other views (previews into textures) choose afresh each time.
+        bool main = ReferenceEquals(camera, MainCamera);
+        if (main)
+        {
+            _mainViewStamp++;
+        }
+
+        float halfHeight = LodGroup.HalfHeightAtOne(camera);
+
         for (int i = 0; i < _dynamic.Count; i++)
         {
             MeshRenderer r = _dynamic[i];
@@ -184,6 +207,12 @@ public sealed class RenderWorld : EngineSystem
                 continue;
             }
 
+            LodGroup? lods = mesh.Lods;
+            if (lods != null)
+            {
+                mesh = lods[SelectLevel(r, lods, LodGroup.ScreenSizeIn(camera, bounds, eye, halfHeight), main)].Mesh;
+            }
+
             queue.Add(mesh, material, r.Transform.LocalToWorldMatrix, MathF.Max(0f, distance));
         }
 
@@ -202,7 +231,14 @@ public sealed class RenderWorld : EngineSystem
                 continue;
             }
 
-            queue.Add(b.Mesh, b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance));
+            // The box's own nearest point: a merge is wide and flat, so its bounding sphere would reach much nearer.
+            int level = camera.Orthographic ? 0 : b.SelectLevel(Vector3.Distance(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)), halfHeight, b._drawnLevel);
+            if (main)
+            {
+                b._drawnLevel = level;
+            }
+
+            queue.Add(b.Levels[level], b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance));
         }
 
         queue.Build(maxDistance);
@@ -241,10 +277,45 @@ public sealed class RenderWorld : EngineSystem
         Vector3 eye = center - (direction * (radius + reach));
         Matrix4x4 view = CameraMath.View(eye, lightRotation);
         Matrix4x4 projection = CameraMath.Orthographic(radius, radius, 0.1f, (2f * radius) + reach);
-        return new ShadowSetup(view * projection, direction, quality.ShadowMapSize, Math.Clamp(sun.ShadowStrength, 0f, 1f), texel);
+        Vector3 cameraEye = camera.Transform.Position;
+        Matrix4x4 cameraView = CameraMath.View(cameraEye, camera.Transform.Rotation);
+        Matrix4x4 receiverProjection = camera.Orthographic
+            ? CameraMath.Orthographic(camera.OrthographicSize * camera.Aspect, camera.OrthographicSize, camera.NearClip, MathF.Min(camera.FarClip, quality.ShadowDistance))
+            : CameraMath.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClip, MathF.Min(camera.FarClip, quality.ShadowDistance));
+        var receivers = Frustum.FromViewProjection(cameraView * receiverProjection);
+        return new ShadowSetup(view * projection, direction, quality.ShadowMapSize, Math.Clamp(sun.ShadowStrength, 0f, 1f), texel, receivers, cameraEye);
     }
 
-    /// <summary>Gathers the opaque objects that throw shadows into the box of <paramref name="shadow"/>.</summary>
+    /// <summary>How far along the light a caster's shadow is followed when asking whether it lands in view.</summary>
+    public const float SHADOW_THROW = 30f;
+
+    /// <summary>A caster whose radius is below this share of its distance from the camera throws a shadow of a
+    /// few pixels at most (about five at 720 rows), which nobody misses.</summary>
+    public const float SMALL_CASTER_SHARE = 0.008f;
+
+    /// <summary>Whether a caster with <paramref name="bounds"/> earns its place in the shadow map: inside the
+    /// map's box, its shadow able to land in the camera's view, and large enough to be seen there.</summary>
+    public static bool CastsVisibleShadow(in ShadowSetup shadow, in Frustum box, in Bounds bounds, bool mayBeSmall)
+    {
+        if (!box.Intersects(bounds) || !shadow.Receivers.IntersectsSwept(bounds, shadow.LightDirection, SHADOW_THROW))
+        {
+            return false;
+        }
+
+        if (!mayBeSmall)
+        {
+            return true;
+        }
+
+        float radius = bounds.Extents.Length();
+        float distance = Vector3.Distance(bounds.Center, shadow.Eye);
+        return radius >= 1.5f * shadow.TexelWorldSize && radius >= SMALL_CASTER_SHARE * distance;
+    }
+
+    /// <summary>Gathers the opaque objects that throw a visible shadow into the box of <paramref name="shadow"/>
+    /// (see <see cref="CastsVisibleShadow"/>). Merged scenery squares are never dropped as small: a square of
+    /// fence posts is small pieces over a large area. Each caster draws the level of detail <see cref="ShadowLod"/>
+    /// picks.</summary>
     public void GatherShadowCasters(in ShadowSetup shadow, RenderQueue queue)
     {
         queue.Clear();
@@ -260,22 +331,38 @@ public sealed class RenderWorld : EngineSystem
             }
 
             Bounds bounds = r.WorldBounds;
-            if (frustum.Intersects(bounds))
+            if (CastsVisibleShadow(shadow, frustum, bounds, mayBeSmall: true))
             {
-                queue.Add(mesh, null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
+                queue.Add(ShadowLod.MeshFor(r) ?? mesh, null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
             }
         }
 
         for (int i = 0; i < _staticBatches.Count; i++)
         {
             StaticBatch b = _staticBatches[i];
-            if (b.CastShadows && b.Shader != ShaderKind.Transparent && frustum.Intersects(b.Bounds))
+            if (b.CastShadows && b.Shader != ShaderKind.Transparent && CastsVisibleShadow(shadow, frustum, b.Bounds, mayBeSmall: false))
             {
-                queue.Add(b.Mesh, null, ShaderKind.Lit, default, Identity, Color.White, 0f);
+                queue.Add(ShadowLod.MeshFor(b), null, ShaderKind.Lit, default, Identity, Color.White, 0f);
             }
         }
 
         queue.Build(1f);
+    }
+
+    /// <summary>The level of detail <paramref name="r"/> draws at <paramref name="screenSize"/>; the main camera's
+    /// choice is remembered for next time.</summary>
+    private int SelectLevel(MeshRenderer r, LodGroup lods, float screenSize, bool main)
+    {
+        int current = ReferenceEquals(r._lodGroup, lods) ? r._lodLevel : -1;
+        int level = lods.Select(screenSize, current);
+        if (main)
+        {
+            r._lodGroup = lods;
+            r._lodLevel = level;
+            r._lodStamp = _mainViewStamp;
+        }
+
+        return level;
     }
 
     protected internal override void AfterLateUpdate()

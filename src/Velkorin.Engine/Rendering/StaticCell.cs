@@ -59,43 +59,95 @@ internal sealed class StaticCell
             list.Add(r);
         }
 
-        var builder = new MeshBuilder();
         for (int g = 0; g < order.Count; g++)
         {
             var key = order[g];
             List<MeshRenderer> list = groups[key];
-            int sources = 0;
-            builder.Clear();
+            int levels = 1;
+            for (int i = 0; i < list.Count; i++)
+            {
+                levels = Math.Max(levels, list[i]._mergedMesh!.Lods?.Count ?? 1);
+            }
+
+            var chunk = new Chunk(levels);
             for (int i = 0; i < list.Count; i++)
             {
                 MeshRenderer r = list[i];
                 Mesh mesh = r._mergedMesh!;
-                if (builder.VertexCount > 0 && builder.VertexCount + mesh.VertexCount > Mesh.MAX_VERTICES)
-                {
-                    Flush(builder, key, sources);
-                    sources = 0;
-                }
-
                 if (mesh.VertexCount > Mesh.MAX_VERTICES)
                 {
                     continue;
                 }
 
-                builder.AddMesh(mesh, r.Transform.LocalToWorldMatrix, r._mergedMaterial!.Color);
-                sources++;
+                if (chunk.Builders[0].VertexCount > 0 && chunk.Builders[0].VertexCount + mesh.VertexCount > Mesh.MAX_VERTICES)
+                {
+                    Flush(key, chunk);
+                    chunk = new Chunk(levels);
+                }
+
+                Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+                Color color = r._mergedMaterial!.Color;
+                LodGroup? lods = mesh.Lods;
+                float radius = r.WorldBounds.Extents.Length();
+                Mesh previous = mesh;
+                for (int k = 0; k < levels; k++)
+                {
+                    // A source with fewer levels stays at its cheapest. A level never has more vertices than the
+                    // one before, so every merge splits at the same sources as the full one.
+                    Mesh level = lods != null ? lods[Math.Min(k, lods.Count - 1)].Mesh : mesh;
+                    if (level.VertexCount > previous.VertexCount)
+                    {
+                        level = previous;
+                    }
+
+                    chunk.Builders[k].AddMesh(level, world, color);
+                    if (k > 0 && lods != null)
+                    {
+                        float takeOver = lods[Math.Min(k, lods.Count - 1) - 1].ScreenSize;
+                        chunk.Reaches[k] = MathF.Max(chunk.Reaches[k], radius / takeOver);
+                    }
+
+                    previous = level;
+                }
+
+                chunk.Sources++;
             }
 
-            if (builder.VertexCount > 0)
+            if (chunk.Builders[0].VertexCount > 0)
             {
-                Flush(builder, key, sources);
+                Flush(key, chunk);
             }
         }
     }
 
-    private void Flush(MeshBuilder builder, (TextureBase? Texture, ShaderKind Shader, Vector4 Tiling, int Layer, bool Shadows) key, int sources)
+    private void Flush((TextureBase? Texture, ShaderKind Shader, Vector4 Tiling, int Layer, bool Shadows) key, Chunk chunk)
     {
-        Mesh merged = builder.ToMesh("Static scenery");
-        Batches.Add(new StaticBatch(merged, key.Texture, key.Shader, key.Tiling, key.Layer, key.Shadows, sources));
-        builder.Clear();
+        var meshes = new Mesh[chunk.Builders.Length];
+        for (int k = 0; k < meshes.Length; k++)
+        {
+            meshes[k] = chunk.Builders[k].ToMesh(k == 0 ? "Static scenery" : $"Static scenery, level {k}");
+        }
+
+        Batches.Add(new StaticBatch(meshes, chunk.Reaches, key.Texture, key.Shader, key.Tiling, key.Layer, key.Shadows, chunk.Sources));
+    }
+
+    /// <summary>One merged mesh per level of detail in the making, and where each level takes over.</summary>
+    private sealed class Chunk
+    {
+        public Chunk(int levels)
+        {
+            Builders = new MeshBuilder[levels];
+            Reaches = new float[levels];
+            for (int k = 0; k < levels; k++)
+            {
+                Builders[k] = new MeshBuilder();
+            }
+        }
+
+        public MeshBuilder[] Builders { get; }
+
+        public float[] Reaches { get; }
+
+        public int Sources { get; set; }
     }
 }

@@ -78,6 +78,17 @@ public class PlayerExtrasTests : PlayerWorld
     }
 
     [Fact]
+    public void ASaveBeforeAnyLoad_ReadsTheFileFirst_SoNoLockIsLost()
+    {
+        List<InventoryPet> pets = Pets(10, 20);
+        SaveWithLocks(pets, 1);
+
+        Assert.True(new PlayerExtras().Save(pets));
+
+        Assert.True(Loaded(pets).IsLocked(pets[1]));
+    }
+
+    [Fact]
     public void NewPets_GetHigherIds_ThanAnyKept()
     {
         List<InventoryPet> pets = Pets(1, 2);

@@ -154,6 +154,26 @@ public class RenderWorldTests : IDisposable
         AssertNear(Vector3.Normalize(sun.Direction), shadow.LightDirection);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 5f, 1f, true)]      // in front of the camera
+    [InlineData(0f, 0f, 5f, 0.3f, true)]    // small but near
+    [InlineData(18f, 0f, -8f, 1f, false)]   // inside the map's box, but its shadow falls beside the view
+    [InlineData(0f, 0f, 30f, 0.05f, false)] // a pebble far off: a shadow of a pixel or two
+    [InlineData(0f, 0f, 200f, 1f, false)]   // beyond the shadow distance
+    public void ShadowCasters_AreThoseWhoseShadowLandsInViewAndCanBeSeen(float x, float y, float z, float scale, bool casts)
+    {
+        Camera camera = MakeCamera(new Vector3(0, 5, -10));
+        new GameObject("sun").AddComponent<DirectionalLight>().Direction = new Vector3(0f, -1f, 0.01f);
+        Cube(new Vector3(x, y, z)).Transform.LocalScale = new Vector3(scale);
+        RenderWorld world = _host.GetOrAddSystem<RenderWorld>();
+        QualitySettings.Level = 2;
+
+        var casters = new RenderQueue(shadowPass: true);
+        world.GatherShadowCasters(world.ComputeShadow(camera)!.Value, casters);
+
+        Assert.Equal(casts ? 1 : 0, casters.ItemCount);
+    }
+
     [Fact]
     public void MainCamera_IsTheTaggedOne_ElseTheFirstWindowCamera()
     {

@@ -65,20 +65,19 @@ public static class BreakableModels
         return mesh;
     }
 
-    private static Mesh Build(EnemyType type) => type switch
+    private static Mesh Build(EnemyType type) => ModelLods.Build(b => type switch
     {
-        EnemyType.Chest => Chest(),
-        EnemyType.Coins => CoinPile(),
-        EnemyType.Gems => GemPile(),
-        EnemyType.Present => Present(),
-        EnemyType.Safe => Safe(),
-        EnemyType.Vault => Vault(),
-        _ => Crate(),
-    };
+        EnemyType.Chest => Chest(b),
+        EnemyType.Coins => CoinPile(b),
+        EnemyType.Gems => GemPile(b),
+        EnemyType.Present => Present(b),
+        EnemyType.Safe => Safe(b),
+        EnemyType.Vault => Vault(b),
+        _ => Crate(b),
+    });
 
-    private static Mesh Chest()
+    private static Mesh Chest(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         b.AddBox(new Vector3(1.2f, 0.65f, 0.8f), Place(new Vector3(0, 0.325f, 0)), Wood);
         // The lid: a half-round roof across the width, a shade lighter than the box.
         b.AddCylinder(0.4f, 1.2f, 12, Place(new Vector3(0, 0.65f, 0), new Vector3(0, 0, 90)), Color.FromHex(0xAE7240));
@@ -94,9 +93,8 @@ public static class BreakableModels
         return b.ToMesh("Chest");
     }
 
-    private static Mesh CoinPile()
+    private static Mesh CoinPile(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         b.AddCone(0.65f, 0.55f, 14, Place(new Vector3(0, 0.275f, 0)), DeepGold);
         ReadOnlySpan<Vector4> coins = stackalloc Vector4[]
         {
@@ -104,8 +102,17 @@ public static class BreakableModels
             new(-0.45f, 0.35f, 3, 0), new(0.5f, 0.2f, 5, 0), new(0.1f, -0.5f, 2, 0), new(-0.3f, -0.35f, 4, 0),
             new(0.35f, 0.55f, 1, 25), new(0.0f, 0.1f, 1, 60),
         };
+        bool far = b.Detail <= ModelLods.FAR_DETAIL;
         foreach (Vector4 c in coins)
         {
+            if (far && c.W == 0)
+            {
+                // Far off a stack reads as one short column; its coins' edges are under a pixel apart.
+                float height = (c.Z * 0.08f) - 0.01f;
+                b.AddCylinder(0.2f, height, 12, Place(new Vector3(c.X, height * 0.5f, c.Y)), Gold);
+                continue;
+            }
+
             for (int k = 0; k < (int)c.Z; k++)
             {
                 Vector3 at = new(c.X, 0.04f + (k * 0.08f), c.Y);
@@ -121,9 +128,8 @@ public static class BreakableModels
         return b.ToMesh("CoinPile");
     }
 
-    private static Mesh Crate()
+    private static Mesh Crate(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         const float S = 1.0f;
         b.AddBox(new Vector3(S * 0.96f), Place(new Vector3(0, S / 2, 0)), Wood);
         // Dark planks along the twelve edges, and a diagonal brace on each side face.
@@ -136,16 +142,18 @@ public static class BreakableModels
                 b.AddBox(new Vector3(0.12f, 0.12f, S), Place(new Vector3(i * 0.45f, (S / 2) + (j * 0.45f), 0)), DarkWood);
             }
 
-            b.AddBox(new Vector3(0.1f, 1.2f, 0.06f), Place(new Vector3(0, S / 2, i * 0.49f), new Vector3(0, 0, 45)), DarkWood);
-            b.AddBox(new Vector3(0.06f, 1.2f, 0.1f), Place(new Vector3(i * 0.49f, S / 2, 0), new Vector3(45, 0, 0)), DarkWood);
+            if (b.Detail > ModelLods.FAR_DETAIL)
+            {
+                b.AddBox(new Vector3(0.1f, 1.2f, 0.06f), Place(new Vector3(0, S / 2, i * 0.49f), new Vector3(0, 0, 45)), DarkWood);
+                b.AddBox(new Vector3(0.06f, 1.2f, 0.1f), Place(new Vector3(i * 0.49f, S / 2, 0), new Vector3(45, 0, 0)), DarkWood);
+            }
         }
 
         return b.ToMesh("Crate");
     }
 
-    private static Mesh GemPile()
+    private static Mesh GemPile(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         Color[] colors = { Color.FromHex(0x2EE6E6), Color.FromHex(0xE645C8), Color.FromHex(0x4BE35A), Color.FromHex(0x6F7BFF) };
         b.AddSphere(0.6f, 8, 4, Place(new Vector3(0, 0.05f, 0), default, new Vector3(1f, 0.35f, 1f)), Color.FromHex(0x7A6A5A));
         ReadOnlySpan<Vector4> gems = stackalloc Vector4[]
@@ -165,9 +173,8 @@ public static class BreakableModels
         return b.ToMesh("GemPile");
     }
 
-    private static Mesh Present()
+    private static Mesh Present(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         Color paper = Color.FromHex(0xE0413A);
         Color ribbon = Color.FromHex(0xF5E04A);
         b.AddBox(new Vector3(0.9f, 0.9f, 0.9f), Place(new Vector3(0, 0.45f, 0)), paper);
@@ -180,9 +187,8 @@ public static class BreakableModels
         return b.ToMesh("Present");
     }
 
-    private static Mesh Safe()
+    private static Mesh Safe(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         b.AddBox(new Vector3(1.1f, 1.3f, 1.0f), Place(new Vector3(0, 0.75f, 0)), DarkSteel);
         b.AddBox(new Vector3(0.9f, 1.1f, 0.06f), Place(new Vector3(0, 0.75f, 0.51f)), Steel);
         b.AddCylinder(0.18f, 0.08f, 14, Place(new Vector3(0.1f, 0.9f, 0.56f), new Vector3(90, 0, 0)), Color.FromHex(0xC9CED6));
@@ -201,9 +207,8 @@ public static class BreakableModels
         return b.ToMesh("Safe");
     }
 
-    private static Mesh Vault()
+    private static Mesh Vault(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         b.AddBox(new Vector3(1.8f, 1.9f, 1.2f), Place(new Vector3(0, 0.95f, 0)), DarkSteel);
         b.AddBox(new Vector3(1.9f, 0.14f, 1.3f), Place(new Vector3(0, 1.9f, 0)), Steel);
         b.AddBox(new Vector3(1.9f, 0.14f, 1.3f), Place(new Vector3(0, 0.07f, 0)), Steel);

@@ -111,35 +111,35 @@ public static class CharacterModel
 
     private sealed class Parts
     {
-        public readonly Mesh Body = new MeshBuilder()
+        public readonly Mesh Body = ModelLods.Build(b => b
             .AddCapsule(0.4f, 0.86f, 16, 4)
-            .ToMesh("Character body");
+            .ToMesh("Character body"));
 
-        public readonly Mesh Head = new MeshBuilder()
+        public readonly Mesh Head = ModelLods.Build(b => b
             .AddSphere(0.36f, 20, 14)
-            .ToMesh("Character head");
+            .ToMesh("Character head"));
 
         // Where the face texture puts the eyes on the head sphere: 25° either side of forward, 14° up.
-        public readonly Mesh Eyelids = new MeshBuilder()
+        public readonly Mesh Eyelids = ModelLods.Build(b => b
             .AddSphere(0.05f, 8, 6, MeshBuilder.Place(new Vector3(-0.15f, 0.09f, 0.325f), Vector3.Zero, new Vector3(0.9f, 1.1f, 0.35f)), Skin)
             .AddSphere(0.05f, 8, 6, MeshBuilder.Place(new Vector3(0.15f, 0.09f, 0.325f), Vector3.Zero, new Vector3(0.9f, 1.1f, 0.35f)), Skin)
-            .ToMesh("Character eyelids");
+            .ToMesh("Character eyelids"));
 
-        public readonly Mesh Ears = new MeshBuilder()
+        public readonly Mesh Ears = ModelLods.Build(b => b
             .AddCone(0.11f, 0.2f, 8, MeshBuilder.Place(new Vector3(-0.21f, 0.3f, 0f), new Vector3(0f, 0f, 22f)), Skin)
             .AddCone(0.11f, 0.2f, 8, MeshBuilder.Place(new Vector3(0.21f, 0.3f, 0f), new Vector3(0f, 0f, -22f)), Skin)
-            .ToMesh("Character ears");
+            .ToMesh("Character ears"));
 
         // Limbs hang from their pivot (the shoulder or hip at the origin) down −Y.
-        public readonly Mesh Arm = new MeshBuilder()
+        public readonly Mesh Arm = ModelLods.Build(b => b
             .AddCapsule(0.11f, 0.5f, 10, 3, MeshBuilder.Place(new Vector3(0f, -0.22f, 0f)), Sleeve)
             .AddSphere(0.12f, 10, 7, MeshBuilder.Place(new Vector3(0f, -0.52f, 0f)), Skin)
-            .ToMesh("Character arm");
+            .ToMesh("Character arm"));
 
-        public readonly Mesh Leg = new MeshBuilder()
+        public readonly Mesh Leg = ModelLods.Build(b => b
             .AddCapsule(0.14f, 0.6f, 10, 3, MeshBuilder.Place(new Vector3(0f, -0.28f, 0f)), Pants)
             .AddBox(new Vector3(0.24f, 0.12f, 0.34f), MeshBuilder.Place(new Vector3(0f, -0.6f, 0.05f)), Shoes)
-            .ToMesh("Character leg");
+            .ToMesh("Character leg"));
 
         public readonly Material BodyMaterial = new(Color.White, DefaultBodyTexture(), name: "Character body");
 

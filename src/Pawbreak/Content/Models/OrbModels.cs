@@ -11,7 +11,7 @@ public static class OrbModels
     private static Mesh? _coin;
     private static Mesh? _gem;
 
-    public static Mesh Coin() => _coin ??= Shaded(new MeshBuilder().AddSphere(0.6f, 8, 6).ToMesh("Coin Orb"));
+    public static Mesh Coin() => _coin ??= ModelLods.Build(b => Shaded(b.AddSphere(0.6f, 8, 6).ToMesh("Coin Orb")));
 
     public static Mesh Gem() => _gem ??= Shaded(new MeshBuilder()
         .AddSphere(0.6f, 4, 2, MeshBuilder.Place(Vector3.Zero, default, new Vector3(0.8f, 1.2f, 0.8f)))

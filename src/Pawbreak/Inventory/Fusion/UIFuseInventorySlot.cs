@@ -31,6 +31,7 @@ public sealed class UIFuseInventorySlot : Component
     internal Color _rarityColor;
     internal bool _isEmpty = true;
     internal bool _isDeleting;
+    internal bool _padlocked;
     internal InventoryPet? _pet;
     internal InventoryItem? _item;
 
@@ -47,6 +48,9 @@ public sealed class UIFuseInventorySlot : Component
     public static event Action<InventoryPet>? onLock;
 
     public InventoryPet? Pet => _pet;
+
+    /// <summary>The pet is locked by the player, so it is greyed out and never picked.</summary>
+    public bool IsPadlocked => _padlocked;
 
     public bool IsEmpty => _isEmpty;
 
@@ -99,7 +103,10 @@ public sealed class UIFuseInventorySlot : Component
         _button?.SetActive(true);
         _checkmark?.SetActive(pet.e == 1);
         _deleteIcon?.SetActive(false);
-        _lockObject?.SetActive(false);
+
+        // A pet the player locked in the inventory is greyed out here for good: it can never be picked.
+        _padlocked = PlayerExtras.Current.IsLocked(pet);
+        _lockObject?.SetActive(_padlocked);
         _isEmpty = false;
         _isDeleting = false;
         _background?.Transform.LocalScale = Vector3.One;
@@ -131,6 +138,7 @@ public sealed class UIFuseInventorySlot : Component
         _checkmark?.SetActive(false);
         _deleteIcon?.SetActive(false);
         _lockObject?.SetActive(false);
+        _padlocked = false;
         _isEmpty = true;
         _isDeleting = false;
         _background?.Transform.LocalScale = Vector3.One;
@@ -193,7 +201,7 @@ public sealed class UIFuseInventorySlot : Component
     /// <summary>Locks this slot when its pet cannot join the pick that <paramref name="pet"/>'s toggle left.</summary>
     public void SetLockState(InventoryPet pet)
     {
-        if (_isEmpty || _pet == null || ReferenceEquals(_pet, pet))
+        if (_isEmpty || _pet == null || ReferenceEquals(_pet, pet) || _padlocked)
         {
             return;
         }

@@ -121,6 +121,13 @@ public static class GameBoot
         {
             if (!options.Headless)
             {
+                // The window is multisampled or not from its start, so the stored level and choice are known first.
+                if (options.Quality == null && DisplayPreferences.QualityAtStart is int stored)
+                {
+                    QualitySettings.SetLevel(stored);
+                }
+
+                QualitySettings.AntiAliasingChoice = DisplayPreferences.AntiAliasing;
                 window = new RaylibBackend(new RaylibBackendOptions { Width = options.Width, Height = options.Height, StatsHotkey = false });
                 host.Backend = window;
                 text = TextEngine.CreateDefault();

@@ -64,12 +64,15 @@ public sealed class PlayerExtras : EngineSystem
 
     public PlayerStatistics Statistics => _record.stats;
 
-    /// <summary>The order the inventory grid shows the pets in.</summary>
+    /// <summary>The order the inventory sorts the pets in (by strength until the player picks one).</summary>
     public InventorySort Sort
     {
-        get => (InventorySort)_record.sort;
+        get => _record.sort < 0 ? InventorySort.Strength : (InventorySort)_record.sort;
         set => _record.sort = (int)value;
     }
+
+    /// <summary>True once the player has picked an order: the inventory then keeps to it each time it opens.</summary>
+    public bool SortChosen => _record.sort >= 0;
 
     /// <summary>The only rarity the grid shows, or null for all.</summary>
     public DropRarity? RarityFilter
@@ -235,6 +238,12 @@ public sealed class PlayerExtras : EngineSystem
 
     private byte[] Encode(IReadOnlyList<InventoryPet> inventory)
     {
+        if (!_loaded)
+        {
+            // Never written over unread: what is on the disk comes in first.
+            Load(inventory);
+        }
+
         PlayerExtrasRecord record = _record;
         record.version = VERSION;
         record.pets.Clear();
@@ -278,6 +287,24 @@ public sealed class PlayerExtras : EngineSystem
                 return false;
             }
         }
+    }
+
+    /// <summary>Removes the extras file and its backup (copies kept aside stay) and starts over from the
+    /// defaults.</summary>
+    public void Delete()
+    {
+        Flush();
+        lock (_files)
+        {
+            TryDelete(path);
+            TryDelete(backupPath);
+            _keepBackup = false;
+        }
+
+        _ids.Clear();
+        _locked.Clear();
+        _record = Fresh();
+        ReadVersion = 0;
     }
 
     static PlayerExtras()
@@ -420,9 +447,9 @@ public sealed class PlayerExtras : EngineSystem
             record.best[n] = Math.Max(0, record.best[n]);
         }
 
-        if (record.sort < 0 || record.sort > (int)InventorySort.Newest)
+        if (record.sort < -1 || record.sort > (int)InventorySort.Newest)
         {
-            record.sort = 0;
+            record.sort = -1;
         }
 
         if (record.rarity != 0 && !Enum.IsDefined((DropRarity)record.rarity))
@@ -512,6 +539,18 @@ public sealed class PlayerExtras : EngineSystem
         {
             Log.Warning($"The damaged extras file {file} could not be moved aside: {e.Message}.");
             return file;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{file} could not be removed: {e.Message}.");
         }
     }
 

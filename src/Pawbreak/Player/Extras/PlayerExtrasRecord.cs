@@ -24,8 +24,8 @@ public sealed class PlayerExtrasRecord
     /// <summary>The best base strength ever held, per species id.</summary>
     public List<int> best = new();
 
-    /// <summary>An <see cref="InventorySort"/> value.</summary>
-    public int sort;
+    /// <summary>An <see cref="InventorySort"/> value; -1 until the player picks an order.</summary>
+    public int sort = -1;
 
     /// <summary>A <see cref="DropRarity"/> value, 0 for every rarity.</summary>
     public int rarity;

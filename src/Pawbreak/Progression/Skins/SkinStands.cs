@@ -92,10 +92,10 @@ public static class SkinStands
         // Facing east, towards the zone's middle and the path.
         go.Transform.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
 
-        _pedestalMesh ??= new MeshBuilder()
+        _pedestalMesh ??= ModelLods.Build(b => b
             .AddCylinder(0.9f, 0.4f, 20, MeshBuilder.Place(new Vector3(0f, 0.2f, 0f)), Color.FromHex(0xE8E2F4))
             .AddCylinder(0.75f, 0.06f, 20, MeshBuilder.Place(new Vector3(0f, 0.43f, 0f)), Color.FromHex(0xFFD45C))
-            .ToMesh("Skin pedestal");
+            .ToMesh("Skin pedestal"));
         _pedestal ??= new Material("Skin pedestal");
         var pedestal = new GameObject("Pedestal");
         pedestal.Transform.SetParent(go.Transform, false);

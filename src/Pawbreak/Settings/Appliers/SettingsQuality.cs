@@ -15,7 +15,15 @@ public sealed class SettingsQuality : Component
 
     static SettingsQuality() => GameStatics.Register(static () => Override = null);
 
-    public void SetQuality(int value) => QualitySettings.SetLevel(Clamp(value), applyExpensiveChanges: true);
+    public void SetQuality(int value)
+    {
+        QualitySettings.SetLevel(Clamp(value), applyExpensiveChanges: true);
+        // A level given on the command line is for this run only.
+        if (Override == null)
+        {
+            DisplayPreferences.QualityAtStart = QualitySettings.Level;
+        }
+    }
 
     protected override void Start() => SetQuality(Override ?? Player.data.quality);
 

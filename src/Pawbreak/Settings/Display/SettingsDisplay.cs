@@ -43,6 +43,14 @@ public sealed class SettingsDisplay : Component
         }
     }
 
+    /// <summary>Multisampling on or off at the levels that offer it. A window opened without it gains it at the
+    /// next start.</summary>
+    public void SetAntiAliasing(bool value)
+    {
+        DisplayPreferences.AntiAliasing = value;
+        QualitySettings.AntiAliasingChoice = value;
+    }
+
     public void SetWindowSize(int index)
     {
         DisplayPreferences.WindowSize = index;
@@ -70,6 +78,7 @@ public sealed class SettingsDisplay : Component
     protected override void Start()
     {
         SetUiScale(DisplayPreferences.UiScale);
+        QualitySettings.AntiAliasingChoice = DisplayPreferences.AntiAliasing;
         if (_window == null)
         {
             return;

@@ -115,6 +115,9 @@ public static class SettingsScreen
         RectTransform vsync = SettingsWidgets.Row(kit, column, "settings.vsync", NAME_WIDTH);
         SettingsWidgets.Toggle(kit, vsync, static () => DisplayPreferences.VSync, static on => SettingsDisplay.Instance?.SetVSync(on));
 
+        RectTransform antiAliasing = SettingsWidgets.Row(kit, column, "settings.antialiasing", NAME_WIDTH);
+        SettingsWidgets.Toggle(kit, antiAliasing, static () => QualitySettings.Multisample, static on => SettingsDisplay.Instance?.SetAntiAliasing(on));
+
         RectTransform scale = SettingsWidgets.Row(kit, column, "settings.ui_scale", NAME_WIDTH);
         SettingsWidgets.Stepper(kit, scale, 186f, UiScaleNames(), static () => DisplayPreferences.UiScale, static i => SettingsDisplay.Instance?.SetUiScale(i));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Content.Models;
 using Pawbreak.World.Interaction;
 using Velkorin.Engine;
 using Velkorin.Engine.Navigation;
@@ -52,14 +53,14 @@ public static class GiftBoxWorld
     {
         Color paper = Color.FromHex(0x2FA8E8);
         Color ribbon = Color.FromHex(0xFF5FA2);
-        Mesh mesh = new MeshBuilder()
+        Mesh mesh = ModelLods.Build(b => b
             .AddBox(new Vector3(0.9f, 0.7f, 0.9f), MeshBuilder.Place(new Vector3(0f, 0.35f, 0f)), paper)
             .AddBox(new Vector3(1f, 0.18f, 1f), MeshBuilder.Place(new Vector3(0f, 0.76f, 0f)), paper)
             .AddBox(new Vector3(0.18f, 0.86f, 1.02f), MeshBuilder.Place(new Vector3(0f, 0.43f, 0f)), ribbon)
             .AddBox(new Vector3(1.02f, 0.86f, 0.18f), MeshBuilder.Place(new Vector3(0f, 0.43f, 0f)), ribbon)
             .AddTorus(0.16f, 0.06f, 14, 6, MeshBuilder.Place(new Vector3(-0.14f, 0.95f, 0f), new Vector3(90f, 0f, 30f)), ribbon)
             .AddTorus(0.16f, 0.06f, 14, 6, MeshBuilder.Place(new Vector3(0.14f, 0.95f, 0f), new Vector3(90f, 0f, -30f)), ribbon)
-            .ToMesh("Gift Box");
+            .ToMesh("Gift Box"));
         var material = new Material("Gift Box");
         return new Template("Gift Box", go =>
         {

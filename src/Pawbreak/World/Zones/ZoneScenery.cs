@@ -187,11 +187,18 @@ public static class ZoneScenery
 
         var grass = new Material($"Grass blades {theme.Name}") { Sway = 0.25f, CastShadows = false };
         Color light = Color.Lerp(tint, Color.White, 0.12f);
-        Mesh tuft = new MeshBuilder()
-            .AddCone(0.05f, 0.42f, 3, MeshBuilder.Place(new Vector3(0f, 0.21f, 0f), new Vector3(8f, 0f, 0f)), tint)
-            .AddCone(0.05f, 0.34f, 3, MeshBuilder.Place(new Vector3(0.08f, 0.17f, 0.03f), new Vector3(0f, 0f, -14f)), light)
-            .AddCone(0.05f, 0.3f, 3, MeshBuilder.Place(new Vector3(-0.07f, 0.15f, -0.02f), new Vector3(-6f, 0f, 12f)), tint)
-            .ToMesh("Grass tuft");
+        Mesh tuft = ModelLods.Build(b =>
+        {
+            b.AddCone(0.05f, 0.42f, 3, MeshBuilder.Place(new Vector3(0f, 0.21f, 0f), new Vector3(8f, 0f, 0f)), tint)
+             .AddCone(0.05f, 0.34f, 3, MeshBuilder.Place(new Vector3(0.08f, 0.17f, 0.03f), new Vector3(0f, 0f, -14f)), light);
+            // Far off two blades make the same tuft.
+            if (b.Detail > ModelLods.FAR_DETAIL)
+            {
+                b.AddCone(0.05f, 0.3f, 3, MeshBuilder.Place(new Vector3(-0.07f, 0.15f, -0.02f), new Vector3(-6f, 0f, 12f)), tint);
+            }
+
+            return b.ToMesh("Grass tuft");
+        });
 
         // Tufts of grass over the ground, clear of the path and the breakables' areas.
         for (int placed = 0, tries = 0; placed < 260 && tries < 3000; tries++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbreak.Content.Models;
 using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.World.Zones;
@@ -111,19 +112,18 @@ public static class ZoneThemes
     private static Matrix4x4 At(float x, float y, float z, float pitch = 0f, float yaw = 0f, float roll = 0f, Vector3? scale = null) =>
         MeshBuilder.Place(new Vector3(x, y, z), new Vector3(pitch, yaw, roll), scale);
 
-    private static Mesh Tree(uint leaves, uint light) => new MeshBuilder()
+    private static Mesh Tree(uint leaves, uint light) => ModelLods.Build(b => b
         .AddCylinder(0.22f, 1.6f, 7, At(0f, 0.8f, 0f), Color.FromHex(0x7A5230))
         .AddSphere(1.2f, 9, 7, At(0f, 2.3f, 0f), Color.FromHex(leaves))
         .AddSphere(0.8f, 8, 6, At(0.55f, 2.9f, 0.2f), Color.FromHex(light))
-        .ToMesh("Tree");
+        .ToMesh("Tree"));
 
-    private static Mesh Pine(uint low, uint mid, uint high, bool snow)
+    private static Mesh Pine(uint low, uint mid, uint high, bool snow) => ModelLods.Build(b =>
     {
-        var b = new MeshBuilder()
-            .AddCylinder(0.18f, 1.0f, 6, At(0f, 0.5f, 0f), Color.FromHex(0x6B4A2B))
-            .AddCone(1.1f, 1.6f, 8, At(0f, 1.6f, 0f), Color.FromHex(low))
-            .AddCone(0.85f, 1.4f, 8, At(0f, 2.4f, 0f), Color.FromHex(mid))
-            .AddCone(0.6f, 1.1f, 8, At(0f, 3.1f, 0f), Color.FromHex(high));
+        b.AddCylinder(0.18f, 1.0f, 6, At(0f, 0.5f, 0f), Color.FromHex(0x6B4A2B))
+         .AddCone(1.1f, 1.6f, 8, At(0f, 1.6f, 0f), Color.FromHex(low))
+         .AddCone(0.85f, 1.4f, 8, At(0f, 2.4f, 0f), Color.FromHex(mid))
+         .AddCone(0.6f, 1.1f, 8, At(0f, 3.1f, 0f), Color.FromHex(high));
         if (snow)
         {
             // White caps on each tier.
@@ -133,53 +133,57 @@ public static class ZoneThemes
         }
 
         return b.ToMesh(snow ? "Snowy pine" : "Pine");
-    }
+    });
 
-    private static Mesh Rock(uint colour, string name) => new MeshBuilder()
+    private static Mesh Rock(uint colour, string name) => ModelLods.Build(b => b
         .AddSphere(0.8f, 7, 5, At(0f, 0f, 0f, yaw: 20f, scale: new Vector3(1.3f, 0.7f, 1f)), Color.FromHex(colour))
-        .ToMesh(name);
+        .ToMesh(name));
 
-    private static Mesh Bush(uint dark, uint light) => new MeshBuilder()
+    private static Mesh Bush(uint dark, uint light) => ModelLods.Build(b => b
         .AddSphere(0.6f, 8, 6, At(0f, 0.35f, 0f), Color.FromHex(dark))
         .AddSphere(0.45f, 8, 6, At(0.5f, 0.3f, 0.1f), Color.FromHex(light))
-        .ToMesh("Bush");
+        .ToMesh("Bush"));
 
-    private static Mesh Cactus() => new MeshBuilder()
+    private static Mesh Cactus() => ModelLods.Build(b => b
         .AddCapsule(0.32f, 2.8f, 8, 3, At(0f, 1.4f, 0f), Color.FromHex(0x3E8E45))
         .AddCapsule(0.2f, 1.1f, 7, 2, At(0.55f, 1.7f, 0f), Color.FromHex(0x47A04E))
         .AddCylinder(0.16f, 0.5f, 6, At(0.32f, 1.3f, 0f, roll: 90f), Color.FromHex(0x47A04E))
         .AddCapsule(0.18f, 0.9f, 7, 2, At(-0.5f, 2.1f, 0f), Color.FromHex(0x47A04E))
         .AddCylinder(0.14f, 0.45f, 6, At(-0.3f, 1.8f, 0f, roll: 90f), Color.FromHex(0x47A04E))
-        .ToMesh("Cactus");
+        .ToMesh("Cactus"));
 
-    private static Mesh Dune(uint colour) => new MeshBuilder()
+    private static Mesh Dune(uint colour) => ModelLods.Build(b => b
         .AddSphere(3f, 10, 5, At(0f, -0.6f, 0f, scale: new Vector3(1.8f, 0.45f, 1f)), Color.FromHex(colour))
-        .ToMesh("Dune");
+        .ToMesh("Dune"));
 
-    private static Mesh Skull() => new MeshBuilder()
+    private static Mesh Skull() => ModelLods.Build(b => b
         .AddSphere(0.3f, 7, 5, At(0f, 0.2f, 0f), Color.FromHex(0xF2EAD8))
         .AddBox(new Vector3(1.1f, 0.08f, 0.08f), At(0f, 0.1f, 0.3f, yaw: 15f), Color.FromHex(0xE8DEC8))
-        .ToMesh("Bones");
+        .ToMesh("Bones"));
 
-    private static Mesh IceRock() => new MeshBuilder()
+    private static Mesh IceRock() => ModelLods.Build(b => b
         .AddSphere(0.8f, 6, 4, At(0f, 0.1f, 0f, yaw: 30f, scale: new Vector3(1.2f, 0.9f, 1f)), Color.FromHex(0xA8D8F0))
         .AddCone(0.4f, 1.2f, 5, At(0.4f, 0.5f, 0.2f, roll: -15f), Color.FromHex(0xC8ECFF))
-        .ToMesh("Ice rock");
+        .ToMesh("Ice rock"));
 
-    private static Mesh Snowman() => new MeshBuilder()
+    private static Mesh Snowman() => ModelLods.Build(b => b
         .AddSphere(0.6f, 10, 7, At(0f, 0.55f, 0f), Color.FromHex(0xFFFFFF))
         .AddSphere(0.42f, 10, 7, At(0f, 1.4f, 0f), Color.FromHex(0xFFFFFF))
         .AddCone(0.07f, 0.4f, 6, At(0f, 1.45f, 0.55f, pitch: 90f), Color.FromHex(0xFF8A20))
         .AddCylinder(0.3f, 0.35f, 10, At(0f, 1.95f, 0f), Color.FromHex(0x303040))
-        .ToMesh("Snowman");
+        .ToMesh("Snowman"));
 
-    private static Mesh Palm(uint leaves)
+    private static Mesh Palm(uint leaves) => ModelLods.Build(b =>
     {
-        var b = new MeshBuilder();
-        // A leaning trunk of stacked pieces, fronds fanned round its top.
-        for (int i = 0; i < 5; i++)
+        // A leaning trunk of stacked pieces, fronds fanned round its top. Far off the trunk is two longer pieces
+        // along the same lean, in the two browns.
+        bool far = b.Detail <= ModelLods.FAR_DETAIL;
+        int pieces = far ? 2 : 5;
+        float step = 4f / pieces;
+        for (int i = 0; i < pieces; i++)
         {
-            b.AddCylinder(0.2f - (i * 0.015f), 0.8f, 7, At(i * 0.12f, 0.4f + (i * 0.75f), 0f, roll: -8f), Color.FromHex(i % 2 == 0 ? 0x9A7048u : 0x87603Cu));
+            float k = (i + 0.5f) * 5f / pieces - 0.5f;
+            b.AddCylinder(0.2f - (k * 0.015f), (step * 0.75f / 0.8f) + 0.05f, 7, At(k * 0.12f, 0.4f + (k * 0.75f), 0f, roll: -8f), Color.FromHex(i % 2 == 0 ? 0x9A7048u : 0x87603Cu));
         }
 
         for (int f = 0; f < 6; f++)
@@ -190,44 +194,46 @@ public static class ZoneThemes
 
         b.AddSphere(0.18f, 6, 4, At(0.6f, 3.75f, 0.15f), Color.FromHex(0x6B4A2B));
         return b.ToMesh("Palm");
-    }
+    });
 
-    private static Mesh Fern()
+    private static Mesh Fern() => ModelLods.Build(b =>
     {
-        var b = new MeshBuilder();
-        for (int f = 0; f < 7; f++)
+        // Far off, five fronds spread round evenly stand in for the seven.
+        bool far = b.Detail <= ModelLods.FAR_DETAIL;
+        int fronds = far ? 5 : 7;
+        float turn = far ? MathF.Tau / fronds : 0.9f;
+        for (int f = 0; f < fronds; f++)
         {
-            b.AddBox(new Vector3(0.3f, 0.04f, 1.3f), Matrix4x4.CreateTranslation(0f, 0f, 0.6f) * Matrix4x4.CreateRotationX(-0.6f) * Matrix4x4.CreateRotationY(f * 0.9f) * Matrix4x4.CreateTranslation(0f, 0.15f, 0f), Color.FromHex(f % 2 == 0 ? 0x2E9A3Cu : 0x3DB04Au));
+            b.AddBox(new Vector3(far ? 0.36f : 0.3f, 0.04f, 1.3f), Matrix4x4.CreateTranslation(0f, 0f, 0.6f) * Matrix4x4.CreateRotationX(-0.6f) * Matrix4x4.CreateRotationY(f * turn) * Matrix4x4.CreateTranslation(0f, 0.15f, 0f), Color.FromHex(f % 2 == 0 ? 0x2E9A3Cu : 0x3DB04Au));
         }
 
         return b.ToMesh("Fern");
-    }
+    });
 
-    private static Mesh LavaRock() => new MeshBuilder()
+    private static Mesh LavaRock() => ModelLods.Build(b => b
         .AddSphere(0.9f, 6, 4, At(0f, 0.1f, 0f, yaw: 10f, scale: new Vector3(1.3f, 0.8f, 1.1f)), Color.FromHex(0x2A2020))
         .AddSphere(0.35f, 6, 4, At(0.5f, 0.45f, 0.3f), Color.FromHex(0xFF6A1A))
         .AddSphere(0.25f, 6, 4, At(-0.4f, 0.5f, -0.2f), Color.FromHex(0xFFA030))
-        .ToMesh("Lava rock");
+        .ToMesh("Lava rock"));
 
-    private static Mesh AshCone() => new MeshBuilder()
+    private static Mesh AshCone() => ModelLods.Build(b => b
         .AddCone(1.2f, 0.8f, 9, At(0f, 0.4f, 0f), Color.FromHex(0x6E6A68))
         .AddCone(0.5f, 0.5f, 8, At(0.6f, 0.25f, 0.4f), Color.FromHex(0x8A8480))
-        .ToMesh("Ash");
+        .ToMesh("Ash"));
 
-    private static Mesh DeadTree() => new MeshBuilder()
+    private static Mesh DeadTree() => ModelLods.Build(b => b
         .AddCylinder(0.2f, 2.4f, 6, At(0f, 1.2f, 0f), Color.FromHex(0x2B2220))
         .AddCylinder(0.09f, 1.1f, 5, At(0.35f, 2.0f, 0f, roll: -45f), Color.FromHex(0x2B2220))
         .AddCylinder(0.08f, 0.9f, 5, At(-0.3f, 1.6f, 0.1f, roll: 50f), Color.FromHex(0x2B2220))
-        .ToMesh("Dead tree");
+        .ToMesh("Dead tree"));
 
-    private static Mesh VolcanoCone() => new MeshBuilder()
+    private static Mesh VolcanoCone() => ModelLods.Build(b => b
         .AddCone(9f, 12f, 10, At(0f, 6f, 0f), Color.FromHex(0x3A2C2A))
         .AddCone(2.6f, 1.6f, 10, At(0f, 11.4f, 0f), Color.FromHex(0xFF5A10))
-        .ToMesh("Volcano");
+        .ToMesh("Volcano"));
 
-    private static Mesh CandyCane()
+    private static Mesh CandyCane() => ModelLods.Build(b =>
     {
-        var b = new MeshBuilder();
         for (int i = 0; i < 8; i++)
         {
             b.AddCylinder(0.16f, 0.35f, 8, At(0f, 0.175f + (i * 0.35f), 0f), Color.FromHex(i % 2 == 0 ? 0xE8283Cu : 0xFFFFFFu));
@@ -235,40 +241,40 @@ public static class ZoneThemes
 
         b.AddTorus(0.35f, 0.16f, 12, 6, At(0.35f, 2.8f, 0f, pitch: 90f), Color.FromHex(0xE8283C));
         return b.ToMesh("Candy cane");
-    }
+    });
 
-    private static Mesh Lollipop(uint colour) => new MeshBuilder()
+    private static Mesh Lollipop(uint colour) => ModelLods.Build(b => b
         .AddCylinder(0.07f, 2.2f, 6, At(0f, 1.1f, 0f), Color.FromHex(0xFFFFFF))
         .AddCylinder(0.75f, 0.2f, 16, At(0f, 2.7f, 0f, pitch: 90f), Color.FromHex(colour))
         .AddTorus(0.5f, 0.08f, 16, 5, At(0f, 2.7f, 0.11f, pitch: 90f), Color.FromHex(0xFFFFFF))
-        .ToMesh("Lollipop");
+        .ToMesh("Lollipop"));
 
-    private static Mesh Gumdrop(uint colour) => new MeshBuilder()
+    private static Mesh Gumdrop(uint colour) => ModelLods.Build(b => b
         .AddCone(0.7f, 0.9f, 10, At(0f, 0.45f, 0f), Color.FromHex(colour))
         .AddSphere(0.4f, 8, 5, At(0f, 0.8f, 0f), Color.FromHex(colour))
-        .ToMesh("Gumdrop");
+        .ToMesh("Gumdrop"));
 
-    private static Mesh Shell(uint colour) => new MeshBuilder()
+    private static Mesh Shell(uint colour) => ModelLods.Build(b => b
         .AddSphere(0.4f, 8, 4, At(0f, 0.05f, 0f, scale: new Vector3(1f, 0.35f, 1.2f)), Color.FromHex(colour))
         .AddCone(0.2f, 0.3f, 6, At(0f, 0.1f, -0.45f, pitch: -90f), Color.FromHex(colour))
-        .ToMesh("Shell");
+        .ToMesh("Shell"));
 
-    private static Mesh Water() => new MeshBuilder()
+    private static Mesh Water() => ModelLods.Build(b => b
         .AddCylinder(9f, 0.06f, 14, At(0f, 0.02f, 0f), Color.FromHex(0x3FC6E0))
-        .ToMesh("Lagoon");
+        .ToMesh("Lagoon"));
 
-    private static Mesh Crystal(uint colour) => new MeshBuilder()
+    private static Mesh Crystal(uint colour) => ModelLods.Build(b => b
         .AddCone(0.4f, 2.4f, 5, At(0f, 1.2f, 0f), Color.FromHex(colour))
         .AddCone(0.28f, 1.6f, 5, At(0.4f, 0.7f, 0.1f, roll: -22f), Color.FromHex(colour))
         .AddCone(0.25f, 1.3f, 5, At(-0.35f, 0.6f, -0.1f, roll: 25f), Color.FromHex(colour))
-        .ToMesh("Crystal");
+        .ToMesh("Crystal"));
 
-    private static Mesh Stalagmite() => new MeshBuilder()
+    private static Mesh Stalagmite() => ModelLods.Build(b => b
         .AddCone(0.7f, 2.8f, 7, At(0f, 1.4f, 0f), Color.FromHex(0x6A5E78))
         .AddCone(0.4f, 1.5f, 6, At(0.6f, 0.75f, 0.2f), Color.FromHex(0x7A6E88))
-        .ToMesh("Stalagmite");
+        .ToMesh("Stalagmite"));
 
-    private static Mesh CaveWall() => new MeshBuilder()
+    private static Mesh CaveWall() => ModelLods.Build(b => b
         .AddCone(5f, 16f, 7, At(0f, 8f, 0f), Color.FromHex(0x3A3050))
-        .ToMesh("Cave column");
+        .ToMesh("Cave column"));
 }

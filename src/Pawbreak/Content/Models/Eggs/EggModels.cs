@@ -47,13 +47,13 @@ public static class EggModels
     public static Mesh EggMesh(int zone, bool golden)
     {
         int z = Zone(zone);
-        return Eggs[(z * 2) + (golden ? 1 : 0)] ??= BuildEggMesh(z, golden);
+        return Eggs[(z * 2) + (golden ? 1 : 0)] ??= ModelLods.Build(b => BuildEggMesh(z, golden, b));
     }
 
     public static Mesh StandMesh(int zone, bool golden)
     {
         int z = Zone(zone);
-        return Stands[(z * 2) + (golden ? 1 : 0)] ??= BuildStandMesh(z, golden);
+        return Stands[(z * 2) + (golden ? 1 : 0)] ??= ModelLods.Build(b => BuildStandMesh(z, golden, b));
     }
 
     /// <summary>An egg of <paramref name="zone"/> that rocks gently now and then.</summary>
@@ -82,7 +82,7 @@ public static class EggModels
             var lamp = new GameObject("Lamp");
             lamp.Transform.SetParent(stand.Transform, false);
             lamp.Transform.LocalPosition = new Vector3(side * 1.75f, 2.05f, 0.2f);
-            MeshRenderer r = MeshRenderer.Attach(lamp, _lampMesh ??= new MeshBuilder().AddSphere(0.2f, 10, 7).ToMesh("Stand lamp"), _lamp ??= new Material(Color.FromHex(0xFFF1B0), null, ShaderKind.Unlit, "Stand lamp"));
+            MeshRenderer r = MeshRenderer.Attach(lamp, _lampMesh ??= ModelLods.Build(b => b.AddSphere(0.2f, 10, 7).ToMesh("Stand lamp")), _lamp ??= new Material(Color.FromHex(0xFFF1B0), null, ShaderKind.Unlit, "Stand lamp"));
             r.CastShadows = false;
         }
 
@@ -99,13 +99,12 @@ public static class EggModels
 
     private static Color Paint(Color c, bool golden) => golden ? PetMeshes.GoldOf(c) : c;
 
-    private static Mesh BuildEggMesh(int zone, bool golden)
+    private static Mesh BuildEggMesh(int zone, bool golden, MeshBuilder b)
     {
         var p = Palettes[zone];
         Color shell = Paint(Color.FromHex(p.Shell), golden);
         // On gold the spots are brighter than the shell, glints rather than holes.
         Color spot = golden ? new Color(1f, 0.96f, 0.72f) : Color.FromHex(p.Spot);
-        var b = new MeshBuilder();
         b.AddSphere(0.5f, 20, 14, Place(new Vector3(0f, 0.64f, 0f), default, new Vector3(0.92f, 1.28f, 0.92f)), shell);
         for (int i = 0; i < 9; i++)
         {
@@ -122,14 +121,13 @@ public static class EggModels
         return b.ToMesh("Egg " + zone + (golden ? " gold" : string.Empty));
     }
 
-    private static Mesh BuildStandMesh(int zone, bool golden)
+    private static Mesh BuildStandMesh(int zone, bool golden, MeshBuilder b)
     {
         var p = Palettes[zone];
         Color stone = Color.FromHex(p.Stone);
         Color darkStone = new(stone.R * 0.78f, stone.G * 0.78f, stone.B * 0.78f);
         Color trim = golden ? Color.FromHex(0xFFD34D) : Color.FromHex(p.Spot);
         Color cushion = golden ? Color.FromHex(0xC0392B) : Color.FromHex(0x8E5AC8);
-        var b = new MeshBuilder();
         b.AddCylinder(1.6f, 0.3f, 24, Place(new Vector3(0f, 0.15f, 0f)), darkStone);
         b.AddCylinder(1.35f, 0.3f, 24, Place(new Vector3(0f, 0.42f, 0f)), stone);
         b.AddTorus(1.36f, 0.07f, 28, 6, Place(new Vector3(0f, 0.57f, 0f)), trim);

@@ -36,9 +36,9 @@ public static class GateModel
         Material material = _material ??= new Material("Gate");
         var gate = new GameObject("Gate");
         gate.Transform.SetParent(parent, false);
-        MeshRenderer.Attach(gate, _frame ??= BuildFrame(), material);
+        MeshRenderer.Attach(gate, _frame ??= ModelLods.Build(BuildFrame), material);
 
-        Mesh door = Doors[z] ??= BuildDoor(Color.FromHex(Tints[z]));
+        Mesh door = Doors[z] ??= ModelLods.Build(b => BuildDoor(Color.FromHex(Tints[z]), b));
         float half = WIDTH * 0.5f;
         var left = new GameObject(DOOR_LEFT);
         left.Transform.SetParent(gate.Transform, false);
@@ -54,7 +54,7 @@ public static class GateModel
         padlock.Transform.SetParent(gate.Transform, false);
         padlock.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
         padlock.Transform.LocalScale = new Vector3(1.6f);
-        MeshRenderer.Attach(padlock, _lock ??= BuildLock(), material);
+        MeshRenderer.Attach(padlock, _lock ??= ModelLods.Build(BuildLock), material);
 
         var anchor = new GameObject(LABEL_ANCHOR);
         anchor.Transform.SetParent(gate.Transform, false);
@@ -64,11 +64,10 @@ public static class GateModel
         return gate;
     }
 
-    private static Mesh BuildFrame()
+    private static Mesh BuildFrame(MeshBuilder b)
     {
         Color stone = Color.FromHex(0xB8B2A6), dark = Color.FromHex(0x8C857A), cap = Color.FromHex(0xD9D2C3), gold = Color.FromHex(0xF2C94C);
         float half = WIDTH * 0.5f;
-        var b = new MeshBuilder();
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * (half + 0.6f);
@@ -88,10 +87,9 @@ public static class GateModel
 
     /// <summary>One door leaf reaching along +X from its hinge, alike on both faces so the other leaf is the
     /// same mesh turned round.</summary>
-    private static Mesh BuildDoor(Color tint)
+    private static Mesh BuildDoor(Color tint, MeshBuilder b)
     {
         float w = WIDTH * 0.5f;
-        var b = new MeshBuilder();
         Color dark = new(tint.R * 0.6f, tint.G * 0.6f, tint.B * 0.6f);
         Color iron = Color.FromHex(0x4A4F5A);
         for (int i = 0; i < 4; i++)
@@ -118,10 +116,9 @@ public static class GateModel
         return b.ToMesh("Gate door");
     }
 
-    private static Mesh BuildLock()
+    private static Mesh BuildLock(MeshBuilder b)
     {
         Color gold = Color.FromHex(0xF7C531), deep = Color.FromHex(0xC98E1A), key = Color.FromHex(0x3A2A10);
-        var b = new MeshBuilder();
         b.AddBox(new Vector3(0.9f, 0.75f, 0.5f), Place(Vector3.Zero), gold);
         b.AddTorus(0.3f, 0.08f, 14, 6, Place(new Vector3(0f, 0.42f, 0f), new Vector3(90f, 0f, 0f)), deep);
         b.AddCylinder(0.09f, 0.52f, 8, Place(new Vector3(0f, -0.05f, 0f), new Vector3(90f, 0f, 0f)), key);

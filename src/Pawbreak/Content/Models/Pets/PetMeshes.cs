@@ -6,8 +6,9 @@ namespace Pawbreak.Content.Models.Pets;
 /// <summary>
 /// Turns a <see cref="PetBreed"/> into its meshes: one for the body with everything fixed to it (head, face,
 /// ears, horns, tail, extras), one leg shared by all of its legs and one wing shared by both wings, so a pet draws
-/// in two or three calls. Each is built once per species and finish (the gold finish repaints the coat as metal
-/// and keeps the eyes dark) and shared by every copy.
+/// in two or three calls, each with cheaper levels of detail for when the pet is small on screen. Each is built
+/// once per species and finish (the gold finish repaints the coat as metal and keeps the eyes dark) and shared by
+/// every copy.
 /// </summary>
 public static class PetMeshes
 {
@@ -34,7 +35,7 @@ public static class PetMeshes
     public static Mesh Body(int id, bool gold)
     {
         int i = Slot(id, gold);
-        return Bodies[i] ??= new Painter(PetBreedTable.For(id), Frame(id), gold).BuildBody();
+        return Bodies[i] ??= ModelLods.Build(b => new Painter(PetBreedTable.For(id), Frame(id), gold, b).BuildBody());
     }
 
     /// <summary>The leg of the species, hanging down −Y from its hip; null for a legless one.</summary>
@@ -47,7 +48,7 @@ public static class PetMeshes
         }
 
         int i = Slot(id, gold);
-        return Legs[i] ??= new Painter(s, Frame(id), gold).BuildLeg();
+        return Legs[i] ??= ModelLods.Build(b => new Painter(s, Frame(id), gold, b).BuildLeg());
     }
 
     /// <summary>The right wing, reaching out along +X from its shoulder; null for a wingless species.</summary>
@@ -60,7 +61,7 @@ public static class PetMeshes
         }
 
         int i = Slot(id, gold);
-        return Wings[i] ??= new Painter(s, Frame(id), gold).BuildWing();
+        return Wings[i] ??= ModelLods.Build(b => new Painter(s, Frame(id), gold, b).BuildWing());
     }
 
     /// <summary>The metal repaint of a colour: its lightness kept, its hue turned to gold.</summary>
@@ -117,13 +118,14 @@ public static class PetMeshes
         private readonly PetBreed _s;
         private readonly PetFrame _f;
         private readonly bool _gold;
-        private readonly MeshBuilder _b = new();
+        private readonly MeshBuilder _b;
 
-        public Painter(PetBreed s, PetFrame f, bool gold)
+        public Painter(PetBreed s, PetFrame f, bool gold, MeshBuilder b)
         {
             _s = s;
             _f = f;
             _gold = gold;
+            _b = b;
         }
 
         private Color Coat => Paint(_s.Coat);
