@@ -244,6 +244,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
 
         // From the press queue, not the held state: a tap within one poll is never seen held.
         RaylibKeyPresses.Drain();
+        Velkorin.Engine.Raylib.Input.X11PointerPresses.Drain(Raylib_cs.Raylib.IsWindowFocused() && Raylib_cs.Raylib.IsCursorOnScreen());
         if (RaylibKeyPresses.Contains(Velkorin.Engine.Input.Key.F11))
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
@@ -296,6 +297,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
 
         _textRenderer.Dispose();
         _renderer.Dispose();
+        Velkorin.Engine.Raylib.Input.X11PointerPresses.Close();
         Raylib_cs.Raylib.CloseWindow();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawbreak.Platform.Boot;
+using Pawbreak.UI.Screens;
 using Velkorin.Engine;
 using Velkorin.Engine.Animation;
 using Velkorin.Engine.Input;
@@ -12,6 +13,8 @@ namespace Pawbreak.Character;
 /// root's facing and turns the model (a child, with the animator) to face the stick; the look input, while
 /// rotation is allowed, spins the root and the follow camera with it about the vertical axis. A standing model
 /// keeps its world facing while the root turns under it. Touch builds also look by dragging a screen area.
+/// While a screen is open over the world the character stands still: the keys held then are kept and take effect
+/// once the heads-up view is back.
 /// </summary>
 public sealed class CharacterInputMovement : Component
 {
@@ -34,6 +37,7 @@ public sealed class CharacterInputMovement : Component
     internal Vector2 _lookDirection;
     internal Vector3 _idleEulerAngles;
     private bool _dragSubscribed;
+    private bool _wasBlocked;
 
     /// <summary>Scene set-up: the speed at full stick, the spin damping, and the model and body when they are not
     /// to be looked up.</summary>
@@ -86,8 +90,14 @@ public sealed class CharacterInputMovement : Component
             return;
         }
 
-        Rotate(_moveDirection);
+        if (!IsScreenOpen)
+        {
+            Rotate(_moveDirection);
+        }
     }
+
+    /// <summary>A screen other than the heads-up view is open: walking and looking wait.</summary>
+    public static bool IsScreenOpen => UITracker.state != UIState.Base;
 
     public void OnLook(InputActionContext context)
     {
@@ -198,6 +208,24 @@ public sealed class CharacterInputMovement : Component
 
     protected override void Update()
     {
+        if (IsScreenOpen)
+        {
+            _wasBlocked = true;
+            Move(Vector2.Zero);
+            Look(Vector2.Zero);
+            return;
+        }
+
+        if (_wasBlocked)
+        {
+            // A key still held from under the screen: face where it walks, as a fresh press would.
+            _wasBlocked = false;
+            if (_moveDirection.LengthSquared() >= ZERO_SQR)
+            {
+                Rotate(_moveDirection);
+            }
+        }
+
         Move(_moveDirection);
         Look(_lookDirection);
     }

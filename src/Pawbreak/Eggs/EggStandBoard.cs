@@ -1,18 +1,21 @@
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.UI;
 
 namespace Pawbreak.Eggs;
 
 /// <summary>
 /// What an egg stand shows beside its buy control: each of its pets' chance, from the stand's weights, and how
-/// near the forced epic is. The chances are written once; the pity line after every hatch and save.
+/// near the forced epic is. The chances are written once; the pity line after a hatch or save that moved it.
+/// Both are translated, so they follow a change of language by themselves.
 /// </summary>
 public sealed class EggStandBoard : Component
 {
     private readonly List<Label> _chances = new(DropSystemEgg.ITEM_COUNT);
     private DropSystemEgg? _draw;
     private Label? _pity;
+    private LocalizedLabel? _pityText;
     private int _shownEggs = -1;
 
     public Label? PityLabel => _pity;
@@ -25,6 +28,11 @@ public sealed class EggStandBoard : Component
         _chances.Clear();
         _chances.AddRange(chances);
         _pity = pity;
+        _pityText = LocalizedLabel.Attach(pity, PurchaseTexts.PITY_MANY);
+        for (int k = 0; k < _chances.Count; k++)
+        {
+            LocalizedLabel.Attach(_chances[k], PurchaseTexts.CHANCE);
+        }
     }
 
     protected override void Start()
@@ -33,7 +41,7 @@ public sealed class EggStandBoard : Component
         {
             for (int k = 0; k < _chances.Count; k++)
             {
-                _chances[k].Text = PurchaseTexts.Chance(_draw.ChancePercent(k));
+                _chances[k].GetComponent<LocalizedLabel>()!.SetArguments(PurchaseTexts.ChanceDigits(_draw.ChancePercent(k)));
             }
         }
 
@@ -59,12 +67,13 @@ public sealed class EggStandBoard : Component
     {
         int eggs = EggPity.EggsToEpic(Player.data.garant.epic);
         // Rebuilt only when the number changed: a save that changed nothing here costs no text.
-        if (_pity == null || eggs == _shownEggs)
+        if (_pityText == null || eggs == _shownEggs)
         {
             return;
         }
 
         _shownEggs = eggs;
-        _pity.Text = PurchaseTexts.Pity(eggs);
+        _pityText.Key = PurchaseTexts.PityKey(eggs);
+        _pityText.SetArguments(PurchaseTexts.PityCount(eggs));
     }
 }

@@ -2,24 +2,42 @@ using System.Globalization;
 
 namespace Pawbreak.Eggs;
 
-/// <summary>The texts the stands and gates show in the world, in one place for translation.</summary>
+/// <summary>The texts the stands and gates show in the world, as keys of the translation tables, in one place.
+/// Numbers are formatted here and handed to the tables' placeholders.</summary>
 public static class PurchaseTexts
 {
-    public const string EGG_TITLE = "{0} Egg";
-    public const string GOLDEN_EGG_TITLE = "Golden {0} Egg";
-    public const string GATE_TITLE = "Gate to {0}";
-    public const string BUY = "Buy  [E]";
-    public const string OPEN = "Open  [E]";
-    public const string LOCKED = "Open the gate to buy here";
-    public const string CHANCE = "{0:0.##}%";
-    public const string PITY_MANY = "Epic guaranteed within {0} eggs";
-    public const string PITY_ONE = "Epic guaranteed with the next egg";
+    /// <summary>"{0} Egg", {0} the zone's name.</summary>
+    public const string EGG_TITLE = "egg.title";
+    public const string GOLDEN_EGG_TITLE = "egg.title_golden";
 
-    public static string EggTitle(string zone, bool golden) => string.Format(CultureInfo.InvariantCulture, golden ? GOLDEN_EGG_TITLE : EGG_TITLE, zone);
+    /// <summary>"To {0}", {0} the name of the zone behind the gate.</summary>
+    public const string GATE_TITLE = "gate.title";
 
-    public static string GateTitle(string zone) => string.Format(CultureInfo.InvariantCulture, GATE_TITLE, zone);
+    /// <summary>"Buy  [{0}]", {0} the key that buys.</summary>
+    public const string BUY = "egg.buy_key";
 
-    public static string Chance(float percent) => string.Format(CultureInfo.InvariantCulture, CHANCE, percent);
+    /// <summary>"Open  [{0}]", {0} the key that opens the gate.</summary>
+    public const string OPEN = "gate.open_key";
 
-    public static string Pity(int eggs) => eggs <= 1 ? PITY_ONE : string.Format(CultureInfo.InvariantCulture, PITY_MANY, eggs);
+    public const string LOCKED = "egg.locked";
+
+    /// <summary>"{0}%", {0} the percentage with its digits.</summary>
+    public const string CHANCE = "egg.chance";
+
+    /// <summary>"Epic guaranteed within {0} eggs".</summary>
+    public const string PITY_MANY = "egg.pity_epic";
+    public const string PITY_ONE = "egg.pity_epic_next";
+
+    /// <summary>The name of the key the buy controls answer to, as their captions show it.</summary>
+    public static readonly string KeyName = PurchaseControl.KEY.ToString();
+
+    public static string EggTitle(bool golden) => golden ? GOLDEN_EGG_TITLE : EGG_TITLE;
+
+    /// <summary>A chance's digits: at most two decimals, a point whatever the language (the tables place the sign).</summary>
+    public static string ChanceDigits(float percent) => percent.ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>The pity line's key and the eggs left as its argument.</summary>
+    public static string PityKey(int eggs) => eggs <= 1 ? PITY_ONE : PITY_MANY;
+
+    public static string PityCount(int eggs) => eggs.ToString(CultureInfo.InvariantCulture);
 }

@@ -92,8 +92,10 @@ public static class ZoneShopBuilder
         anchor.Transform.SetParent(go.Transform, worldPositionStays: false);
         anchor.Transform.LocalPosition = new Vector3(0f, 1.7f, PANEL_SIDE);
         RectTransform panel = PanelRoot(labels, go.Name, STAND_PANEL_WIDTH, STAND_PANEL_HEIGHT, anchor.Transform, out WorldPanel follow);
-        RectTransform body = kit.Panel(panel, PurchaseTexts.EggTitle(zone.Name, golden), new Vector2(STAND_PANEL_WIDTH, STAND_PANEL_HEIGHT), spacing: 2f);
+        RectTransform body = kit.Panel(panel, string.Empty, new Vector2(STAND_PANEL_WIDTH, STAND_PANEL_HEIGHT), spacing: 2f);
         body.Stretch();
+        body.GameObject.Name = golden ? "Golden Egg" : "Egg";
+        TitleOf(body, PurchaseTexts.EggTitle(golden), ZoneNames.Key(zone.Number));
         Label priceText = PriceRow(body, kit, price);
         var chances = new List<Label>(ContentCatalog.PETS_PER_ZONE);
         for (int k = 0; k < items.Count; k++)
@@ -104,16 +106,18 @@ public static class ZoneShopBuilder
             tint = new Color(tint.R + ((1f - tint.R) * 0.35f), tint.G + ((1f - tint.G) * 0.35f), tint.B + ((1f - tint.B) * 0.35f));
             Label name = kit.Text(row, items[k].name, 15f, 19f, tint, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 110f);
             // One line each: a long name in another language shrinks rather than wraps out of its row.
-            name.Wrap = false;
-            name.ShrinkToFit = true;
+            OneLine(name);
             LocalizedLabel.Attach(name, PetNames.Key(items[k].id));
-            chances.Add(kit.Text(row, string.Empty, 15f, 19f, Color.White, Velkorin.Engine.Text.TextAlign.Right, width: 70f));
+            chances.Add(OneLine(kit.Text(row, string.Empty, 15f, 19f, Color.White, Velkorin.Engine.Text.TextAlign.Right, width: 70f)));
         }
 
         Label pity = kit.Text(body, string.Empty, 14f, 22f, UiKit.Muted, Velkorin.Engine.Text.TextAlign.Center, width: STAND_PANEL_WIDTH - 32f);
-        Label locked = kit.Text(body, PurchaseTexts.LOCKED, 14f, 22f, UiKit.Red, Velkorin.Engine.Text.TextAlign.Center, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 32f);
+        OneLine(pity);
+        Label locked = kit.Text(body, string.Empty, 14f, 22f, UiKit.Red, Velkorin.Engine.Text.TextAlign.Center, style: Velkorin.Engine.Text.FontStyle.Bold, width: STAND_PANEL_WIDTH - 32f);
+        OneLine(locked);
+        LocalizedLabel.Attach(locked, PurchaseTexts.LOCKED);
         locked.GameObject.SetActive(false);
-        Button buy = kit.Button(body, PurchaseTexts.BUY, new Vector2(STAND_PANEL_WIDTH - 32f, 38f), UiKit.Green, 19f);
+        Button buy = BuyButton(body, kit, PurchaseTexts.BUY, STAND_PANEL_WIDTH);
         GameObject buySlot = buy.Transform.Parent!.GameObject;
         RectTransform more = kit.Row(body, "More", 34f, spacing: 6f, align: LayoutAlign.Center);
         Button three = Captioned(kit, more, EggStandControls.BUY_THREE, new Vector2(100f, 32f), UiKit.Green, out _);
@@ -161,10 +165,12 @@ public static class ZoneShopBuilder
 
         Transform anchor = model.Transform.Find(GateModel.LABEL_ANCHOR) ?? model.Transform;
         RectTransform panel = PanelRoot(labels, go.Name, GATE_PANEL_WIDTH, 140f, anchor, out WorldPanel follow);
-        RectTransform body = kit.Panel(panel, PurchaseTexts.GateTitle(next.Name), new Vector2(GATE_PANEL_WIDTH, 140f), spacing: 4f);
+        RectTransform body = kit.Panel(panel, string.Empty, new Vector2(GATE_PANEL_WIDTH, 140f), spacing: 4f);
         body.Stretch();
+        body.GameObject.Name = "Gate";
+        TitleOf(body, PurchaseTexts.GATE_TITLE, ZoneNames.Key(next.Number));
         Label priceText = PriceRow(body, kit, price);
-        Button open = kit.Button(body, PurchaseTexts.OPEN, new Vector2(GATE_PANEL_WIDTH - 32f, 38f), UiKit.Green, 19f);
+        Button open = BuyButton(body, kit, PurchaseTexts.OPEN, GATE_PANEL_WIDTH);
         GameObject openSlot = open.Transform.Parent!.GameObject;
 
         PurchasableObjectLock gate = go.AddComponent<PurchasableObjectLock>();
@@ -192,6 +198,35 @@ public static class ZoneShopBuilder
     }
 
     private static Action RollHook(DropSystemEgg draw) => () => draw.RollItem();
+
+    /// <summary>The panel's title in the current language, "{0}" being the translated zone name.</summary>
+    private static void TitleOf(RectTransform body, string key, string zoneKey)
+    {
+        OutlinedText? title = body.GameObject.GetComponentInChildren<OutlinedText>();
+        if (title != null)
+        {
+            title.FitWidth();
+            LocalizedLabel.Attach(title.Face, key).SetTranslatedArgument(zoneKey);
+        }
+    }
+
+    /// <summary>A line of the panel: one line, set smaller where a language runs longer than the panel is wide.</summary>
+    private static Label OneLine(Label label)
+    {
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        return label;
+    }
+
+    /// <summary>The buy control, its caption naming the key that presses it.</summary>
+    private static Button BuyButton(RectTransform body, UiKit kit, string key, float panelWidth)
+    {
+        Button button = kit.Button(body, string.Empty, new Vector2(panelWidth - 32f, 38f), UiKit.Green);
+        button.Transform.Parent!.GameObject.Name = key;
+        OutlinedText caption = OutlinedText.Create(button.RectTransform, string.Empty, 19f, Color.White, UiKit.Ink, Velkorin.Engine.Text.TextAlign.Center, 1.5f).FitWidth();
+        LocalizedLabel.Attach(caption.Face, key).SetArguments(PurchaseTexts.KeyName);
+        return button;
+    }
 
     /// <summary>The element that follows the anchor, centred on it.</summary>
     private static RectTransform PanelRoot(RectTransform labels, string name, float width, float height, Transform anchor, out WorldPanel follow)

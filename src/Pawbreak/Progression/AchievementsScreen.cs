@@ -95,6 +95,7 @@ public static class AchievementsScreen
         AchievementType.Gems => UiIcon.Gem,
         AchievementType.Eggs or AchievementType.Skins => UiIcon.Paw,
         AchievementType.Gates => UiIcon.Lock,
+        AchievementType.Upgrades => UiIcon.Upgrade,
         _ => UiIcon.Star,
     };
 

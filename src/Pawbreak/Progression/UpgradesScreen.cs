@@ -50,7 +50,8 @@ public static class UpgradesScreen
     {
         UpgradeType.OrbCoins => UiIcon.Coin,
         UpgradeType.OrbGems => UiIcon.Gem,
-        UpgradeType.CharacterMagnet or UpgradeType.CharacterSpeed => UiIcon.Star,
+        UpgradeType.CharacterMagnet => UiIcon.Magnet,
+        UpgradeType.CharacterSpeed => UiIcon.Bolt,
         _ => UiIcon.Paw,
     };
 

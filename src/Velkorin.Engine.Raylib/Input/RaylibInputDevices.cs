@@ -64,6 +64,17 @@ public sealed class RaylibInputDevices : IInputDevices, IKeyboard, IMouse, IGame
         _ => false,
     };
 
+    // A press raylib saw, or one the X server saw that came and went between two polls.
+    int IMouse.GetPressCount(MouseButton button) =>
+        Math.Max(X11PointerPresses.Count(button), RL.IsMouseButtonPressed(ToRaylib(button)) ? 1 : 0);
+
+    private static RlMouse ToRaylib(MouseButton button) => button switch
+    {
+        MouseButton.Right => RlMouse.Right,
+        MouseButton.Middle => RlMouse.Middle,
+        _ => RlMouse.Left,
+    };
+
     float IGamepad.GetAxis(GamepadAxis axis) => axis switch
     {
         GamepadAxis.LeftX => RL.GetGamepadAxisMovement(PAD, RlAxis.LeftX),

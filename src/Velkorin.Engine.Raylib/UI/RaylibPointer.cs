@@ -13,10 +13,22 @@ public sealed class RaylibPointer : IPointerSource
 
     public float WheelDelta => Raylib_cs.Raylib.GetMouseWheelMove();
 
-    public bool IsPressed(PointerButton button) => Raylib_cs.Raylib.IsMouseButtonDown(button switch
+    public bool IsPressed(PointerButton button) => Raylib_cs.Raylib.IsMouseButtonDown(ToRaylib(button));
+
+    /// <summary>Up at this poll and the last, yet the X server saw a press in between: a click shorter than a frame.</summary>
+    public bool WasTapped(PointerButton button) =>
+        !Raylib_cs.Raylib.IsMouseButtonDown(ToRaylib(button)) && !Raylib_cs.Raylib.IsMouseButtonReleased(ToRaylib(button))
+        && Input.X11PointerPresses.Count(button switch
+        {
+            PointerButton.Right => Velkorin.Engine.Input.MouseButton.Right,
+            PointerButton.Middle => Velkorin.Engine.Input.MouseButton.Middle,
+            _ => Velkorin.Engine.Input.MouseButton.Left,
+        }) > 0;
+
+    private static MouseButton ToRaylib(PointerButton button) => button switch
     {
         PointerButton.Right => MouseButton.Right,
         PointerButton.Middle => MouseButton.Middle,
         _ => MouseButton.Left,
-    });
+    };
 }

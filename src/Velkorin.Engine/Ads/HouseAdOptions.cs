@@ -27,6 +27,10 @@ public sealed class HouseAdOptions
 
     public HouseAdTexts Texts { get; set; } = new();
 
+    /// <summary>The cards' titles, bodies and badges and the frame's words are keys of the localization tables,
+    /// shown in the current language; otherwise they are shown as written.</summary>
+    public bool Localized { get; set; }
+
     /// <summary>The cards, shown in turn. With none, a plain card is shown.</summary>
     public IReadOnlyList<HouseAdCard> Cards { get; set; } = new[] { new HouseAdCard("House ad", string.Empty, "AD", Color.FromHex(0x4A90E2)) };
 }

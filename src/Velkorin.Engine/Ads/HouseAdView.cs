@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
@@ -35,11 +36,13 @@ public sealed class HouseAdView
         HouseAdOptions options = service.Options;
         HouseAdTexts texts = options.Texts;
         _duration = Math.Max(0f, rewarded ? options.RewardedSeconds : options.InterstitialMinSeconds);
+        LocalizationSystem? localization = options.Localized ? LocalizationSystem.Of(EngineHost.Current) : null;
 
-        // The status line counts whole seconds; its texts are made once per card, not once per second.
+        // The status line counts whole seconds; its texts are made once per card, not once per second. The card
+        // covers every screen, so the language cannot change while it is up.
         int steps = (int)MathF.Ceiling(_duration) + 1;
         _countdown = new string[steps];
-        string format = rewarded ? texts.RewardIn : texts.CloseIn;
+        string format = Word(localization, rewarded ? texts.RewardIn : texts.CloseIn);
         for (int s = 0; s < steps; s++)
         {
             _countdown[s] = string.Format(CultureInfo.InvariantCulture, format, s);
@@ -63,19 +66,26 @@ public sealed class HouseAdView
         Image badge = Ui.Image("Badge", block.RectTransform, Color.White, UiSprites.Circle(128));
         badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(140f, 140f));
         badge.RaycastTarget = false;
-        Label badgeText = Ui.Label("Badge text", badge.RectTransform, card.Badge, 30f, card.Accent, TextAlign.Center, VerticalAlign.Middle, FontStyle.Bold);
+        Label badgeText = Ui.Label("Badge text", badge.RectTransform, string.Empty, 30f, card.Accent, TextAlign.Center, VerticalAlign.Middle, FontStyle.Bold);
         badgeText.RectTransform.Stretch(new UiPadding(6f));
         badgeText.Wrap = false;
+        badgeText.ShrinkToFit = true;
+        Show(badgeText, card.Badge, localization);
 
-        Label title = Ui.Label("Title", block.RectTransform, card.Title, 46f, Color.White, TextAlign.Left, VerticalAlign.Middle, FontStyle.Bold);
+        Label title = Ui.Label("Title", block.RectTransform, string.Empty, 46f, Color.White, TextAlign.Left, VerticalAlign.Middle, FontStyle.Bold);
         title.RectTransform.Stretch(new UiPadding(196f, 12f, 20f, 12f));
         title.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
+        Show(title, card.Title, localization);
 
-        Label body = Ui.Label("Body", p, card.Body, 27f, Muted);
+        Label body = Ui.Label("Body", p, string.Empty, 27f, Muted);
         body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 228f), new Vector2(700f, 110f));
+        Show(body, card.Body, localization);
 
-        Label tag = Ui.Label("Tag", root, texts.AdTag, 20f, Muted, TextAlign.Left, VerticalAlign.Middle, FontStyle.Bold);
-        tag.RectTransform.Place(Vector2.Zero, new Vector2(24f, 16f), new Vector2(200f, 30f));
+        Label tag = Ui.Label("Tag", root, string.Empty, 20f, Muted, TextAlign.Left, VerticalAlign.Middle, FontStyle.Bold);
+        tag.RectTransform.Place(Vector2.Zero, new Vector2(24f, 16f), new Vector2(300f, 30f));
+        tag.Wrap = false;
+        tag.ShrinkToFit = true;
+        Show(tag, texts.AdTag, localization);
 
         _status = Ui.Label("Status", p, _countdown[^1], 24f, Color.White, TextAlign.Left, VerticalAlign.Middle);
         _status.RectTransform.Place(new Vector2(0f, 1f), new Vector2(32f, -24f), new Vector2(360f, 56f));
@@ -94,11 +104,18 @@ public sealed class HouseAdView
             _progress.RaycastTarget = false;
         }
 
-        _close = Ui.Button("Close", p, texts.Close, UiSprites.RoundedRect(12), card.Accent, 26f);
+        _close = Ui.Button("Close", p, texts.Close.Length > 0 ? texts.Close : "×", UiSprites.RoundedRect(12), card.Accent, 26f);
         _close.RectTransform.Place(Vector2.One, new Vector2(-28f, -20f), new Vector2(190f, 60f));
         _close.OnClick.Add(Close);
+        if (_close.GetComponentInChildren<Label>() is Label closeText)
+        {
+            closeText.Wrap = false;
+            closeText.ShrinkToFit = true;
+            Show(closeText, texts.Close, localization);
+        }
+
         _close.GameObject.SetActive(false);
-        _rewardedText = texts.Rewarded;
+        _rewardedText = Word(localization, texts.Rewarded);
         Advance(0f);
     }
 
@@ -158,4 +175,20 @@ public sealed class HouseAdView
     }
 
     internal void Destroy() => EngineObject.Destroy(Root);
+
+    private static string Word(LocalizationSystem? localization, string text) => localization?.Translate(text) ?? text;
+
+    /// <summary>Shows <paramref name="text"/> on <paramref name="label"/>: as a key of the tables when the
+    /// cards are localized, so a translation checker finds it, else as written.</summary>
+    private static void Show(Label label, string text, LocalizationSystem? localization)
+    {
+        if (localization != null)
+        {
+            LocalizedLabel.Attach(label, text);
+        }
+        else
+        {
+            label.Text = text;
+        }
+    }
 }

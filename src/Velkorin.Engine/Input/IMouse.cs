@@ -18,4 +18,8 @@ public interface IMouse
     float Scroll { get; }
 
     bool IsButtonDown(MouseButton button);
+
+    /// <summary>Presses of <paramref name="button"/> since the previous frame, counting ones already let go: a
+    /// click quicker than a slow frame is never seen down, only here.</summary>
+    int GetPressCount(MouseButton button);
 }

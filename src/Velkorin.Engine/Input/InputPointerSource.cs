@@ -38,6 +38,22 @@ public sealed class InputPointerSource : IPointerSource
         };
     }
 
+    public bool WasTapped(PointerButton button)
+    {
+        if (TryFinger(out _))
+        {
+            return false;
+        }
+
+        MouseButton mouse = button switch
+        {
+            PointerButton.Left => MouseButton.Left,
+            PointerButton.Right => MouseButton.Right,
+            _ => MouseButton.Middle,
+        };
+        return _input.WasMouseButtonTappedThisFrame(mouse);
+    }
+
     private bool TryFinger(out Touch touch)
     {
         if (_input.TouchCount > 0)

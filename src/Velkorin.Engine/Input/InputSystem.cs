@@ -22,6 +22,7 @@ public sealed class InputSystem : EngineSystem
     private readonly bool[] _pressedKeys = new bool[KEY_SLOTS];
     private readonly bool[] _mouse = new bool[MOUSE_BUTTONS];
     private readonly bool[] _previousMouse = new bool[MOUSE_BUTTONS];
+    private readonly bool[] _tappedMouse = new bool[MOUSE_BUTTONS];
     private readonly bool[] _pad = new bool[PAD_BUTTONS];
     private readonly bool[] _previousPad = new bool[PAD_BUTTONS];
     private readonly float[] _axes = new float[PAD_AXES];
@@ -87,11 +88,16 @@ public sealed class InputSystem : EngineSystem
 
     public bool IsMouseButtonDown(MouseButton button) => (uint)button < MOUSE_BUTTONS && _mouse[(int)button];
 
+    /// <summary>The button went down since the previous frame, a click that is already over included.</summary>
     public bool WasMouseButtonPressedThisFrame(MouseButton button) =>
-        (uint)button < MOUSE_BUTTONS && _mouse[(int)button] && !_previousMouse[(int)button];
+        (uint)button < MOUSE_BUTTONS && ((_mouse[(int)button] && !_previousMouse[(int)button]) || _tappedMouse[(int)button]);
 
+    /// <summary>The button came up since the previous frame, a click that is already over included.</summary>
     public bool WasMouseButtonReleasedThisFrame(MouseButton button) =>
-        (uint)button < MOUSE_BUTTONS && !_mouse[(int)button] && _previousMouse[(int)button];
+        (uint)button < MOUSE_BUTTONS && ((!_mouse[(int)button] && _previousMouse[(int)button]) || _tappedMouse[(int)button]);
+
+    /// <summary>The button went down and up again since the previous frame and was never seen held.</summary>
+    public bool WasMouseButtonTappedThisFrame(MouseButton button) => (uint)button < MOUSE_BUTTONS && _tappedMouse[(int)button];
 
     public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < PAD_AXES ? _axes[(int)axis] : 0f;
 
@@ -231,6 +237,7 @@ public sealed class InputSystem : EngineSystem
         {
             _previousMouse[i] = _mouse[i];
             _mouse[i] = _mousePresent && mouse.IsButtonDown((MouseButton)i);
+            _tappedMouse[i] = _mousePresent && !_mouse[i] && !_previousMouse[i] && mouse.GetPressCount((MouseButton)i) > 0;
         }
 
         _mousePosition = mouse.Position;

@@ -15,6 +15,8 @@ public sealed class ScriptedInputDevices : IInputDevices, IKeyboard, IMouse, IGa
     private readonly List<Key> _pendingPresses = new(16);
     private readonly List<Key> _presses = new(16);
     private readonly bool[] _mouseButtons = new bool[3];
+    private readonly int[] _mousePresses = new int[3];
+    private readonly int[] _pendingMousePresses = new int[3];
     private readonly float[] _axes = new float[6];
     private readonly bool[] _padButtons = new bool[17];
     private readonly List<TouchPoint> _touches = new(10);
@@ -85,6 +87,10 @@ public sealed class ScriptedInputDevices : IInputDevices, IKeyboard, IMouse, IGa
 
     public void ReleaseMouse(MouseButton button) => _mouseButtons[(int)button] = false;
 
+    /// <summary>A press and release both between two frames, as a quick click at a low frame rate is: the button
+    /// is never seen held, only counted by the next frame.</summary>
+    public void TapMouse(MouseButton button) => _pendingMousePresses[(int)button]++;
+
     /// <summary>Moves the pointer by <paramref name="delta"/> pixels; the next frame reports the movement.</summary>
     public void MoveMouse(Vector2 delta)
     {
@@ -153,6 +159,7 @@ public sealed class ScriptedInputDevices : IInputDevices, IKeyboard, IMouse, IGa
     {
         Array.Clear(_keys);
         Array.Clear(_mouseButtons);
+        Array.Clear(_pendingMousePresses);
         Array.Clear(_axes);
         Array.Clear(_padButtons);
         _touches.Clear();
@@ -163,6 +170,12 @@ public sealed class ScriptedInputDevices : IInputDevices, IKeyboard, IMouse, IGa
         _presses.Clear();
         _presses.AddRange(_pendingPresses);
         _pendingPresses.Clear();
+        for (int i = 0; i < _mousePresses.Length; i++)
+        {
+            _mousePresses[i] = _pendingMousePresses[i];
+            _pendingMousePresses[i] = 0;
+        }
+
         _delta = _pendingDelta;
         _pendingDelta = Vector2.Zero;
         _scroll = _pendingScroll;
@@ -191,6 +204,8 @@ public sealed class ScriptedInputDevices : IInputDevices, IKeyboard, IMouse, IGa
     }
 
     bool IMouse.IsButtonDown(MouseButton button) => (uint)button < (uint)_mouseButtons.Length && _mouseButtons[(int)button];
+
+    int IMouse.GetPressCount(MouseButton button) => (uint)button < (uint)_mousePresses.Length ? _mousePresses[(int)button] : 0;
 
     float IGamepad.GetAxis(GamepadAxis axis) => GamepadConnected && (uint)axis < (uint)_axes.Length ? _axes[(int)axis] : 0f;
 

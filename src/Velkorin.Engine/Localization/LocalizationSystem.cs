@@ -65,8 +65,11 @@ public sealed class LocalizationSystem : EngineSystem
 
         _current = index;
         Revision++;
-        // Han characters are drawn differently in Chinese, Japanese and Korean; the fonts follow the language.
-        Host?.GetSystem<UiSystem>()?.Text?.Fonts.SetLanguage(_languages[index].Code);
+        // Han characters are drawn differently in Chinese, Japanese and Korean; the fonts follow the language, and
+        // a language written right to left turns the layout of every screen round.
+        UiSystem? ui = Host?.GetSystem<UiSystem>();
+        ui?.Text?.Fonts.SetLanguage(_languages[index].Code);
+        ui?.RightToLeft = _languages[index].IsRightToLeft;
         Changed?.Invoke();
         return true;
     }

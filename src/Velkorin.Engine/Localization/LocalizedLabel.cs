@@ -18,6 +18,7 @@ public sealed class LocalizedLabel : Component
     private string? _arg1;
     private string? _arg2;
     private int _argCount;
+    private bool _argIsKey;
     private int _appliedRevision = -1;
     private bool _dirty = true;
 
@@ -67,12 +68,17 @@ public sealed class LocalizedLabel : Component
         {
             _arg0 = _arg1 = _arg2 = null;
             _argCount = 0;
+            _argIsKey = false;
             Refresh();
         }
     }
 
     /// <summary>One argument for "{0}".</summary>
     public void SetArguments(string arg0) => SetArguments(1, arg0, null, null);
+
+    /// <summary>"{0}" is the translation of <paramref name="key0"/> (a zone's name in "{0} Egg"), so it follows
+    /// language changes with the rest of the text.</summary>
+    public void SetTranslatedArgument(string key0) => SetArguments(1, key0, null, null, isKey: true);
 
     /// <summary>Two arguments for "{0}" and "{1}".</summary>
     public void SetArguments(string arg0, string arg1) => SetArguments(2, arg0, arg1, null);
@@ -107,9 +113,10 @@ public sealed class LocalizedLabel : Component
         _system!.Changed -= OnLanguageChanged;
     }
 
-    private void SetArguments(int count, string? arg0, string? arg1, string? arg2)
+    private void SetArguments(int count, string? arg0, string? arg1, string? arg2, bool isKey = false)
     {
         if (count == _argCount
+            && isKey == _argIsKey
             && string.Equals(arg0, _arg0, StringComparison.Ordinal)
             && string.Equals(arg1, _arg1, StringComparison.Ordinal)
             && string.Equals(arg2, _arg2, StringComparison.Ordinal))
@@ -118,6 +125,7 @@ public sealed class LocalizedLabel : Component
         }
 
         _argCount = count;
+        _argIsKey = isKey;
         _arg0 = arg0;
         _arg1 = arg1;
         _arg2 = arg2;
@@ -140,14 +148,14 @@ public sealed class LocalizedLabel : Component
 
         _dirty = false;
         _appliedRevision = system.Revision;
-        Text = _key.Length == 0 ? string.Empty : Format(system.Translate(_key));
+        Text = _key.Length == 0 ? string.Empty : Format(system.Translate(_key), system);
         if (_label != null)
         {
             _label.Text = Text;
         }
     }
 
-    private string Format(string pattern)
+    private string Format(string pattern, LocalizationSystem system)
     {
         if (_argCount == 0)
         {
@@ -156,7 +164,8 @@ public sealed class LocalizedLabel : Component
 
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, pattern, _arg0, _arg1, _arg2);
+            string? arg0 = _argIsKey && _arg0 != null ? system.Translate(_arg0) : _arg0;
+            return string.Format(CultureInfo.InvariantCulture, pattern, arg0, _arg1, _arg2);
         }
         catch (FormatException)
         {

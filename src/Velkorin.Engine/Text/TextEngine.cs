@@ -55,6 +55,11 @@ public sealed class TextEngine : IDisposable
 
     public GlyphAtlas Atlas { get; }
 
+    /// <summary>A paragraph with no letter of either direction (only signs, spaces and digits, such as "&lt;")
+    /// reads right to left, so its paired signs are mirrored: set while a right-to-left language lays the
+    /// interface out mirrored. Texts laid out before are laid out again.</summary>
+    public bool NeutralRightToLeft { get; set; }
+
     /// <summary>An engine over the bundled fonts with a fresh 1024×1024-page atlas; disposing it disposes both.</summary>
     public static TextEngine CreateDefault() => new(FontLibrary.LoadDefault(), new GlyphAtlas(), true);
 
@@ -241,11 +246,12 @@ public sealed class TextEngine : IDisposable
             _kinds[i] = CharClass.Classify(CodepointAt(text, i, end));
         }
 
-        bool rightToLeft = false;
+        bool rightToLeft = NeutralRightToLeft;
         for (int i = start; i < end; i++)
         {
             if (_kinds[i] == CharKind.Left)
             {
+                rightToLeft = false;
                 break;
             }
 

@@ -54,6 +54,8 @@ public sealed class TextLayout
 
     internal int FontRevision { get; private set; }
 
+    internal bool NeutralRightToLeft { get; private set; }
+
     internal bool IsValid { get; private set; }
 
     /// <summary>Forces the next <see cref="TextEngine.Layout"/> call to lay the text out again.</summary>
@@ -64,6 +66,7 @@ public sealed class TextLayout
         && ReferenceEquals(Engine, engine)
         && AtlasGeneration == atlasGeneration
         && FontRevision == engine.Fonts.Revision
+        && NeutralRightToLeft == engine.NeutralRightToLeft
         && Style == style
         && MaxWidth.Equals(maxWidth)
         && Align == align
@@ -84,6 +87,7 @@ public sealed class TextLayout
         Align = align;
         AtlasGeneration = atlasGeneration;
         FontRevision = engine.Fonts.Revision;
+        NeutralRightToLeft = engine.NeutralRightToLeft;
         _count = 0;
         Width = 0;
         Height = 0;

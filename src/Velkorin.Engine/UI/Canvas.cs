@@ -34,6 +34,10 @@ public sealed class Canvas : UiBehaviour
         }
     }
 
+    /// <summary>Follows <see cref="UiSystem.RightToLeft"/>; off for a canvas whose layout is tied to the screen's
+    /// sides whatever the language (touch controls).</summary>
+    public bool Mirrors { get; set; } = true;
+
     /// <summary>When false, one canvas unit is <see cref="ConstantScale"/> pixels whatever the window size.</summary>
     public bool ScaleWithScreen { get; set; } = true;
 

@@ -18,6 +18,10 @@ public interface IPointerSource
     /// <summary>True while <paramref name="button"/> is held down.</summary>
     bool IsPressed(PointerButton button);
 
+    /// <summary>True when <paramref name="button"/> went down and up again since the previous frame without ever
+    /// being seen held (a quick click at a low frame rate); the interface takes it as a whole click.</summary>
+    bool WasTapped(PointerButton button);
+
     /// <summary>Wheel movement since the previous frame in notches; positive scrolls up (away from the user).</summary>
     float WheelDelta { get; }
 }

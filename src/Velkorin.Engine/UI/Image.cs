@@ -122,6 +122,10 @@ public sealed class Image : Graphic
         return new UiRect(rect.X + ((rect.Width - w) * 0.5f), rect.Y, w, rect.Height);
     }
 
+    /// <summary>A horizontal fill grows from the right edge: from the right origin, or from the left one in a
+    /// mirrored (right-to-left) layout, where the start edge is the right one.</summary>
+    private bool FillsFromRight => (FillOrigin == FillOrigin.Right) != RectTransform.IsMirrored;
+
     /// <summary>The part of <paramref name="rect"/> a linear fill covers.</summary>
     private UiRect FillRect(in UiRect rect)
     {
@@ -129,7 +133,7 @@ public sealed class Image : Graphic
         if (FillMethod == FillMethod.Horizontal)
         {
             float w = rect.Width * f;
-            return FillOrigin == FillOrigin.Right ? new UiRect(rect.Right - w, rect.Y, w, rect.Height) : new UiRect(rect.X, rect.Y, w, rect.Height);
+            return FillsFromRight ? new UiRect(rect.Right - w, rect.Y, w, rect.Height) : new UiRect(rect.X, rect.Y, w, rect.Height);
         }
 
         float h = rect.Height * f;
@@ -143,7 +147,7 @@ public sealed class Image : Graphic
         {
             float w = rect.Width * f;
             float uw = uv.Width * f;
-            if (FillOrigin == FillOrigin.Right)
+            if (FillsFromRight)
             {
                 writer.AddRect(new UiRect(rect.Right - w, rect.Y, w, rect.Height), new UiRect(uv.Right - uw, uv.Y, uw, uv.Height), color, texture);
             }

@@ -195,7 +195,11 @@ public sealed class Label : Graphic
         float maxWidth = Wrap ? rect.Width * scale : 0f;
         float size = ShrinkToFit && !Wrap ? FitSize(engine, rect.Width) : FontSize;
         _fittedSize = size;
-        engine.Layout(ShownText, new TextStyle(size * scale * grow, FontStyle, LineSpacing), maxWidth, Alignment, _layout);
+        // In a mirrored layout the start edge is the right one for every text, and a right-aligned figure moves
+        // to the left with the rest of its row.
+        bool mirrored = RectTransform.IsMirrored;
+        TextAlign alignment = mirrored ? Mirror(Alignment) : Alignment;
+        engine.Layout(ShownText, new TextStyle(size * scale * grow, FontStyle, LineSpacing), maxWidth, alignment, _layout);
         _layoutScale = scale;
         if (_layout.GlyphCount == 0)
         {
@@ -207,7 +211,7 @@ public sealed class Label : Graphic
         if (maxWidth <= 0f)
         {
             float slack = rect.Width - (_layout.Width * unitsPerPixel);
-            x += TextEngine.StartFollowsDirection(Alignment, _layout.IsRightToLeft) switch
+            x += (mirrored ? alignment : TextEngine.StartFollowsDirection(Alignment, _layout.IsRightToLeft)) switch
             {
                 TextAlign.Center => slack * 0.5f,
                 TextAlign.Right => slack,
@@ -230,4 +234,11 @@ public sealed class Label : Graphic
 
         writer.AddGlyphs(_layout, new Vector2(x, y), unitsPerPixel, Color);
     }
+
+    private static TextAlign Mirror(TextAlign align) => align switch
+    {
+        TextAlign.Left => TextAlign.Right,
+        TextAlign.Right => TextAlign.Left,
+        _ => align,
+    };
 }

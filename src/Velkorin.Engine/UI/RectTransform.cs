@@ -66,6 +66,14 @@ public sealed class RectTransform : Component
     /// <summary>Frame count of the last layout pass that placed this element.</summary>
     public int LayoutFrame { get; private set; } = -1;
 
+    /// <summary>The element's own placement is not mirrored in a right-to-left layout (it is placed at a screen
+    /// point, such as a panel over a point of the world); what it holds still is.</summary>
+    public bool KeepsPlacement { get; set; }
+
+    /// <summary>The element was laid out mirrored, for a right-to-left language (last layout pass): its start
+    /// edge is the right one.</summary>
+    public bool IsMirrored { get; private set; }
+
     /// <summary>Left out of the parent's layout group (placed by its own anchors).</summary>
     public bool IgnoreLayout { get; set; }
 
@@ -185,19 +193,40 @@ public sealed class RectTransform : Component
 
     /// <summary>Places this element inside <paramref name="parentRect"/> (the parent's own space), given the
     /// parent's space-to-canvas matrix.</summary>
-    internal void Compute(in UiRect parentRect, in Matrix3x2 parentToCanvas, Canvas root, int frame)
+    /// <param name="mirror">Reflect the placement across the parent's vertical centre line (right-to-left).</param>
+    internal void Compute(in UiRect parentRect, in Matrix3x2 parentToCanvas, Canvas root, int frame, bool mirror = false)
     {
+        IsMirrored = mirror;
+        Vector2 minAnchor = AnchorMin;
+        Vector2 maxAnchor = AnchorMax;
+        Vector2 pivot = Pivot;
+        Vector2 offset = AnchoredPosition;
+        bool reflect = mirror && !KeepsPlacement;
+        if (reflect)
+        {
+            minAnchor = new Vector2(1f - AnchorMax.X, AnchorMin.Y);
+            maxAnchor = new Vector2(1f - AnchorMin.X, AnchorMax.Y);
+            pivot = new Vector2(1f - Pivot.X, Pivot.Y);
+            offset = new Vector2(-AnchoredPosition.X, AnchoredPosition.Y);
+        }
+
         Vector2 parentMin = parentRect.Min;
         Vector2 parentSize = parentRect.Size;
-        Vector2 anchorMin = parentMin + (AnchorMin * parentSize);
-        Vector2 anchorMax = parentMin + (AnchorMax * parentSize);
+        Vector2 anchorMin = parentMin + (minAnchor * parentSize);
+        Vector2 anchorMax = parentMin + (maxAnchor * parentSize);
         Vector2 size = anchorMax - anchorMin + SizeDelta;
-        Vector2 pivotAt = anchorMin + ((anchorMax - anchorMin) * Pivot) + AnchoredPosition;
-        _rect = new UiRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+        Vector2 pivotAt = anchorMin + ((anchorMax - anchorMin) * pivot) + offset;
+        _rect = new UiRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
         Vector3 scale = Transform.LocalScale;
         Matrix3x2 local = Matrix3x2.CreateScale(scale.X, scale.Y);
         float angle = ZAngle(Transform.LocalRotation);
+        if (reflect)
+        {
+            // A reflected turn goes the other way round.
+            angle = -angle;
+        }
+
         if (angle != 0f)
         {
             local *= Matrix3x2.CreateRotation(angle);

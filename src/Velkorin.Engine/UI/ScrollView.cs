@@ -170,7 +170,7 @@ public sealed class ScrollView : UiBehaviour, IInitializePotentialDragHandler, I
         if (content.AnchoredPosition != wanted)
         {
             content.AnchoredPosition = wanted;
-            content.Compute(parentRect, parentToCanvas, root, frame);
+            content.Compute(parentRect, parentToCanvas, root, frame, content.IsMirrored);
         }
     }
 

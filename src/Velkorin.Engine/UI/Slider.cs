@@ -122,6 +122,10 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
 
     private bool Reversed => _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 
+    /// <summary>The value grows leftwards on screen: a reversed horizontal slider, or a plain one laid out
+    /// mirrored (its fill and handle anchors are reflected with the rest of the layout).</summary>
+    private bool GrowsLeftOnScreen => Horizontal && (Reversed != RectTransform.IsMirrored);
+
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
     public override void OnPointerDown(PointerEventData eventData)
@@ -156,7 +160,8 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         }
 
         float by = WholeNumbers ? 1f : (MaxValue - MinValue) * KEY_STEP;
-        Value += (Reversed ? -step : step) * by;
+        bool backwards = Horizontal ? GrowsLeftOnScreen : Reversed;
+        Value += (backwards ? -step : step) * by;
     }
 
     protected override void Awake()
@@ -179,7 +184,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
             ? (rect.Width > 0f ? (local.X - rect.X) / rect.Width : 0f)
             : (rect.Height > 0f ? (rect.Bottom - local.Y) / rect.Height : 0f);
         t = Math.Clamp(t, 0f, 1f);
-        if (Reversed)
+        if (Horizontal ? GrowsLeftOnScreen : Reversed)
         {
             t = 1f - t;
         }

@@ -54,6 +54,9 @@ public sealed class UiSystem : EngineSystem
     private Matrix4x4 _canvasToWorld;
     private Matrix4x4 _viewProjection;
     private bool _worldCanvas;
+    private bool _rightToLeft;
+    private TextEngine? _text;
+    private bool _mirrorCanvas;
     private Vector2 _screen;
     private int _frame;
     private bool _orderDirty = true;
@@ -65,7 +68,18 @@ public sealed class UiSystem : EngineSystem
         Text = text;
     }
 
-    public TextEngine? Text { get; set; }
+    public TextEngine? Text
+    {
+        get => _text;
+        set
+        {
+            _text = value;
+            if (value != null)
+            {
+                value.NeutralRightToLeft = _rightToLeft;
+            }
+        }
+    }
 
     /// <summary>The pointer read each frame; null leaves the interface without pointer events.</summary>
     public IPointerSource? Pointer { get; set; }
@@ -83,6 +97,28 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The least pixels per canvas unit a screen canvas that scales with the window gets, so a small
     /// window keeps the interface usable (0: no floor). Text has its own floor (see <see cref="Label"/>).</summary>
     public float MinScaleFactor { get; set; }
+
+    /// <summary>
+    /// Lays every screen out mirrored, for a language written right to left: each element's placement inside its
+    /// parent is reflected across the parent's vertical centre line (anchors, pivot and offset), so rows run from
+    /// the right, close buttons move to the left corner, start-aligned text sets from the right and sliders fill
+    /// from the right. Pictures are not flipped. Canvases with <see cref="Canvas.Mirrors"/> off, and the own
+    /// placement of elements marked <see cref="RectTransform.KeepsPlacement"/>, stay as built. Text without a
+    /// letter of either direction (arrows such as "&lt;") reads right to left too, so paired signs turn with the
+    /// layout.
+    /// </summary>
+    public bool RightToLeft
+    {
+        get => _rightToLeft;
+        set
+        {
+            _rightToLeft = value;
+            if (Text != null)
+            {
+                Text.NeutralRightToLeft = value;
+            }
+        }
+    }
 
     /// <summary>How far, in pixels, a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 8f;
@@ -269,6 +305,7 @@ public sealed class UiSystem : EngineSystem
         _canvas = canvas;
         RectTransform root = canvas.RectTransform;
         canvas.BeginLayout(_screen, _uiScale, MinScaleFactor);
+        _mirrorCanvas = _rightToLeft && canvas.Mirrors;
         if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
         {
             if (!TryGetViewProjection(out _viewProjection))
@@ -322,10 +359,10 @@ public sealed class UiSystem : EngineSystem
                 return;
             }
 
-            rt.Compute(parentRect, parentToCanvas, _canvas, _frame);
+            rt.Compute(parentRect, parentToCanvas, _canvas, _frame, _mirrorCanvas);
             if (layout != null && layout.Fit(rt))
             {
-                rt.Compute(parentRect, parentToCanvas, _canvas, _frame);
+                rt.Compute(parentRect, parentToCanvas, _canvas, _frame, _mirrorCanvas);
             }
 
             ScrollView? owner = rt._scrollOwner;
@@ -584,6 +621,12 @@ public sealed class UiSystem : EngineSystem
         else if (_wasPressed)
         {
             DragStep();
+            Release(hit);
+        }
+        else if (source.WasTapped(PointerButton.Left))
+        {
+            // Down and up between two frames: a whole click on what is under the pointer now.
+            Press(hit);
             Release(hit);
         }
 

@@ -12,6 +12,8 @@ public sealed class VirtualPointer : IPointerSource
     private bool _right;
     private bool _middle;
     private float _wheel;
+    private PointerButton _tapped;
+    private bool _hasTap;
 
     public Vector2 Position { get; set; }
 
@@ -34,6 +36,25 @@ public sealed class VirtualPointer : IPointerSource
         PointerButton.Right => _right,
         _ => _middle,
     };
+
+    /// <summary>True for the one frame after <see cref="Tap"/>: reading it clears it.</summary>
+    public bool WasTapped(PointerButton button)
+    {
+        bool tapped = _tapped == button && _hasTap;
+        if (tapped)
+        {
+            _hasTap = false;
+        }
+
+        return tapped;
+    }
+
+    /// <summary>A press and release both before the next frame, as a quick click at a low frame rate is.</summary>
+    public void Tap(PointerButton button = PointerButton.Left)
+    {
+        _tapped = button;
+        _hasTap = true;
+    }
 
     public void MoveTo(float x, float y) => Position = new Vector2(x, y);
 

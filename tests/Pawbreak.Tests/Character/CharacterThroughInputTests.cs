@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawbreak.Character;
+using Pawbreak.UI.Screens;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
 
@@ -43,6 +44,25 @@ public class CharacterThroughInputTests : IDisposable
         Assert.Equal(Vector3.Zero, _c.Body.Velocity);
         Assert.False(_c.Movement.IsMoving);
         Assert.Equal(90f, _c.Movement.IdleEulerAngles.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(UIState.Inventory)]
+    [InlineData(UIState.Fuse)]
+    [InlineData(UIState.Settings)]
+    public void AnOpenScreen_HoldsTheCharacter_UntilTheHeadsUpViewIsBack(UIState screen)
+    {
+        UITracker.state = screen;
+        _devices.Press(Key.D);
+        _c.Frame();
+        Assert.Equal(Vector3.Zero, _c.Body.Velocity);
+        Assert.False(_c.Movement.IsMoving);
+        Assert.Equal(0f, _c.Model.Transform.LocalEulerAngles.Y, 2);
+
+        UITracker.state = UIState.Base;
+        _c.Frame();
+        Assert.True(_c.Movement.IsMoving);
+        Assert.Equal(90f, _c.Model.Transform.LocalEulerAngles.Y, 2);
     }
 
     [Fact]

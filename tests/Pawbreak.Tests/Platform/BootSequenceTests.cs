@@ -160,9 +160,17 @@ public class BootSequenceTests : PlayerWorld
         Assert.Empty(Logged.FindAll(l => l.Level == LogLevel.Error));
     }
 
-    [Fact]
-    public void TheGame_Walks_WhenAKeyIsHeld()
+    [Theory]
+    [InlineData(true, 6.5f, 8f)]
+    // A new player's first pet choice is open over the world: the held key waits for it.
+    [InlineData(false, 0f, 0.01f)]
+    public void TheGame_Walks_WhenAKeyIsHeld_UnlessAScreenIsOpen(bool returning, float least, float most)
     {
+        if (returning)
+        {
+            SaveSystemJsonCrypt.Save(new PlayerData { tuto = 1, pets = 1, inventory = { new InventoryPet { i = 3, e = 1, s = 400 } } });
+        }
+
         GameBoot.Start(Host);
         SceneLoader loader = GameObject.FindObjectOfType<SceneLoader>()!;
         Assert.True(Host.RunUntil(() => loader.IsDestroyed, 5, FRAME));
@@ -174,7 +182,7 @@ public class BootSequenceTests : PlayerWorld
         Host.RunSeconds(1.0, FRAME);
 
         float walked = character.Transform.Position.Z - start.Z;
-        Assert.InRange(walked, 6.5f, 8f);
+        Assert.InRange(walked, least, most);
     }
 
     [Fact]

@@ -127,9 +127,14 @@ public sealed class HudScreenTests : PlayerWorld
         LoadRemoteConfig();
         Build(withInventory: true, withRewards: true);
         _ui.SetFocus(MenuButton());
+        RectTransform content = _view.Transform.Find("HUD")!.GameObject.GetComponent<RectTransform>()!;
+        // The gift's badge, shown once a gift is ready, sits on the button's corner; it must keep clear of the
+        // button above, shadow included.
+        var parts = new List<RectTransform>();
+        content.GetComponentsInChildren(parts, includeInactive: true);
+        parts.Find(r => r.GameObject.Name == "Open Badge")!.GameObject.SetActive(true);
         Step(30);
 
-        RectTransform content = _view.Transform.Find("HUD")!.GameObject.GetComponent<RectTransform>()!;
         var blocks = new List<(string Name, UiRect Rect)>
         {
             Block(content, "Level"),
@@ -153,6 +158,11 @@ public sealed class HudScreenTests : PlayerWorld
                 Assert.False(Overlap(r, blocks[j].Rect), $"{blocks[i].Name} {r} overlaps {blocks[j].Name} {blocks[j].Rect}");
             }
         }
+
+        (string _, UiRect badge) = Block(content, "Open Badge");
+        (string _, UiRect offers) = Block(content, RewardTexts.OFFERS_BUTTON);
+        var shadowed = new UiRect(offers.X, offers.Y, offers.Width, offers.Height + (4f * offers.Height / RewardedOffersBuilder.ButtonSize.Y));
+        Assert.False(Overlap(badge, shadowed), $"the gift's badge {badge} reaches the free-rewards button {shadowed}");
     }
 
     [Fact]

@@ -56,4 +56,23 @@ public sealed class UiKitTests : IDisposable
         Assert.Equal(9, labels.Count);
         Assert.All(labels, l => Assert.Equal("1.5K", l.Text));
     }
+
+    [Fact]
+    public void EveryIcon_HasItsOwnShape_AndEveryMenuButtonItsOwnIcon()
+    {
+        UiIcon[] icons = Enum.GetValues<UiIcon>();
+        byte[][] fills = icons.Select(i => UiIcons.Draw(i)[1].Coverage!).ToArray();
+        for (int a = 0; a < icons.Length; a++)
+        {
+            Assert.True(fills[a].Count(c => c > 127) > fills[a].Length / 10, $"{icons[a]} is almost empty.");
+            for (int b = a + 1; b < icons.Length; b++)
+            {
+                int differing = fills[a].Zip(fills[b]).Count(p => (p.First > 127) != (p.Second > 127));
+                Assert.True(differing > fills[a].Length / 20, $"{icons[a]} and {icons[b]} look alike.");
+            }
+        }
+
+        var menu = Pawbreak.UI.Hud.HudScreen.Buttons.Select(b => b.Icon).ToList();
+        Assert.Equal(menu.Count, menu.Distinct().Count());
+    }
 }

@@ -19,8 +19,8 @@ public class LocalizedLabelTests : IDisposable
         _system = LocalizationSystem.Of(_host);
         var tables = new Dictionary<string, Dictionary<string, string>>
         {
-            ["en"] = new() { ["hud.level"] = "Level {0}", ["quit.title"] = "Quit?", ["price"] = "{0} for {1}" },
-            ["de"] = new() { ["hud.level"] = "Level {0}", ["quit.title"] = "Beenden?" },
+            ["en"] = new() { ["hud.level"] = "Level {0}", ["quit.title"] = "Quit?", ["price"] = "{0} for {1}", ["egg.title"] = "{0} Egg", ["zone.a"] = "Meadow" },
+            ["de"] = new() { ["hud.level"] = "Level {0}", ["quit.title"] = "Beenden?", ["egg.title"] = "{0}-Ei", ["zone.a"] = "Wiese" },
             ["ja"] = new() { ["hud.level"] = "レベル {0}", ["quit.title"] = "終了しますか？", ["price"] = "{1}を{0}で" },
         };
         _system.Configure(StringTables.FromDictionaries(tables), [new("English", "en"), new("German", "de"), new("Japanese", "ja")]);
@@ -46,6 +46,21 @@ public class LocalizedLabelTests : IDisposable
 
         localized.SetArguments("8");
         Assert.Equal("レベル 8", label.Text);
+    }
+
+    [Fact]
+    public void ATranslatedArgument_FollowsTheLanguage_AndPlainArgumentsReplaceIt()
+    {
+        (Label label, LocalizedLabel localized) = Make("egg.title");
+        localized.SetTranslatedArgument("zone.a");
+        Assert.Equal("Meadow Egg", label.Text);
+
+        _system.SetLanguage("German");
+        Assert.Equal("Wiese-Ei", label.Text);
+
+        // The same string as a plain argument is shown as it stands.
+        localized.SetArguments("zone.a");
+        Assert.Equal("zone.a-Ei", label.Text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velkorin.Engine.Input;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.UI;
 
@@ -52,6 +53,52 @@ public sealed class ButtonTests
         // or whose handler is off, leaves the press to the panel behind it.
         bool buttonTookThePress = setup is "accepts" or "not interactable" or "group not interactable";
         Assert.Equal(!buttonTookThePress, journal.Contains("Panel.Down"));
+    }
+
+    [Theory]
+    [InlineData("tap", 150f, 1)]
+    [InlineData("held over frames", 150f, 1)]
+    [InlineData("tap beside it", 500f, 0)]
+    public void AClickShorterThanAFrame_StillClicks_ThroughTheInputSystem(string how, float x, int expectedClicks)
+    {
+        Screen.Set(1280, 720);
+        EngineHost host = EngineHost.CreateHeadless();
+        try
+        {
+            var devices = new ScriptedInputDevices();
+            var input = host.AddSystem(new InputSystem(devices));
+            UiSystem ui = host.AddSystem(new UiSystem());
+            ui.Pointer = new InputPointerSource(input);
+            Canvas canvas = Ui.Canvas("Canvas");
+            Button button = Ui.Button("Buy", canvas.RectTransform, "", null, Color.White);
+            button.RectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(200, 80));
+            int clicks = 0;
+            button.OnClick.Add(() => clicks++);
+            devices.MoveMouseTo(new Vector2(x, 120f));
+            host.RunFrames(1, UiWorld.FRAME);
+
+            if (how == "held over frames")
+            {
+                devices.PressMouse(MouseButton.Left);
+                host.RunFrames(2, UiWorld.FRAME);
+                devices.ReleaseMouse(MouseButton.Left);
+            }
+            else
+            {
+                devices.TapMouse(MouseButton.Left);
+            }
+
+            host.RunFrames(1, UiWorld.FRAME);
+            Assert.Equal(expectedClicks, clicks);
+            Assert.Equal(how != "held over frames", input.WasMouseButtonPressedThisFrame(MouseButton.Left));
+            host.RunFrames(2, UiWorld.FRAME);
+            Assert.Equal(expectedClicks, clicks);
+        }
+        finally
+        {
+            host.Shutdown();
+            Screen.Reset();
+        }
     }
 
     [Fact]

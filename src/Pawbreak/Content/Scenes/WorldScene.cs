@@ -30,6 +30,12 @@ public static class WorldScene
     /// <summary>Where the character starts.</summary>
     public static readonly Vector3 SpawnPoint = ZoneScenery.Entry;
 
+    /// <summary>A zone number in this variable starts the character facing that zone's egg stand panel.</summary>
+    public const string FACE_STAND_VARIABLE = "PAWBREAK_FACE_STAND";
+
+    private static readonly Vector3 FaceStandSpot = new(-0.5f, 0f, -7.5f);
+    private const float FACE_STAND_YAW = -150f;
+
     /// <summary>Zones built into the world; the gate at the end of the last one built stays shut.</summary>
     public const int ZONES_BUILT = 8;
 
@@ -63,6 +69,14 @@ public static class WorldScene
         if (options?.StartZone is int start)
         {
             character.Transform.Position = ZoneBuilder.ZoneCenter(Math.Clamp(start, 1, built)) + ZoneScenery.Entry;
+        }
+
+        if (int.TryParse(Environment.GetEnvironmentVariable(FACE_STAND_VARIABLE), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int standZone))
+        {
+            // A development helper for screenshots of the stands' panels in every language: the character starts
+            // on the path facing the egg stand's panel of that zone, and the camera turns with it.
+            character.Transform.Position = ZoneBuilder.ZoneCenter(Math.Clamp(standZone, 1, built)) + FaceStandSpot;
+            character.Transform.Rotation = MathUtil.Euler(0f, FACE_STAND_YAW, 0f);
         }
         CharacterInputWiring.Connect(input.Actions!, movement, zoom);
         PetRosterBuilder.Build(null);
@@ -130,6 +144,8 @@ public static class WorldScene
     private static OnScreenStick BuildTouchControls()
     {
         Canvas canvas = Ui.Canvas("Touch controls", sortOrder: -10);
+        // The stick stays under the left thumb whatever the language.
+        canvas.Mirrors = false;
         RectTransform root = canvas.RectTransform;
 
         Image stickArea = Ui.Image("Stick area", root, Color.Clear);

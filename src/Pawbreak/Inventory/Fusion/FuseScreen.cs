@@ -43,17 +43,20 @@ public static class FuseScreen
         LocalizedLabel overflowText = LocalizedLabel.Attach(overflow, "fuse.overflow");
         overflow.GameObject.SetActive(false);
 
-        UIFuse fuse = BuildPreview(kit, body);
+        // The inventory's pet pictures: one set of pictures for both screens.
+        IPetIcons icons = context.PetIcons;
+        UIFuse fuse = BuildPreview(kit, body, icons);
 
+        Sprite check = InventoryGlyphs.Check();
         var slots = new UIFuseInventorySlot[Player.MAX_SLOTS];
         for (int k = 0; k < slots.Length; k++)
         {
-            slots[k] = BuildSlot(kit, grid, k);
+            slots[k] = BuildSlot(kit, grid, k, icons, check);
         }
 
         UIFuseInventory inventory = grid.GameObject.AddComponent<UIFuseInventory>();
         int built = slots.Length;
-        inventory.Configure(slots, () => BuildSlot(kit, grid, built++), overflow,
+        inventory.Configure(slots, () => BuildSlot(kit, grid, built++, icons, check), overflow,
             count => overflowText.SetArguments(count.ToString(CultureInfo.InvariantCulture)));
 
         Button close = kit.IconButton(root, UiIcon.Close, 52f, UiKit.Red);
@@ -75,17 +78,19 @@ public static class FuseScreen
     /// <summary>The panel's title line (the kit's panel makes it from the title given).</summary>
     private static Label TitleOf(RectTransform panel) => panel.GameObject.GetComponentInChildren<OutlinedText>()!.Face;
 
-    private static UIFuse BuildPreview(UiKit kit, RectTransform body)
+    private static UIFuse BuildPreview(UiKit kit, RectTransform body, IPetIcons icons)
     {
         RectTransform column = kit.Column(body, "Preview", 330f, spacing: 10f, padding: new UiPadding(8f));
         Image frame = kit.Box(column, new Vector2(0f, 170f));
         Image rarity = Ui.Image("Rarity", frame.RectTransform, Color.Black, kit.Disc);
         rarity.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
         rarity.RaycastTarget = false;
-        Image icon = Ui.Image("Icon", frame.RectTransform, Color.Clear, kit.Disc);
-        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(122f, 122f));
+        Image inner = Ui.Image("Inner", frame.RectTransform, UiKit.Well, kit.Disc);
+        inner.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132f, 132f));
+        inner.RaycastTarget = false;
+        RawImage icon = Ui.RawImage("Icon", frame.RectTransform, null);
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 140f));
         icon.RaycastTarget = false;
-        kit.Icon(icon.RectTransform, UiIcon.Paw, new UiPadding(18f));
 
         RectTransform starRow = kit.Row(column, "Stars", 40f, spacing: 6f, align: LayoutAlign.Center);
         var stars = new GameObject[UIFuse.RATING_MAX];
@@ -116,21 +121,24 @@ public static class FuseScreen
 
         UIFuse fuse = column.GameObject.AddComponent<UIFuse>();
         fuse.Configure(icon, rarity, strength, stars, max.GameObject, starRow.GameObject, chance, buy, buyButton, buyPrice);
+        fuse._icons = icons;
         buy.OnClick.Add(fuse.Fuse);
         return fuse;
     }
 
-    private static UIFuseInventorySlot BuildSlot(UiKit kit, RectTransform grid, int index)
+    private static UIFuseInventorySlot BuildSlot(UiKit kit, RectTransform grid, int index, IPetIcons icons, Sprite check)
     {
         Button face = kit.Slot(grid, $"Fuse slot {index}", UiKit.Well, null, string.Empty);
         RectTransform faceRect = face.RectTransformOf();
         var faceImage = (Image)face.TargetGraphic!;
 
         RectTransform pet = Ui.Element("Pet", faceRect).Stretch();
-        Image tint = Ui.Image("Tint", pet, Color.White, kit.Disc);
-        tint.RectTransform.Stretch(new UiPadding(14f, 8f, 14f, 20f));
-        tint.RaycastTarget = false;
-        kit.Icon(tint.RectTransform, UiIcon.Paw, new UiPadding(8f));
+        Image backdrop = Ui.Image("Backdrop", pet, Color.Clear, kit.Disc);
+        backdrop.RectTransform.Stretch(new UiPadding(14f, 8f, 14f, 20f));
+        backdrop.RaycastTarget = false;
+        RawImage picture = Ui.RawImage("Icon", pet, null);
+        picture.RectTransform.Stretch(new UiPadding(8f, 4f, 8f, 16f));
+        picture.RaycastTarget = false;
 
         RectTransform starRow = kit.Row(pet, "Stars", 16f, spacing: 1f);
         starRow.Place(new Vector2(0f, 0f), new Vector2(6f, 6f), new Vector2(54f, 16f));
@@ -149,17 +157,20 @@ public static class FuseScreen
         strength.RectTransform.Stretch();
         strength.RaycastTarget = false;
 
-        GameObject gold = Marker(pet, "Gold", UiKit.Gold, new Vector2(-8f, -8f));
-        GameObject shiny = Marker(pet, "Shiny", new Color(0.6f, 0.95f, 1f), new Vector2(-22f, -8f));
+        // Along the top edge, clear of the strength in the bottom corner.
+        GameObject gold = Marker(pet, "Gold", UiKit.Gold, new Vector2(-40f, 9f));
+        GameObject shiny = Marker(pet, "Shiny", new Color(0.6f, 0.95f, 1f), new Vector2(-54f, 9f));
 
-        RectTransform check = Ui.Element("Equipped", pet).Place(new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(24f, 24f));
-        Image checkDisc = Ui.Image("Disc", check, UiKit.Green, kit.Disc);
+        RectTransform equipped = Ui.Element("Equipped", pet).Place(new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(24f, 24f));
+        Image checkDisc = Ui.Image("Disc", equipped, UiKit.Green, kit.Disc);
         checkDisc.RectTransform.Stretch();
         checkDisc.RaycastTarget = false;
-        kit.Icon(check, UiIcon.Paw, new UiPadding(5f));
+        Image tick = Ui.Image("Tick", equipped, Color.White, check);
+        tick.RectTransform.Stretch(new UiPadding(4f));
+        tick.RaycastTarget = false;
 
         RectTransform picked = Ui.Element("Picked", faceRect).Stretch();
-        Image pickedRim = Ui.Image("Rim", picked, new Color(1f, 0.83f, 0.36f, 0.45f), kit.Small);
+        Image pickedRim = Ui.Image("Rim", picked, new Color(1f, 0.83f, 0.36f, 0.3f), kit.Small);
         pickedRim.RectTransform.Stretch();
         pickedRim.RaycastTarget = false;
         RectTransform mark = Ui.Element("Mark", picked).Place(new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(26f, 26f));
@@ -174,7 +185,9 @@ public static class FuseScreen
         kit.Icon(locked, UiIcon.Lock, new UiPadding(24f));
 
         UIFuseInventorySlot slot = face.GameObject.AddComponent<UIFuseInventorySlot>();
-        slot.Configure(faceRect, tint, faceImage, stars, strength, gold, shiny, pet.GameObject, check.GameObject, picked.GameObject, locked.GameObject);
+        slot.Configure(faceRect, picture, faceImage, stars, strength, gold, shiny, pet.GameObject, equipped.GameObject, picked.GameObject, locked.GameObject);
+        slot._backdrop = backdrop;
+        slot._icons = icons;
         slot.OnChangeItemStateHook.Add(static () => AudioReciever.PlayOneShot(GameSounds.TAP, 1f));
         face.OnClick.Add(slot.ChangeItemState);
         slot.ClearSlot();
@@ -184,7 +197,7 @@ public static class FuseScreen
     private static GameObject Marker(RectTransform parent, string name, Color color, Vector2 at)
     {
         Image dot = Ui.Image(name, parent, color, UiSprites.Circle(16));
-        dot.RectTransform.Place(new Vector2(1f, 1f), at, new Vector2(10f, 10f));
+        dot.RectTransform.Place(new Vector2(1f, 0f), at, new Vector2(10f, 10f));
         dot.RaycastTarget = false;
         return dot.GameObject;
     }

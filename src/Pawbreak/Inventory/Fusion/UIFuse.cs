@@ -32,8 +32,9 @@ public sealed class UIFuse : Component
     /// <summary>The roll succeeded: the new pet.</summary>
     public static event Action<InventoryPet>? onFuseSuccess;
 
-    internal Image? _icon;
+    internal RawImage? _icon;
     internal Image? _rarity;
+    internal IPetIcons? _icons;
     internal Label? _strength;
     internal GameObject[] _rating = Array.Empty<GameObject>();
     internal GameObject? _ratingMax;
@@ -60,7 +61,7 @@ public sealed class UIFuse : Component
     /// <summary>Whether the buy control shows and takes presses now (what a player or the bot may press).</summary>
     public bool CanBuy => _buyButton != null && _buyButton.ActiveSelf && (_buyImage == null || _buyImage.Interactable);
 
-    public void Configure(Image? icon, Image? rarity, Label? strength, GameObject[] rating, GameObject? ratingMax, GameObject? ratingStars,
+    public void Configure(RawImage? icon, Image? rarity, Label? strength, GameObject[] rating, GameObject? ratingMax, GameObject? ratingStars,
         Label? chance, Button? buyImage, GameObject? buyButton, Label? buyprice)
     {
         _icon = icon;
@@ -91,13 +92,7 @@ public sealed class UIFuse : Component
             pets.Add(pet);
             if (pets.Count == 1)
             {
-                if (_icon != null)
-                {
-                    // Without a picture of its own the pet keeps the preview's drawn one.
-                    _icon.Sprite = icon ?? _icon.Sprite;
-                    _icon.Color = Color.White;
-                    _icon.GameObject.SetActive(true);
-                }
+                ShowIcon(pet);
 
                 if (_rarity != null)
                 {
@@ -132,6 +127,22 @@ public sealed class UIFuse : Component
 
         _chance?.Text = _fuseChance.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
         _strength?.Text = FuseStrength(true).ToShortenStrength();
+    }
+
+    /// <summary>The inventory's picture of <paramref name="pet"/>; the preview stays blank without one.</summary>
+    private void ShowIcon(InventoryPet pet)
+    {
+        if (_icon == null)
+        {
+            return;
+        }
+
+        TextureBase? picture = null;
+        UiRect uv = default;
+        bool shown = _icons != null && _icons.TryGetIcon(pet.i, (InventoryItemType)pet.t, out picture, out uv);
+        _icon.Texture = picture;
+        _icon.UvRect = uv;
+        _icon.GameObject.SetActive(shown);
     }
 
     /// <summary>Twice the average strength of the picks, rounded half to even; with the upgrade, as shown.</summary>

@@ -17,8 +17,10 @@ namespace Pawbreak.Inventory.Fusion;
 public sealed class UIFuseInventorySlot : Component
 {
     internal RectTransform? _background;
-    internal Image? _icon;
+    internal RawImage? _icon;
     internal Image? _rarity;
+    internal Image? _backdrop;
+    internal IPetIcons? _icons;
     internal GameObject[] _rating = Array.Empty<GameObject>();
     internal Label? _strength;
     internal GameObject? _effectGold;
@@ -61,7 +63,7 @@ public sealed class UIFuseInventorySlot : Component
 
     public Hook OnChangeItemStateHook => _onChangeItemState;
 
-    public void Configure(RectTransform? background, Image? icon, Image? rarity, GameObject[] rating, Label? strength, GameObject? effectGold,
+    public void Configure(RectTransform? background, RawImage? icon, Image? rarity, GameObject[] rating, Label? strength, GameObject? effectGold,
         GameObject? effectShiny, GameObject? button, GameObject? checkmark, GameObject? deleteIcon, GameObject? lockObject)
     {
         _background = background;
@@ -84,7 +86,18 @@ public sealed class UIFuseInventorySlot : Component
         _rarityColor = _item.rarity.ColorByRarity();
         if (_icon != null)
         {
-            _icon.Color = _rarityColor;
+            // The inventory's own picture of the pet, so both screens show the same pets.
+            TextureBase? picture = null;
+            UiRect uv = default;
+            bool drawn = _icons != null && _icons.TryGetIcon(pet.i, (InventoryItemType)pet.t, out picture, out uv);
+            _icon.Texture = picture;
+            _icon.UvRect = uv;
+            _icon.Color = drawn ? Color.White : Color.Clear;
+        }
+
+        if (_backdrop != null)
+        {
+            _backdrop.Color = _rarityColor.WithAlpha(0.35f);
         }
 
         if (_rarity != null)
@@ -118,7 +131,13 @@ public sealed class UIFuseInventorySlot : Component
         _item = null;
         if (_icon != null)
         {
+            _icon.Texture = null;
             _icon.Color = Color.Clear;
+        }
+
+        if (_backdrop != null)
+        {
+            _backdrop.Color = Color.Clear;
         }
 
         if (_rarity != null)

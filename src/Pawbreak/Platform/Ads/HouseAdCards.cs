@@ -3,27 +3,31 @@ using Velkorin.Engine.Rendering;
 
 namespace Pawbreak.Platform.Ads;
 
-/// <summary>The house network's cards, promoting the game's own features, and the words of their frame. The
-/// player-facing texts are kept together here so they can become translation keys.</summary>
+/// <summary>The house network's cards, promoting the game's own features, and the words of their frame, as keys
+/// of the translation tables (the cards show them in the current language).</summary>
 public static class HouseAdCards
 {
-    public const string EGGS_TITLE = "Hatch a legend";
-    public const string EGGS_BODY = "Every egg stand hides rare, epic and legendary pets. Bad luck never lasts: the pity counter guarantees a rare one soon.";
-    public const string EGGS_BADGE = "EGGS";
+    public const string EGGS_TITLE = "ad.eggs_title";
+    public const string EGGS_BODY = "ad.eggs_body";
+    public const string EGGS_BADGE = "ad.eggs_badge";
 
-    public const string ZONES_TITLE = "Eight zones to open";
-    public const string ZONES_BODY = "Open the next map gate: bigger treasures, tougher safes and vaults, and richer rewards wait beyond it.";
-    public const string ZONES_BADGE = "MAP";
+    public const string ZONES_TITLE = "ad.zones_title";
+    public const string ZONES_BODY = "ad.zones_body";
+    public const string ZONES_BADGE = "ad.zones_badge";
 
-    public const string SKINS_TITLE = "Dress to impress";
-    public const string SKINS_BODY = "New character skins are waiting in the shop. Find your look and show it off to your pets.";
-    public const string SKINS_BADGE = "SKIN";
+    public const string SKINS_TITLE = "ad.skins_title";
+    public const string SKINS_BODY = "ad.skins_body";
+    public const string SKINS_BADGE = "ad.skins_badge";
 
-    public const string AD_TAG = "AD · Pawbreak";
-    public const string CLOSE = "Close";
-    public const string CLOSE_IN = "Close in {0}";
-    public const string REWARD_IN = "Reward in {0}";
-    public const string REWARDED = "Reward earned!";
+    public const string AD_TAG = "ad.tag";
+    public const string CLOSE = "common.close";
+
+    /// <summary>"Close in {0}", {0} the whole seconds left.</summary>
+    public const string CLOSE_IN = "ad.close_in";
+
+    /// <summary>"Reward in {0}", {0} the whole seconds left.</summary>
+    public const string REWARD_IN = "ad.reward_in";
+    public const string REWARDED = "ad.rewarded";
 
     public static IReadOnlyList<HouseAdCard> All { get; } = new[]
     {
@@ -36,6 +40,7 @@ public static class HouseAdCards
     public static HouseAdOptions Options() => new()
     {
         Cards = All,
+        Localized = true,
         Texts = new HouseAdTexts { AdTag = AD_TAG, Close = CLOSE, CloseIn = CLOSE_IN, RewardIn = REWARD_IN, Rewarded = REWARDED },
     };
 }

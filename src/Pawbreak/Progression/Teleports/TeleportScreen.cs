@@ -3,6 +3,7 @@ using System.Numerics;
 using Pawbreak.Content.Catalog;
 using Pawbreak.Formatting;
 using Pawbreak.Platform;
+using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;
 using Pawbreak.UI.Screens;
 using Pawbreak.UI.Widgets;
@@ -73,7 +74,7 @@ public static class TeleportScreen
         RectTransform row = kit.Row(box.RectTransform, $"Zone {price.Zone}", 0f, spacing: 10f);
         row.Stretch(new UiPadding(12f, 4f, 8f, 4f));
         Label name = kit.Text(row, string.Empty, 22f, ROW_HEIGHT - 8f, Color.White, style: FontStyle.Bold, width: 330f);
-        LocalizedLabel.Attach(name, "zone." + (char)('a' + Math.Clamp(price.Zone - 1, 0, 7)));
+        LocalizedLabel.Attach(name, ZoneNames.Key(price.Zone));
 
         Button buy = kit.Button(row, string.Empty, new Vector2(220f, ROW_HEIGHT - 10f), UiKit.Blue, 18f);
         RectTransform buyFace = buy.GameObject.GetComponent<RectTransform>()!;

@@ -33,7 +33,8 @@ public sealed class UITeleportLocation : Component
 
     public bool IsUnlocked => Player.data.gates.Contains(_gateId);
 
-    public bool IsBought => Player.data.teleports.Contains(_locationId);
+    /// <summary>Bought, or free (the starting meadow): a free destination is never offered "for 0".</summary>
+    public bool IsBought => _price == 0UL || Player.data.teleports.Contains(_locationId);
 
     /// <summary>What the entry offers now: the buy button (shown and affordable) or the teleport button.</summary>
     public bool CanBuy => _buttonBuy != null && _buttonBuy.ActiveSelf && Player.IsEnoughCurrency(Currency.Gems, _price);

@@ -26,13 +26,13 @@ public static class HudScreen
     public static readonly HudButton[] Buttons =
     {
         new(UIState.Inventory, UiIcon.Paw, HudTexts.INVENTORY, HudTexts.INVENTORY_TOOLTIP, Key.I),
-        new(UIState.Upgrades, UiIcon.Star, HudTexts.UPGRADES, HudTexts.UPGRADES_TOOLTIP, Key.U),
-        new(UIState.Achievements, UiIcon.Star, HudTexts.ACHIEVEMENTS, HudTexts.ACHIEVEMENTS_TOOLTIP, Key.J),
-        new(UIState.Fuse, UiIcon.Star, HudTexts.FUSE, HudTexts.FUSE_TOOLTIP, Key.F),
+        new(UIState.Upgrades, UiIcon.Upgrade, HudTexts.UPGRADES, HudTexts.UPGRADES_TOOLTIP, Key.U),
+        new(UIState.Achievements, UiIcon.Trophy, HudTexts.ACHIEVEMENTS, HudTexts.ACHIEVEMENTS_TOOLTIP, Key.J),
+        new(UIState.Fuse, UiIcon.Fuse, HudTexts.FUSE, HudTexts.FUSE_TOOLTIP, Key.F),
         new(UIState.Teleport, UiIcon.Portal, HudTexts.TELEPORT, HudTexts.TELEPORT_TOOLTIP, Key.T),
         new(UIState.Settings, UiIcon.Gear, HudTexts.SETTINGS, HudTexts.SETTINGS, Key.O),
         // The left-hand menu is full down to the screen's bottom edge.
-        new(UIState.Collection, UiIcon.Paw, HudTexts.COLLECTION, HudTexts.COLLECTION_TOOLTIP, Key.C, Side: true),
+        new(UIState.Collection, UiIcon.Book, HudTexts.COLLECTION, HudTexts.COLLECTION_TOOLTIP, Key.C, Side: true),
     };
 
     /// <summary>Builders of further heads-up elements (gift boxes, offers): each adds its own to the view's

@@ -11,4 +11,10 @@ public enum UiIcon
     Close,
     Gear,
     Portal,
+    Upgrade,
+    Trophy,
+    Fuse,
+    Magnet,
+    Bolt,
+    Book,
 }

@@ -26,6 +26,11 @@ public static class UiIcons
         UiIcon.Star => (Color.FromHex(0xFFC21A), Color.FromHex(0xFFE98A)),
         UiIcon.Gear => (Color.FromHex(0xA9B6CC), Color.FromHex(0xE1E7F2)),
         UiIcon.Portal => (Color.FromHex(0x2FB8E8), Color.FromHex(0xA8ECFF)),
+        UiIcon.Upgrade => (Color.FromHex(0x3DC95A), Color.FromHex(0xA6F0B2)),
+        UiIcon.Trophy => (Color.FromHex(0xF5A81F), Color.FromHex(0xFFE27A)),
+        UiIcon.Fuse => (Color.FromHex(0xD659E0), Color.FromHex(0xF5B8F7)),
+        UiIcon.Bolt => (Color.FromHex(0xFFCC1A), Color.FromHex(0xFFF2A0)),
+        UiIcon.Book => (Color.FromHex(0x4FA3F0), Color.FromHex(0xB5DCFF)),
         _ => (Color.FromHex(0xF0465A), Color.FromHex(0xFF8A96)),
     };
 
@@ -87,6 +92,12 @@ public static class UiIcons
         UiIcon.Star => Star(p, 0.86f, 0.4f),
         UiIcon.Gear => Gear(p),
         UiIcon.Portal => MathF.Abs(Ellipse(p, new Vector2(0.62f, 0.84f))) - 0.16f,
+        UiIcon.Upgrade => Polygon(p, ArrowShape),
+        UiIcon.Trophy => Trophy(p),
+        UiIcon.Fuse => Fuse(p),
+        UiIcon.Magnet => Magnet(p),
+        UiIcon.Bolt => Polygon(p, BoltShape),
+        UiIcon.Book => Book(p),
         _ => MathF.Min(Bar(p, 0.785f), Bar(p, -0.785f)),
     };
 
@@ -97,8 +108,91 @@ public static class UiIcons
         UiIcon.Gem => MathF.Min(MathF.Abs(p.Y - 0.28f) - 0.035f, MathF.Abs(MathF.Abs(p.X) - ((0.28f - p.Y) * 0.45f)) - 0.03f),
         UiIcon.Lock => MathF.Min((p - new Vector2(0f, -0.22f)).Length() - 0.12f, Box(p - new Vector2(0f, -0.42f), new Vector2(0.05f, 0.16f), 0.02f)),
         UiIcon.Portal => MathF.Abs(Ellipse(p, new Vector2(0.62f, 0.84f))) - 0.035f,
+        UiIcon.Upgrade => Polygon(p, ArrowCrease),
+        UiIcon.Trophy => MathF.Min(MathF.Abs(p.Y - 0.6f) - 0.035f, Star(p - new Vector2(0f, 0.25f), 0.24f, 0.11f)),
+        UiIcon.Fuse => MathF.Min(Box(p - new Vector2(0f, 0.26f), new Vector2(0.24f, 0.06f), 0.03f), Box(p - new Vector2(0f, 0.26f), new Vector2(0.06f, 0.24f), 0.03f)),
+        UiIcon.Magnet => MathF.Abs(p.Y - 0.42f) - 0.035f,
+        UiIcon.Book => MathF.Min(MathF.Abs(p.X) - 0.035f, Box(new Vector2(MathF.Abs(p.X) - 0.4f, MathF.Abs(p.Y - 0.05f) - 0.2f), new Vector2(0.2f, 0.03f), 0.02f)),
         _ => 1f,
     };
+
+    // An arrow pointing up (the upgrades) and a crease down its middle; a lightning bolt (speed).
+    private static readonly Vector2[] ArrowShape =
+    {
+        new(0f, 0.9f), new(0.78f, 0.08f), new(0.3f, 0.08f), new(0.3f, -0.84f), new(-0.3f, -0.84f), new(-0.3f, 0.08f), new(-0.78f, 0.08f),
+    };
+
+    private static readonly Vector2[] ArrowCrease = { new(-0.03f, 0.62f), new(0.03f, 0.62f), new(0.03f, -0.7f), new(-0.03f, -0.7f) };
+
+    private static readonly Vector2[] BoltShape =
+    {
+        new(0.22f, 0.92f), new(-0.55f, -0.08f), new(-0.06f, -0.08f), new(-0.24f, -0.92f), new(0.58f, 0.16f), new(0.08f, 0.16f),
+    };
+
+    /// <summary>A cup with two handles on a stem and a foot.</summary>
+    private static float Trophy(Vector2 p)
+    {
+        float bowl = MathF.Max((p - new Vector2(0f, 0.32f)).Length() - 0.56f, p.Y - 0.74f);
+        var side = new Vector2(MathF.Abs(p.X) - 0.52f, p.Y - 0.42f);
+        float handle = MathF.Abs(side.Length() - 0.2f) - 0.06f;
+        float stem = Box(p - new Vector2(0f, -0.4f), new Vector2(0.1f, 0.2f), 0.02f);
+        float foot = Box(p - new Vector2(0f, -0.7f), new Vector2(0.42f, 0.12f), 0.06f);
+        return MathF.Min(MathF.Min(bowl, handle), MathF.Min(stem, foot));
+    }
+
+    /// <summary>Two small drops flowing up into a big one (the fusion).</summary>
+    private static float Fuse(Vector2 p)
+    {
+        float big = (p - new Vector2(0f, 0.26f)).Length() - 0.5f;
+        float left = (p - new Vector2(-0.52f, -0.5f)).Length() - 0.3f;
+        float right = (p - new Vector2(0.52f, -0.5f)).Length() - 0.3f;
+        return SmoothMin(big, SmoothMin(left, right, 0.1f), 0.28f);
+    }
+
+    private static float SmoothMin(float a, float b, float blend)
+    {
+        float h = Math.Clamp(0.5f + (0.5f * (b - a) / blend), 0f, 1f);
+        return (b * (1f - h)) + (a * h) - (blend * h * (1f - h));
+    }
+
+    /// <summary>An album open on two pages that dip towards the spine (the collection).</summary>
+    private static float Book(Vector2 p)
+    {
+        float pages = Box(p - new Vector2(0f, 0.02f), new Vector2(0.84f, 0.6f), 0.1f);
+        float dip = (p - new Vector2(0f, 1.35f)).Length() - 0.8f;
+        return MathF.Max(pages, -dip);
+    }
+
+    /// <summary>A horseshoe magnet, its poles upwards.</summary>
+    private static float Magnet(Vector2 p)
+    {
+        var q = p - new Vector2(0f, -0.1f);
+        float shoe = q.Y < 0f ? MathF.Abs(q.Length() - 0.52f) - 0.22f : MathF.Abs(MathF.Abs(q.X) - 0.52f) - 0.22f;
+        return MathF.Max(shoe, q.Y - 0.78f);
+    }
+
+    /// <summary>Signed distance to a closed polygon (negative inside).</summary>
+    private static float Polygon(Vector2 p, Vector2[] v)
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        float sign = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            Vector2 e = v[j] - v[i];
+            Vector2 w = p - v[i];
+            Vector2 b = w - (e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f));
+            d = MathF.Min(d, b.LengthSquared());
+            bool above = p.Y >= v[i].Y;
+            bool below = p.Y < v[j].Y;
+            bool left = (e.X * w.Y) > (e.Y * w.X);
+            if ((above && below && left) || (!above && !below && !left))
+            {
+                sign = -sign;
+            }
+        }
+
+        return sign * MathF.Sqrt(d);
+    }
 
     private static float Gem(Vector2 p)
     {

@@ -11,6 +11,11 @@ public static class GiftButtonBuilder
 {
     public static readonly Vector2 Size = new(112f, 112f);
 
+    public static readonly Vector2 BadgeSize = new(80f, 30f);
+
+    /// <summary>How far the badge rises above the button's top edge (negative is up).</summary>
+    public const float BADGE_RISE = -4f;
+
     private static readonly Color Paper = Color.FromHex(0x2FA8E8);
     private static readonly Color Ribbon = Color.FromHex(0xFF5FA2);
 
@@ -33,15 +38,17 @@ public static class GiftButtonBuilder
         bow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(26f, 18f));
         box.RaycastTarget = lid.RaycastTarget = ribbonV.RaycastTarget = bow.RaycastTarget = false;
 
-        Label caption = RewardWidgets.Text("Caption", rect, RewardTexts.GIFT, 20f, Color.White);
+        Label caption = RewardWidgets.Translated("Caption", rect, RewardTexts.GIFT, 20f, Color.White);
         caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(104f, 28f));
 
         Label timer = RewardWidgets.Text("Timer", rect, string.Empty, 22f, Color.White);
         timer.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(120f, 28f));
 
-        Image badge = RewardWidgets.PanelAt("Open Badge", rect, new Vector2(1f, 0f), new Vector2(14f, -12f), new Vector2(76f, 30f), RewardWidgets.Action, 10);
+        // Over the top right corner, sticking out sideways rather than upwards: the button above sits one column
+        // gap away, and a badge reaching into the gap touched its shadow.
+        Image badge = RewardWidgets.PanelAt("Open Badge", rect, new Vector2(1f, 0f), new Vector2(14f, BADGE_RISE), BadgeSize, RewardWidgets.Action, 10);
         badge.RaycastTarget = false;
-        RewardWidgets.Text("Text", badge.RectTransform, RewardTexts.GIFT_OPEN, 18f, Color.White).RectTransform.Stretch();
+        RewardWidgets.Translated("Text", badge.RectTransform, RewardTexts.GIFT_OPEN, 18f, Color.White).RectTransform.Stretch(new UiPadding(4f, 0f, 4f, 0f));
 
         UIGiftBox gift = button.GameObject.AddComponent<UIGiftBox>();
         gift.Configure(timer, gifts);

@@ -14,7 +14,7 @@ public static class InterstitialPopUpBuilder
         Canvas canvas = Ui.Canvas("Ad Countdown", sortOrder: 900);
         Image panel = RewardWidgets.PanelAt("Pop-up", canvas.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(340f, 118f), RewardWidgets.Panel, 16);
         panel.RaycastTarget = false;
-        Label caption = RewardWidgets.Text("Caption", panel.RectTransform, RewardTexts.AD_COUNTDOWN, 22f, RewardWidgets.Muted);
+        Label caption = RewardWidgets.Translated("Caption", panel.RectTransform, RewardTexts.AD_COUNTDOWN, 22f, RewardWidgets.Muted);
         caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(320f, 32f));
         Label digit = RewardWidgets.Text("Digit", panel.RectTransform, "3", 58f, Color.White);
         digit.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(120f, 72f));

@@ -1,20 +1,22 @@
 namespace Pawbreak.UI.Rewards;
 
-/// <summary>The player-facing words of the gift button, the rewarded offers and the ad countdown, kept together
-/// so they can become translation keys.</summary>
+/// <summary>The player-facing words of the gift button, the rewarded offers and the ad countdown, as keys of the
+/// translation tables.</summary>
 public static class RewardTexts
 {
-    public const string GIFT = "Gift";
-    public const string GIFT_OPEN = "Open!";
+    public const string GIFT = "gift.button";
+    public const string GIFT_OPEN = "gift.open_badge";
 
-    public const string OFFERS_BUTTON = "Free rewards";
-    public const string OFFERS_TITLE = "Free rewards";
-    public const string OFFERS_HINT = "Watch a short video to earn a reward.";
-    public const string OFFER_COINS = "Coins";
-    public const string OFFER_GEMS = "Gems";
-    public const string WATCH = "Watch";
-    public const string NOT_AVAILABLE = "No video yet";
-    public const string BACK = "Back";
+    /// <summary>The heads-up button's caption, and its object's name.</summary>
+    public const string OFFERS_BUTTON = "rewarded.title";
+    public const string OFFERS_TITLE = "rewarded.title";
+    public const string OFFERS_HINT = "rewarded.hint";
+    public const string OFFER_COINS = "currency.coins";
+    public const string OFFER_GEMS = "currency.gems";
+    public const string WATCH = "rewarded.watch";
+    public const string NOT_AVAILABLE = "rewarded.no_video";
+    public const string BACK = "common.back";
 
-    public const string AD_COUNTDOWN = "An ad starts in";
+    /// <summary>"An ad starts in", over the seconds' digit.</summary>
+    public const string AD_COUNTDOWN = "rewarded.ad_starts";
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pawbreak.UI.Kit;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
@@ -30,6 +32,28 @@ public static class RewardWidgets
         label.ShadowColor = Shadow;
         label.RaycastTarget = false;
         return label;
+    }
+
+    /// <summary>A single-line label showing the translation of <paramref name="key"/>, set smaller when a language
+    /// runs longer than its box.</summary>
+    public static Label Translated(string name, RectTransform parent, string key, float size, Color color, TextAlign align = TextAlign.Center, FontStyle style = FontStyle.Bold)
+    {
+        Label label = Text(name, parent, string.Empty, size, color, align, style);
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        LocalizedLabel.Attach(label, key);
+        return label;
+    }
+
+    /// <summary>A button of the widget kit whose caption is the translation of <paramref name="key"/> (shrunk to
+    /// fit); its slot is named after the key.</summary>
+    public static Button TranslatedButton(UiKit kit, RectTransform parent, string key, Vector2 size, Color color, float fontSize = 20f)
+    {
+        Button button = kit.Button(parent, string.Empty, size, color);
+        button.Transform.Parent!.GameObject.Name = key;
+        OutlinedText caption = OutlinedText.Create(button.RectTransform, string.Empty, fontSize, Color.White, UiKit.Ink, TextAlign.Center, 1.5f).FitWidth();
+        LocalizedLabel.Attach(caption.Face, key);
+        return button;
     }
 
     /// <summary>The caption of a button of the widget kit.</summary>

@@ -6,6 +6,7 @@ using Pawbreak.UI.RewardPopUps;
 using Pawbreak.UI.Screens;
 using Velkorin.Ads;
 using Velkorin.Engine;
+using Velkorin.Engine.Localization;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
@@ -25,7 +26,7 @@ public static class RewardedOffersBuilder
     /// layout places.</summary>
     public static Button BuildButton(UiKit kit, RectTransform parent, Vector2 anchor, Vector2 position)
     {
-        Button button = kit.Button(parent, RewardTexts.OFFERS_BUTTON, ButtonSize, UiKit.Green, 17f);
+        Button button = RewardWidgets.TranslatedButton(kit, parent, RewardTexts.OFFERS_BUTTON, ButtonSize, UiKit.Green, 17f);
         button.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Place(anchor, position, ButtonSize);
         UIStateButton state = button.GameObject.AddComponent<UIStateButton>();
         state.Configure(UIState.Rewarded);
@@ -45,12 +46,13 @@ public static class RewardedOffersBuilder
         Image panel = RewardWidgets.PanelAt("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 470f), UiKit.PanelFace, 18);
         RectTransform p = panel.RectTransform;
         ScreenTween.Attach(p);
-        kit.Title(p, RewardTexts.OFFERS_TITLE, 36f, UiKit.Gold, TextAlign.Center, 600f).Transform.Parent!.GameObject.GetComponent<RectTransform>()!
-            .Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(600f, 50f));
+        OutlinedText title = kit.Title(p, string.Empty, 36f, UiKit.Gold, TextAlign.Center, 600f).FitWidth();
+        title.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(600f, 50f));
+        LocalizedLabel.Attach(title.Face, RewardTexts.OFFERS_TITLE);
 
         RectTransform content = Ui.Element("Offers", p);
         content.Stretch(new UiPadding(24f, 76f, 24f, 84f));
-        RewardWidgets.Text("Hint", content, RewardTexts.OFFERS_HINT, 20f, RewardWidgets.Muted, style: Velkorin.Engine.Text.FontStyle.Normal)
+        RewardWidgets.Translated("Hint", content, RewardTexts.OFFERS_HINT, 20f, RewardWidgets.Muted, style: Velkorin.Engine.Text.FontStyle.Normal)
             .RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 28f));
         BuildOffer(kit, content, Currency.Coins, new Vector2(0f, 1f), new Vector2(28f, 0f));
         BuildOffer(kit, content, Currency.Gems, new Vector2(1f, 1f), new Vector2(-28f, 0f));
@@ -58,7 +60,7 @@ public static class RewardedOffersBuilder
         (GameObject coins, Label coinsText) = BuildPopUp(kit, p, Currency.Coins);
         (GameObject gems, Label gemsText) = BuildPopUp(kit, p, Currency.Gems);
 
-        Button back = kit.Button(p, RewardTexts.BACK, new Vector2(180f, 52f), UiKit.Blue);
+        Button back = RewardWidgets.TranslatedButton(kit, p, RewardTexts.BACK, new Vector2(180f, 52f), UiKit.Blue);
         Slot(back).Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(180f, 52f));
         back.OnClick.Add(static () => UIStateButton.Request(UIState.Base));
 
@@ -84,11 +86,11 @@ public static class RewardedOffersBuilder
         kit.Icon(icon, gems ? UiIcon.Gem : UiIcon.Coin);
         Label amount = RewardWidgets.Text("Amount", c, string.Empty, 40f, tint);
         amount.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 82f), new Vector2(260f, 50f));
-        RewardWidgets.Text("Name", c, gems ? RewardTexts.OFFER_GEMS : RewardTexts.OFFER_COINS, 22f, Color.White)
+        RewardWidgets.Translated("Name", c, gems ? RewardTexts.OFFER_GEMS : RewardTexts.OFFER_COINS, 22f, Color.White)
             .RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(260f, 30f));
-        Button watch = kit.Button(c, RewardTexts.WATCH, new Vector2(230f, 52f), UiKit.Green);
+        Button watch = RewardWidgets.TranslatedButton(kit, c, RewardTexts.WATCH, new Vector2(230f, 52f), UiKit.Green);
         Slot(watch).Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(230f, 52f));
-        OutlinedText? watchText = watch.GetComponentInChildren<OutlinedText>();
+        LocalizedLabel? watchText = watch.GetComponentInChildren<LocalizedLabel>();
 
         UIRewardedContent offer = card.GameObject.AddComponent<UIRewardedContent>();
         offer.Configure(currency, amount);
@@ -101,7 +103,7 @@ public static class RewardedOffersBuilder
             watch.Interactable = true;
             if (watchText != null)
             {
-                watchText.Text = RewardTexts.WATCH;
+                watchText.Key = RewardTexts.WATCH;
             }
         });
         availability.OnUnavalableHook.Add(() =>
@@ -109,7 +111,7 @@ public static class RewardedOffersBuilder
             watch.Interactable = false;
             if (watchText != null)
             {
-                watchText.Text = RewardTexts.NOT_AVAILABLE;
+                watchText.Key = RewardTexts.NOT_AVAILABLE;
             }
         });
         return offer;

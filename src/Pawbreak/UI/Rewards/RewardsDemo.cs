@@ -13,7 +13,8 @@ namespace Pawbreak.UI.Rewards;
 /// <summary>
 /// A development helper for screenshots and hand checks, asked for by the environment variable
 /// PAWBREAK_REWARDS_DEMO: "gift" shortens the first gift to five seconds, opens it as soon as it is ready,
-/// through its button, and three seconds later puts the character onto the box; "rewarded" opens the rewarded screen and presses the coin offer's watch button, then
+/// through its button, and three seconds later puts the character onto the box; "gift_ready" only shortens it, so
+/// the button waits with its badge; "rewarded" opens the rewarded screen and presses the coin offer's watch button, then
 /// closes the card when it may be; "offers" only opens the rewarded screen; "interstitial" shortens the spacing to five seconds so the countdown and
 /// the card come soon. The bot of <c>--autoplay</c> uses it as "autoplay": it opens each gift when ready and
 /// closes every card once it may. Presses go through the buttons, so a button that cannot be pressed is not
@@ -23,6 +24,7 @@ public sealed class RewardsDemo : Component
 {
     public const string ENVIRONMENT_VARIABLE = "PAWBREAK_REWARDS_DEMO";
     public const string AUTOPLAY = "autoplay";
+    public const string GIFT_READY = "gift_ready";
 
     private RewardsHud.Parts? _parts;
     private string _mode = string.Empty;
@@ -40,7 +42,7 @@ public sealed class RewardsDemo : Component
         {
             Initialize.SET_INTERSTITIAL_SHOW_DELAY(5000);
         }
-        else if (_mode == "gift" && parts.Gift._datas.Length > 0)
+        else if (_mode is "gift" or GIFT_READY && parts.Gift._datas.Length > 0)
         {
             // The catalogue's first gift takes a minute; the demo's takes five seconds.
             parts.Gift._datas[0].time = 5;

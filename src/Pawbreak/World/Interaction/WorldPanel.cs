@@ -43,6 +43,8 @@ public sealed class WorldPanel : Component
     protected override void Awake()
     {
         _rect = GetComponent<RectTransform>();
+        // Placed at a screen point each frame: a right-to-left layout mirrors what the panel holds, not where it is.
+        _rect?.KeepsPlacement = true;
     }
 
     protected override void LateUpdate()

@@ -3,6 +3,7 @@ using Pawbreak.Inventory;
 using Pawbreak.Inventory.Fusion;
 using Pawbreak.PlayerState;
 using Pawbreak.UI.Screens;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.Tests.Inventory.Fusion;
 
@@ -98,6 +99,22 @@ public class FusionTests : FusionFixture
         Assert.Equal(400UL, (ulong)Player.data.g);
         Assert.Same(one, Assert.Single(Player.data.inventory));
         Assert.False(Fuse.CanBuy);
+    }
+
+    [Fact]
+    public void TheGridAndThePreview_ShowTheInventorysPetPictures()
+    {
+        InventoryPet cat = Pet(5), gold = Pet(5, t: 1), other = Pet(5, i: 1);
+        Open(cat, gold, other);
+
+        UiRect[] cells = new[] { cat, gold, other }.Select(p => SlotOf(p)._icon!.UvRect).ToArray();
+        Assert.All(new[] { cat, gold, other }, p => Assert.NotNull(SlotOf(p)._icon!.Texture));
+        Assert.Equal(3, cells.Distinct().Count());
+
+        Pick(gold);
+        Assert.True(Fuse._icon!.GameObject.ActiveSelf);
+        Assert.Same(SlotOf(gold)._icon!.Texture, Fuse._icon.Texture);
+        Assert.Equal(cells[1], Fuse._icon.UvRect);
     }
 
     [Fact]

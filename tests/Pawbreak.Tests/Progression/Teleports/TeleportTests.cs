@@ -54,6 +54,26 @@ public class TeleportTests : PlayerWorld
         Assert.Equal(buy && gems >= 250UL, entry.CanBuy);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFreeDestination_IsNeverOfferedForZero_ButJumpedTo_OnceItsZoneIsOpen(bool open)
+    {
+        if (open)
+        {
+            Player.data.gates.Add(1);
+        }
+
+        var jumps = new List<int>();
+        UITeleportLocation.onTeleport += jumps.Add;
+        UITeleportLocation entry = Entry(out GameObject padlock, out GameObject buyButton, out GameObject goButton, out _, price: 0UL);
+        entry.Teleport();
+
+        Assert.Equal((!open, false, open), (padlock.ActiveSelf, buyButton.ActiveSelf, goButton.ActiveSelf));
+        Assert.Equal(open ? new[] { 1 } : Array.Empty<int>(), jumps);
+        Assert.Empty(Player.data.teleports);
+    }
+
     [Fact]
     public void BuyingWithExactlyThePrice_PaysOnceRecordsTheDestination_AndLeavesTheWalletEmpty()
     {
@@ -159,7 +179,7 @@ public class TeleportTests : PlayerWorld
         entry.Teleport();
     }
 
-    private UITeleportLocation Entry(out GameObject padlock, out GameObject buy, out GameObject go, out Component scaler)
+    private UITeleportLocation Entry(out GameObject padlock, out GameObject buy, out GameObject go, out Component scaler, ulong price = 250UL)
     {
         UITeleportLocation entry = null!;
         GameObject l = null!, b = null!, g = null!;
@@ -173,7 +193,7 @@ public class TeleportTests : PlayerWorld
             g = new GameObject("go");
             s = new GameObject("scaler").AddComponent<Velkorin.Engine.Animation.Animator>();
             entry = root.AddComponent<UITeleportLocation>();
-            entry.Configure(1, 1, 250UL, l, s, g, b);
+            entry.Configure(1, 1, price, l, s, g, b);
             root.SetActive(true);
         });
         padlock = l;

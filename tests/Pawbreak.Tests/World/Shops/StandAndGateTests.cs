@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbreak.Content.Models.Gates;
 using Pawbreak.Eggs;
 using Pawbreak.PlayerState;
+using Pawbreak.Settings;
 using Pawbreak.World.Zones;
 using Velkorin.Engine;
 using Velkorin.Engine.Input;
@@ -52,6 +53,7 @@ public class StandAndGateTests : WorldFixture
     {
         PlayerData record = Record(pets: 1, coins: 1000);
         record.garant.epic = 46;
+        LanguageTables.Install(Host);
         Start(record);
         PurchasableObjectEgg stand = StandOf(1);
         EggStandBoard board = stand.GetComponent<EggStandBoard>()!;
