@@ -7,6 +7,7 @@ using Pawbreak.PlayerState;
 using Pawbreak.UI.Kit;
 using Pawbreak.World;
 using Pawbreak.World.Breakables;
+using Pawbreak.World.Orbs;
 using Pawbreak.World.Spawning;
 using Pawbreak.World.Zones;
 using Velkorin.Engine;
@@ -64,7 +65,16 @@ public static class PetsWorldBench
             character.Transform.Position = ZoneBuilder.ZoneCenter(1) + new Vector3(0f, 0f, 2f);
             WorldContent.AttachOrbMagnet(character);
         });
-        WorldContent.BuildOrbSpawners(null);
+        GameObject orbRoot = WorldContent.BuildOrbSpawners(null);
+        var orbSpawners = new List<OrbParticlesSpawner>();
+        orbRoot.GetComponentsInChildren(orbSpawners);
+        // As in the world bench: the bursts of a minute of breaking made up front, as a session's would be by its
+        // first minute, so a break measures its own cost rather than the pool's growth.
+        for (int i = 0; i < orbSpawners.Count; i++)
+        {
+            orbSpawners[i].Reserve(WorldBench.RESERVED_BURSTS);
+        }
+
         PetRosterBuilder.Build(null);
         Tapper tapper = new GameObject("Bench Tapper").AddComponent<Tapper>();
         tapper.Configure(spawners, character.Transform);

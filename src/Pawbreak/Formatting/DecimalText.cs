@@ -20,12 +20,23 @@ internal static class DecimalText
     public static string Format(double value, int significantDigits, int minDecimals, int maxDecimals, string suffix = "")
     {
         // Displays refresh these labels often: the only allocation is the returned text, everything else lives on
-        // the stack. The largest double has 309 integer digits, so the buffer always suffices.
-        Span<char> output = stackalloc char[320 + maxDecimals + suffix.Length];
+        // the stack.
+        Span<char> output = stackalloc char[MaxLength(maxDecimals, suffix)];
+        return new string(output[..Format(value, significantDigits, minDecimals, maxDecimals, suffix, output)]);
+    }
+
+    /// <summary>As <see cref="Format(double, int, int, int, string)"/> into <paramref name="output"/>, at least
+    /// <see cref="MaxLength"/> long; returns the length written.</summary>
+    public static int Format(double value, int significantDigits, int minDecimals, int maxDecimals, string suffix, Span<char> output)
+    {
         int length = Write(value, significantDigits, minDecimals, maxDecimals, output);
         suffix.AsSpan().CopyTo(output[length..]);
-        return new string(output[..(length + suffix.Length)]);
+        return length + suffix.Length;
     }
+
+    /// <summary>The longest text <see cref="Format(double, int, int, int, string)"/> can give: the largest double has
+    /// 309 integer digits.</summary>
+    public static int MaxLength(int maxDecimals, string suffix) => 320 + maxDecimals + suffix.Length;
 
     /// <summary>Writes the number part of <see cref="Format"/> into <paramref name="output"/>; returns its length.</summary>
     private static int Write(double value, int significantDigits, int minDecimals, int maxDecimals, Span<char> output)

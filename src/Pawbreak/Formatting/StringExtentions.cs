@@ -8,6 +8,10 @@ namespace Pawbreak.Formatting;
 /// </summary>
 public static class StringExtentions
 {
+    /// <summary>The longest text <see cref="WriteShortenHealth"/> writes (a float, however large, has far fewer
+    /// digits than the double formatting it goes through allows for).</summary>
+    public const int SHORT_HEALTH_MAX_LENGTH = 330;
+
     private static readonly string[] Suffixes = { "", "K", "M", "B", "T", "Qa", "Qi" };
 
     /// <summary>Pattern "0.##" with a suffix from 1000 up.</summary>
@@ -32,17 +36,41 @@ public static class StringExtentions
     /// two decimals with a suffix.</summary>
     public static string ToShortenHealth(this float number)
     {
+        Span<char> text = stackalloc char[SHORT_HEALTH_MAX_LENGTH];
+        return new string(text[..WriteShortenHealth(number, text)]);
+    }
+
+    /// <summary>The text of <see cref="ToShortenHealth"/> into <paramref name="output"/> (at least
+    /// <see cref="SHORT_HEALTH_MAX_LENGTH"/> long) without making a string; returns its length.</summary>
+    public static int WriteShortenHealth(float number, Span<char> output)
+    {
         if (number < 1000f)
         {
             double whole = Math.Ceiling((double)number);
-            return whole == 0 ? "0" : whole.ToString("F0", CultureInfo.InvariantCulture);
+            if (whole == 0)
+            {
+                output[0] = '0';
+                return 1;
+            }
+
+            whole.TryFormat(output, out int written, "F0", CultureInfo.InvariantCulture);
+            return written;
         }
 
-        return Shorten(number, 2, 2);
+        int divisions = Divide(number, out double value);
+        return DecimalText.Format(value, DecimalText.DOUBLE_DIGITS, 2, 2, Suffixes[divisions], output);
     }
 
     private static string Shorten(double value, int maxDecimals, int minDecimals)
     {
+        int divisions = Divide(value, out value);
+        return DecimalText.Format(value, DecimalText.DOUBLE_DIGITS, minDecimals, maxDecimals, Suffixes[divisions]);
+    }
+
+    /// <summary>Divides by 1000 until below 1000 (at least once, at most once per suffix); returns how often.</summary>
+    private static int Divide(double number, out double value)
+    {
+        value = number;
         int divisions = 0;
         do
         {
@@ -51,7 +79,7 @@ public static class StringExtentions
         }
         while (value >= 1000 && divisions < Suffixes.Length - 1);
 
-        return DecimalText.Format(value, DecimalText.DOUBLE_DIGITS, minDecimals, maxDecimals, Suffixes[divisions]);
+        return divisions;
     }
 
     private static string Whole(long number) => number.ToString(CultureInfo.InvariantCulture);

@@ -21,7 +21,7 @@ public static class CommandLine
           --seconds S | --frames N   quit after S seconds of game time (at most a week), or N frames
           --screenshot FILE          write a PNG of the last frame before quitting
           --size WxH                 window size (default 1280x720)
-          --quality N                graphics quality level (0 low, 1 medium, 2 high)
+          --quality N                graphics quality level (0 low, 1 medium, 2 high; or the name)
           --data-dir DIR             save, preferences and log directory (also PAWBREAK_DATA_DIR)
           --seed N                   a reproducible random source
           --autoplay                 a bot plays the game
@@ -138,9 +138,9 @@ public static class CommandLine
                     options.Frames = frames;
                     break;
                 case "--quality":
-                    if (!TakeInt(args, ref i, arg, out int quality, out error) || quality < 0 || quality >= QualitySettings.Count)
+                    if (!TakeQuality(args, ref i, out int quality))
                     {
-                        error ??= $"--quality needs a level from 0 to {QualitySettings.Count - 1}.";
+                        error = $"--quality needs a level from 0 to {QualitySettings.Count - 1} or its name ({QualityNames()}).";
                         return null;
                     }
 
@@ -251,6 +251,44 @@ public static class CommandLine
         value = args[++i];
         error = null;
         return true;
+    }
+
+    /// <summary>A quality level by number (0 low) or by name, whatever its case ("low", "Medium").</summary>
+    private static bool TakeQuality(IReadOnlyList<string> args, ref int i, out int level)
+    {
+        level = -1;
+        if (i + 1 >= args.Count)
+        {
+            return false;
+        }
+
+        string text = args[++i];
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level))
+        {
+            return level < QualitySettings.Count;
+        }
+
+        for (int n = 0; n < QualitySettings.Count; n++)
+        {
+            if (string.Equals(QualitySettings.Levels[n].Name, text, StringComparison.OrdinalIgnoreCase))
+            {
+                level = n;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string QualityNames()
+    {
+        var names = new string[QualitySettings.Count];
+        for (int n = 0; n < names.Length; n++)
+        {
+            names[n] = QualitySettings.Levels[n].Name.ToLowerInvariant();
+        }
+
+        return string.Join(", ", names);
     }
 
     private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, out int value, out string? error)

@@ -20,15 +20,25 @@ public sealed partial class Player
     /// <summary>Raised after every save.</summary>
     public static event Action? onSave;
 
-    /// <summary>Saves the record at once. A failed write is logged by the save file and the game goes on; the
-    /// displays listening to <see cref="onSave"/> still refresh, since the record in memory did change.</summary>
+    /// <summary>Saves the record at once: taken as it is now, written to the disk in the background so the frame
+    /// does not wait for it (see <see cref="SaveSystemJsonCrypt.SaveInBackground"/>). A failed write is logged by
+    /// the save file and the game goes on; the displays listening to <see cref="onSave"/> still refresh, since the
+    /// record in memory did change.</summary>
     public static void Save()
     {
         _isWaitingForSave = false;
         _lastSaveTime = EngineHost.HasCurrent ? Time.GameTime : 0f;
-        SaveSystemJsonCrypt.Save(data);
-        PlayerExtras.Current.Save(data.inventory);
+        SaveSystemJsonCrypt.SaveInBackground(data);
+        PlayerExtras.Current.SaveInBackground(data.inventory);
         onSave?.Invoke();
+    }
+
+    /// <summary>Saves the record and waits until it is on the disk: the app closing.</summary>
+    public static void SaveAndFlush()
+    {
+        Save();
+        SaveSystemJsonCrypt.Flush();
+        PlayerExtras.Flush();
     }
 
     /// <summary>

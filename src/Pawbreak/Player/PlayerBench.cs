@@ -8,8 +8,10 @@ namespace Pawbreak.PlayerState;
 /// <summary>
 /// Bench scenario "save": one save and one load of a late-game record (40 pets, every list filled) through the real
 /// save file code, in a scratch directory that is removed afterwards. Returns the line
-/// <c>bench save: save_ms=… load_ms=… bytes=… encode_ms=… decode_ms=…</c> with the median of many runs; the last
-/// two are the text work alone (JSON and scrambling, no file), which tells the disk's share apart.
+/// <c>bench save: save_ms=… load_ms=… bytes=… encode_ms=… decode_ms=… main_thread_ms=… main_thread_ms_max=…</c>
+/// with the median of many runs. save_ms is a save written before returning; encode_ms and decode_ms are the text
+/// work alone (JSON and scrambling, no file), which tells the disk's share apart; main_thread_ms (median and
+/// worst) is what the game's frame pays for a save, the file being written by the background worker.
 /// </summary>
 public static class PlayerBench
 {
@@ -29,10 +31,12 @@ public static class PlayerBench
             var loads = new double[RUNS];
             var encodes = new double[RUNS];
             var decodes = new double[RUNS];
+            var mains = new double[RUNS];
             for (int warm = 0; warm < 20; warm++)
             {
                 SaveSystemJsonCrypt.Save(record);
                 SaveSystemJsonCrypt.Load<PlayerData>();
+                SaveSystemJsonCrypt.SaveInBackground(record);
             }
 
             for (int n = 0; n < RUNS; n++)
@@ -52,7 +56,19 @@ public static class PlayerBench
                 long t5 = Stopwatch.GetTimestamp();
                 encodes[n] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
                 decodes[n] = Stopwatch.GetElapsedTime(t4, t5).TotalMilliseconds;
+
+                // As the game saves: the frame pays for the hand-off, the worker for the disk. Half the requests
+                // come while the previous write is still in flight, as a burst of changes would.
+                long t6 = Stopwatch.GetTimestamp();
+                SaveSystemJsonCrypt.SaveInBackground(record);
+                mains[n] = Stopwatch.GetElapsedTime(t6).TotalMilliseconds;
+                if (n % 2 == 1)
+                {
+                    SaveSystemJsonCrypt.Flush();
+                }
             }
+
+            SaveSystemJsonCrypt.Flush();
 
             long bytes = new FileInfo(SaveSystemJsonCrypt.path).Length;
             return new BenchLine("save")
@@ -61,6 +77,8 @@ public static class PlayerBench
                 .Add("bytes", bytes)
                 .Add("encode_ms", Median(encodes))
                 .Add("decode_ms", Median(decodes))
+                .Add("main_thread_ms", Median(mains))
+                .Add("main_thread_ms_max", mains.Max())
                 .ToString();
         }
         finally

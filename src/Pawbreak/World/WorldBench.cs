@@ -103,9 +103,9 @@ public static class WorldBench
         breaker.Enabled = true;
         host.RunSeconds(WARM_SECONDS, 1.0 / 60.0);
         int killsBefore = breaker.Kills;
-        long before = GC.GetAllocatedBytesForCurrentThread();
         FrameSampler busy = new FrameSampler(measuredFrames).Measure(0, () => host.Step(1.0 / 60.0));
-        long busyBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The frames' own bytes: the sampler's arrays are made before its first frame and do not count.
+        double busyBytes = busy.AllocatedBytesPerFrame * busy.Frames;
         int kills = breaker.Kills - killsBefore;
 
         var line = new BenchLine("world")
@@ -113,7 +113,7 @@ public static class WorldBench
             .Add("busy_frame_ms_p50", busy.Percentile(50))
             .Add("busy_frame_ms_p99", busy.Percentile(99))
             .Add("busy_alloc_bytes_per_frame", busy.AllocatedBytesPerFrame)
-            .Add("alloc_bytes_per_kill", kills == 0 ? 0 : busyBytes / (double)kills)
+            .Add("alloc_bytes_per_kill", kills == 0 ? 0 : busyBytes / kills)
             .Add("objects", host.ObjectCount)
             .Add("spawners", spawners.Count)
             .Add("breakables", standing)

@@ -73,11 +73,15 @@ public sealed class TextEngine : IDisposable
     /// <param name="align">Placement of each line within the wrap width (or the widest line when not wrapping).</param>
     /// <param name="into">The label's layout, reused from frame to frame.</param>
     /// <returns>True when the layout was recomputed (its quads may have changed).</returns>
-    public bool Layout(string? text, TextStyle style, float maxWidth, TextAlign align, TextLayout into)
+    public bool Layout(string? text, TextStyle style, float maxWidth, TextAlign align, TextLayout into) =>
+        Layout(text.AsSpan(), style, maxWidth, align, into);
+
+    /// <summary>As <see cref="Layout(string?, TextStyle, float, TextAlign, TextLayout)"/> for characters that are
+    /// not a string: a label that rewrites its number every frame makes none.</summary>
+    public bool Layout(ReadOnlySpan<char> text, TextStyle style, float maxWidth, TextAlign align, TextLayout into)
     {
         ArgumentNullException.ThrowIfNull(into);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        text ??= string.Empty;
         maxWidth = NormalizeWidth(maxWidth);
         if (into.Matches(this, text, style, maxWidth, align, Atlas.Generation))
         {
@@ -90,10 +94,12 @@ public sealed class TextEngine : IDisposable
     }
 
     /// <summary>Width and height the text would take, without touching the atlas.</summary>
-    public Vector2 Measure(string? text, TextStyle style, float maxWidth = 0f)
+    public Vector2 Measure(string? text, TextStyle style, float maxWidth = 0f) => Measure(text.AsSpan(), style, maxWidth);
+
+    /// <summary>Width and height the characters would take, without touching the atlas.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, TextStyle style, float maxWidth = 0f)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        text ??= string.Empty;
         maxWidth = NormalizeWidth(maxWidth);
         if (!_measureLayout.Matches(this, text, style, maxWidth, TextAlign.Left, Atlas.Generation))
         {
@@ -135,7 +141,7 @@ public sealed class TextEngine : IDisposable
 
     private static float NormalizeWidth(float maxWidth) => float.IsFinite(maxWidth) && maxWidth > 0f ? maxWidth : 0f;
 
-    private void Build(string text, TextStyle style, float maxWidth, TextAlign align, TextLayout into, bool emitQuads)
+    private void Build(ReadOnlySpan<char> text, TextStyle style, float maxWidth, TextAlign align, TextLayout into, bool emitQuads)
     {
         int pixelSize = style.PixelSize;
         FontFace? primary = Fonts.GetPrimary(style.FontStyle);
@@ -164,7 +170,8 @@ public sealed class TextEngine : IDisposable
         bool first = true;
         while (true)
         {
-            int newline = text.IndexOf('\n', start);
+            int newline = text[start..].IndexOf('\n');
+            newline = newline < 0 ? -1 : newline + start;
             int end = newline < 0 ? text.Length : newline;
             if (end > start && text[end - 1] == '\r')
             {
@@ -225,7 +232,7 @@ public sealed class TextEngine : IDisposable
     /// signs attached to them) read left to right at a level above the text around them, and neutrals take the
     /// direction of both neighbours when these agree, else the paragraph's. Returns the paragraph direction.
     /// </summary>
-    private bool ResolveLevels(string text, int start, int end)
+    private bool ResolveLevels(ReadOnlySpan<char> text, int start, int end)
     {
         for (int i = start; i < end; i++)
         {
@@ -348,7 +355,7 @@ public sealed class TextEngine : IDisposable
         return rightToLeft;
     }
 
-    private void ItemizeAndShape(string text, int start, int end, FontStyle style, int pixelSize)
+    private void ItemizeAndShape(ReadOnlySpan<char> text, int start, int end, FontStyle style, int pixelSize)
     {
         // Scripts: characters common to all scripts (spaces, digits, punctuation) and combining marks join the
         // script before them, or at the start of a paragraph the first real script after them.
@@ -436,10 +443,10 @@ public sealed class TextEngine : IDisposable
         }
     }
 
-    private void Shape(string text, ref TextRun run, int pixelSize)
+    private void Shape(ReadOnlySpan<char> text, ref TextRun run, int pixelSize)
     {
         _buffer.ClearContents();
-        _buffer.AddUtf16(text.AsSpan(), run.Start, run.End - run.Start);
+        _buffer.AddUtf16(text, run.Start, run.End - run.Start);
         _buffer.Direction = run.IsRightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
         _buffer.Script = run.Script;
         run.Face.HarfBuzzFont.Shape(_buffer);
@@ -476,7 +483,7 @@ public sealed class TextEngine : IDisposable
     /// Greedy wrapping in logical order: a line breaks after a run of spaces (which then hang outside the line);
     /// a word wider than the line breaks before the grapheme cluster that overflows.
     /// </summary>
-    private void BreakLines(string text, int start, int end, float maxWidth, int firstRun, int runCount)
+    private void BreakLines(ReadOnlySpan<char> text, int start, int end, float maxWidth, int firstRun, int runCount)
     {
         int lineStart = start;
         float width = 0f;
@@ -668,7 +675,7 @@ public sealed class TextEngine : IDisposable
         _clusterStarts = new bool[size];
     }
 
-    private static int CodepointAt(string text, int index, int end)
+    private static int CodepointAt(ReadOnlySpan<char> text, int index, int end)
     {
         char c = text[index];
         if (char.IsHighSurrogate(c))

@@ -38,7 +38,9 @@ public sealed class TextLayout
     /// <summary>Grows by one every time the quads are recomputed; a renderer can rebuild its vertices only then.</summary>
     public int Revision { get; private set; }
 
-    internal string? Text { get; private set; }
+    // The characters laid out, copied: the caller's may be a reused buffer that changes after the call.
+    private char[] _text = Array.Empty<char>();
+    private int _textLength;
 
     internal TextStyle Style { get; private set; }
 
@@ -59,7 +61,7 @@ public sealed class TextLayout
     /// <summary>Forces the next <see cref="TextEngine.Layout"/> call to lay the text out again.</summary>
     public void Invalidate() => IsValid = false;
 
-    internal bool Matches(TextEngine engine, string text, TextStyle style, float maxWidth, TextAlign align, int atlasGeneration) =>
+    internal bool Matches(TextEngine engine, ReadOnlySpan<char> text, TextStyle style, float maxWidth, TextAlign align, int atlasGeneration) =>
         IsValid
         && ReferenceEquals(Engine, engine)
         && AtlasGeneration == atlasGeneration
@@ -68,12 +70,18 @@ public sealed class TextLayout
         && Style == style
         && MaxWidth.Equals(maxWidth)
         && Align == align
-        && string.Equals(Text, text, StringComparison.Ordinal);
+        && text.SequenceEqual(_text.AsSpan(0, _textLength));
 
-    internal void Begin(TextEngine engine, string text, TextStyle style, float maxWidth, TextAlign align, int atlasGeneration)
+    internal void Begin(TextEngine engine, ReadOnlySpan<char> text, TextStyle style, float maxWidth, TextAlign align, int atlasGeneration)
     {
         Engine = engine;
-        Text = text;
+        if (_text.Length < text.Length)
+        {
+            _text = new char[Math.Max(text.Length, _text.Length * 2)];
+        }
+
+        text.CopyTo(_text);
+        _textLength = text.Length;
         Style = style;
         MaxWidth = maxWidth;
         Align = align;

@@ -23,7 +23,12 @@ public sealed class Label : Graphic
 
     private readonly TextLayout _layout = new();
     private float _layoutScale = 1f;
-    private string? _fitText;
+    private string _text = string.Empty;
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
+    private bool _fromChars;
+    private int _textRevision;
+    private int _fitRevision = -1;
     private float _fitWidth = -1f;
     private float _fitSize = -1f;
     private FontStyle _fitStyle;
@@ -35,7 +40,67 @@ public sealed class Label : Graphic
         RaycastTarget = false;
     }
 
-    public string Text { get; set; } = string.Empty;
+    public string Text
+    {
+        get
+        {
+            // Text set as characters becomes a string only when someone reads it.
+            if (_fromChars)
+            {
+                _text = new string(_chars, 0, _charCount);
+                _fromChars = false;
+            }
+
+            return _text;
+        }
+
+        set
+        {
+            value ??= string.Empty;
+            if (!_fromChars && string.Equals(_text, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _text = value;
+            _fromChars = false;
+            _textRevision++;
+        }
+    }
+
+    /// <summary>Sets the text from characters, copied into a buffer the label keeps: a number that changes every
+    /// hit or tick is shown without making a string each time.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(ShownText))
+        {
+            return;
+        }
+
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, 16)];
+        }
+
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _fromChars = true;
+        _textRevision++;
+    }
+
+    /// <summary>Makes room for <paramref name="length"/> characters set by <see cref="SetText"/>, so the first of
+    /// them is made when the label is, not in the middle of play.</summary>
+    public void ReserveText(int length)
+    {
+        if (_chars.Length < length)
+        {
+            char[] chars = new char[length];
+            _chars.AsSpan(0, _charCount).CopyTo(chars);
+            _chars = chars;
+        }
+    }
+
+    private ReadOnlySpan<char> ShownText => _fromChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 24f;
@@ -92,22 +157,22 @@ public sealed class Label : Graphic
     /// <paramref name="width"/>; measured again only when the text, size, weight or width changes.</summary>
     private float FitSize(TextEngine engine, float width)
     {
-        if (ReferenceEquals(_fitText, Text) && _fitWidth == width && _fitSize == FontSize && _fitStyle == FontStyle)
+        if (_fitRevision == _textRevision && _fitWidth == width && _fitSize == FontSize && _fitStyle == FontStyle)
         {
             return _fittedSize;
         }
 
-        _fitText = Text;
+        _fitRevision = _textRevision;
         _fitWidth = width;
         _fitSize = FontSize;
         _fitStyle = FontStyle;
         float size = FontSize;
         float floor = MathF.Max(1f, FontSize * MIN_FIT_SHARE);
-        float wide = engine.Measure(Text, new TextStyle(size, FontStyle, LineSpacing)).X;
+        float wide = engine.Measure(ShownText, new TextStyle(size, FontStyle, LineSpacing)).X;
         if (width > 0f && wide > width)
         {
             size = MathF.Max(floor, MathF.Floor(size * width / wide));
-            while (size > floor && engine.Measure(Text, new TextStyle(size, FontStyle, LineSpacing)).X > width)
+            while (size > floor && engine.Measure(ShownText, new TextStyle(size, FontStyle, LineSpacing)).X > width)
             {
                 size = MathF.Max(floor, size - 1f);
             }
@@ -134,7 +199,7 @@ public sealed class Label : Graphic
         // to the left with the rest of its row.
         bool mirrored = RectTransform.IsMirrored;
         TextAlign alignment = mirrored ? Mirror(Alignment) : Alignment;
-        engine.Layout(Text, new TextStyle(size * scale * grow, FontStyle, LineSpacing), maxWidth, alignment, _layout);
+        engine.Layout(ShownText, new TextStyle(size * scale * grow, FontStyle, LineSpacing), maxWidth, alignment, _layout);
         _layoutScale = scale;
         if (_layout.GlyphCount == 0)
         {

@@ -152,6 +152,7 @@ public class InventoryScreenTests : InventoryFixture
         Assert.Equal("dbeac", Names(Player.data.inventory));
         Assert.Equal(1, Saves);
         Assert.Equal("dbeac", Names(Grid._slots.Take(5).Select(s => s.inventoryPet!)));
+        SaveSystemJsonCrypt.Flush();
         Assert.True(File.Exists(SavePath));
     }
 

@@ -61,6 +61,8 @@ public class CommandLineTests
     [InlineData("--seconds", "604801")]
     [InlineData("--quality", "9")]
     [InlineData("--quality", "-1")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality")]
     [InlineData("--report")]
     [InlineData("--report", "--autoplay")]
     [InlineData("--dev", "zone", "0")]
@@ -69,6 +71,16 @@ public class CommandLineTests
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("low", 0)]
+    [InlineData("Medium", 1)]
+    [InlineData("HIGH", 2)]
+    public void Quality_IsTakenByNumberOrName(string given, int level)
+    {
+        Assert.Equal(level, CommandLine.Parse(new[] { "--quality", given }, out _)!.Quality);
     }
 
     [Theory]

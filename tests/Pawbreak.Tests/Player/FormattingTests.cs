@@ -63,9 +63,16 @@ public class FormattingTests
     [InlineData(-0.5f, "0")]
     [InlineData(5f, "5")]
     [InlineData(1500f, "1.50K")]
+    [InlineData(3.4e38f, "339999995214436000000.00Qi")]
     public void ShortenHealth(float number, string expected)
     {
         Assert.Equal(expected, number.ToShortenHealth());
+        // The health bar writes the same text into a buffer of its own, allocating nothing.
+        Span<char> buffer = stackalloc char[StringExtentions.SHORT_HEALTH_MAX_LENGTH];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int length = StringExtentions.WriteShortenHealth(number, buffer);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(expected, buffer[..length].ToString());
     }
 
     [Theory]

@@ -325,6 +325,7 @@ public class PlayerHubTests : PlayerWorld
 
         Assert.Equal(40, (int)Data.slots);
         Assert.Equal(new[] { "save" }, _events);
+        SaveSystemJsonCrypt.Flush();
         Assert.True(File.Exists(SavePath));
     }
 

@@ -34,7 +34,8 @@ public class LanguageComponentsTests : PlayerWorld
         Host.Step(0.02);
 
         Assert.Equal((expected, storedAfter), (_localization.CurrentLanguage, Player.data.lang));
-        // Only a first start writes the record at once.
+        // Only a first start writes the record at once (the worker writes it; waited for here).
+        SaveSystemJsonCrypt.Flush();
         Assert.Equal(stored.Length == 0, File.Exists(SavePath));
     }
 

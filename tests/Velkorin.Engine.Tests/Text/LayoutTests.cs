@@ -220,6 +220,35 @@ public sealed class LayoutTests(TextFixture fixture)
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void CharactersInAReusedBuffer_LayOutAsTheirStringAndAllocateNothingOnceWarm()
+    {
+        // A counter writes its number into one buffer: the layout must keep its own copy to see the next number.
+        char[] buffer = new char[16];
+        var layout = new TextLayout();
+        var reference = new TextLayout();
+        TextEngine engine = fixture.Engine;
+        for (int n = 990; n < 1010; n++)
+        {
+            n.TryFormat(buffer, out int length);
+            Assert.True(engine.Layout(buffer.AsSpan(0, length), Style, 0f, TextAlign.Left, layout));
+            Assert.False(engine.Layout(n.ToString(), Style, 0f, TextAlign.Left, layout));
+            engine.Layout(n.ToString(), Style, 0f, TextAlign.Left, reference);
+            Assert.Equal(reference.Width, layout.Width);
+            Assert.Equal(reference.GlyphCount, layout.GlyphCount);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 990; n < 1010; n++)
+        {
+            n.TryFormat(buffer, out int length);
+            engine.Layout(buffer.AsSpan(0, length), Style, 0f, TextAlign.Left, layout);
+            engine.Measure(buffer.AsSpan(0, length), Style);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static int[] FirstSourceOfEachLine(TextLayout layout)
     {
         var starts = new SortedDictionary<int, int>();

@@ -144,6 +144,9 @@ public static class GameBoot
         finally
         {
             host.Shutdown();
+            // The last save is on the disk before the data directory's lock is let go.
+            PlayerState.SaveSystemJsonCrypt.Flush();
+            PlayerState.PlayerExtras.Flush();
             window?.Dispose();
             text?.Dispose();
         }

@@ -6,6 +6,7 @@ using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Files;
 using Velkorin.Engine.Json;
+using Velkorin.Engine.Threading;
 
 namespace Pawbreak.PlayerState;
 
@@ -34,7 +35,12 @@ public sealed class PlayerExtras : EngineSystem
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    private static readonly CoalescingWriter<PendingWrite> Writer = new(static w => w.Owner.Write(w.File, w.Bytes), "the extras file");
+
     private static PlayerExtras? _detached;
+
+    // The file and the backup flag are touched by the background writer and the caller's thread alike.
+    private readonly object _files = new();
 
     private readonly Dictionary<InventoryPet, int> _ids = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<int> _locked = new();
@@ -200,6 +206,7 @@ public sealed class PlayerExtras : EngineSystem
     /// loaded). Whatever the file holds, the save loads: at worst with the defaults.</summary>
     public void Load(IReadOnlyList<InventoryPet> inventory)
     {
+        Flush();
         _ids.Clear();
         _locked.Clear();
         _keepBackup = false;
@@ -211,9 +218,25 @@ public sealed class PlayerExtras : EngineSystem
         _loaded = true;
     }
 
-    /// <summary>Writes the extras of <paramref name="inventory"/> (in its order). False (after one logged
-    /// warning) when the file could not be written; the previous file is then unchanged.</summary>
+    /// <summary>Writes the extras of <paramref name="inventory"/> (in its order) before returning. False (after
+    /// one logged warning) when the file could not be written; the previous file is then unchanged.</summary>
     public bool Save(IReadOnlyList<InventoryPet> inventory)
+    {
+        byte[] bytes = Encode(inventory);
+
+        // A background write still waiting is older than this one: it lands first, so it cannot replace this one.
+        Flush();
+        return Write(path, bytes);
+    }
+
+    /// <summary>As <see cref="Save"/>, the file written by a worker thread: the caller pays for the encoding
+    /// alone. One write at a time; a newer request replaces one still waiting.</summary>
+    public void SaveInBackground(IReadOnlyList<InventoryPet> inventory) => Writer.Submit(new PendingWrite(this, path, Encode(inventory)));
+
+    /// <summary>Waits until every extras write asked for has been written (the app's close, a load).</summary>
+    public static void Flush() => Writer.Flush();
+
+    private byte[] Encode(IReadOnlyList<InventoryPet> inventory)
     {
         if (!_loaded)
         {
@@ -239,24 +262,30 @@ public sealed class PlayerExtras : EngineSystem
             }
         }
 
-        string file = path;
-        try
-        {
-            KeepNewerCopy(file);
-            byte[] bytes = Utf8.GetBytes(JsonRecord.Write(record));
-            AtomicFile.Write(file, bytes, File.Exists(file) && !_keepBackup ? backupPath : null);
-            _keepBackup = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_saveProblemLogged)
-            {
-                _saveProblemLogged = true;
-                Log.Warning($"The extras file {file} could not be written ({e.Message}); locks, sorting and statistics keep their last saved state. The save itself is not affected.");
-            }
+        return Utf8.GetBytes(JsonRecord.Write(record));
+    }
 
-            return false;
+    private bool Write(string file, byte[] bytes)
+    {
+        lock (_files)
+        {
+            try
+            {
+                KeepNewerCopy(file);
+                AtomicFile.Write(file, bytes, File.Exists(file) && !_keepBackup ? backupPath : null);
+                _keepBackup = false;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!_saveProblemLogged)
+                {
+                    _saveProblemLogged = true;
+                    Log.Warning($"The extras file {file} could not be written ({e.Message}); locks, sorting and statistics keep their last saved state. The save itself is not affected.");
+                }
+
+                return false;
+            }
         }
     }
 
@@ -264,16 +293,31 @@ public sealed class PlayerExtras : EngineSystem
     /// defaults.</summary>
     public void Delete()
     {
-        TryDelete(path);
-        TryDelete(backupPath);
+        Flush();
+        lock (_files)
+        {
+            TryDelete(path);
+            TryDelete(backupPath);
+            _keepBackup = false;
+        }
+
         _ids.Clear();
         _locked.Clear();
         _record = Fresh();
-        _keepBackup = false;
         ReadVersion = 0;
     }
 
-    static PlayerExtras() => GameStatics.Register(static () => _detached = null);
+    static PlayerExtras()
+    {
+        GameStatics.Register(static () =>
+        {
+            Flush();
+            _detached = null;
+        });
+
+        // However the process ends short of a crash, a write asked for is on the disk first.
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
+    }
 
     protected override void AfterUpdate()
     {
@@ -517,4 +561,7 @@ public sealed class PlayerExtras : EngineSystem
         ulong sum = unchecked(total + value);
         return sum < total ? ulong.MaxValue : sum;
     }
+
+    /// <summary>One background write: whose, where, and the bytes taken when it was asked for.</summary>
+    private sealed record PendingWrite(PlayerExtras Owner, string File, byte[] Bytes);
 }

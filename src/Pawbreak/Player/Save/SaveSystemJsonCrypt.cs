@@ -4,6 +4,7 @@ using System.Text;
 using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Files;
 using Velkorin.Engine.Json;
+using Velkorin.Engine.Threading;
 
 namespace Pawbreak.PlayerState;
 
@@ -15,6 +16,9 @@ namespace Pawbreak.PlayerState;
 /// the previous session ("data.session"), one at most an hour old ("data.hour") and one at most a day old
 /// ("data.day"), so one bad record cannot replace every good copy. A sidecar ("data.sum") holds the checksum of
 /// every kept file, written in the same sequence, so a damaged file is found even when it still parses.</para>
+/// <para>The game saves in the background (<see cref="SaveInBackground"/>): the record is turned into its bytes at
+/// once, on the caller's thread, and the files are written by a worker, one save at a time, a newer request
+/// replacing one still waiting. Everything else here waits for that worker first, and so does the app's close.</para>
 /// <para>A write that fails is logged and leaves the previous files as they were. A file that cannot be read,
 /// unscrambled or parsed, that does not match its checksum, or that is far too large to be a record, is moved
 /// aside as "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (so no save can overwrite it), and the newest sound copy is
@@ -44,6 +48,11 @@ public static class SaveSystemJsonCrypt
     // Hash of the sound content of each kept file, by file name, as known from the load and the saves since.
     private static readonly Dictionary<string, string> Known = new(StringComparer.Ordinal);
 
+    // The files and the state below are touched by the background writer and by the caller's thread alike.
+    private static readonly object Files = new();
+
+    private static readonly CoalescingWriter<byte[]> Writer = new(static bytes => Write(bytes), "the save file");
+
     private static string? _path;
 
     // Set when the backup must not be replaced: the file at the path is unsound and could not be moved aside (it
@@ -71,12 +80,38 @@ public static class SaveSystemJsonCrypt
 
     private static string Name => Path.GetFileName(path);
 
-    /// <summary>Writes <paramref name="data"/> as the save file. Returns false (after logging an error) when the
-    /// file could not be written; the previous files are then unchanged.</summary>
+    /// <summary>Writes <paramref name="data"/> as the save file before returning. Returns false (after logging an
+    /// error) when the file could not be written; the previous files are then unchanged.</summary>
     public static bool Save<T>(T data)
     {
-        string text = Crypt.EncryptDecryptXOR(JsonRecord.Write(data));
-        byte[] bytes = Utf8.GetBytes(text);
+        byte[] bytes = Encode(data);
+
+        // A background save still waiting is older than this one: it lands first, so it cannot replace this one.
+        Flush();
+        return Write(bytes);
+    }
+
+    /// <summary>Takes <paramref name="data"/> as it is now and writes it on a worker thread: the caller pays for
+    /// the encoding alone (a fraction of a millisecond), not for the disk. A failed write is logged and leaves
+    /// the previous files as they were.</summary>
+    public static void SaveInBackground<T>(T data) => Writer.Submit(Encode(data));
+
+    /// <summary>Waits until every save asked for has been written (the app's close, a load, a delete).</summary>
+    public static void Flush() => Writer.Flush();
+
+    /// <summary>The bytes of the file for <paramref name="data"/>.</summary>
+    private static byte[] Encode<T>(T data) => Utf8.GetBytes(Crypt.EncryptDecryptXOR(JsonRecord.Write(data)));
+
+    private static bool Write(byte[] bytes)
+    {
+        lock (Files)
+        {
+            return WriteLocked(bytes);
+        }
+    }
+
+    private static bool WriteLocked(byte[] bytes)
+    {
         string hash = SaveChecksums.Hash(bytes);
         string name = Name;
         string backupName = name + BACKUP_SUFFIX;
@@ -158,6 +193,16 @@ public static class SaveSystemJsonCrypt
     public static T Load<T>()
         where T : class, new()
     {
+        Flush();
+        lock (Files)
+        {
+            return LoadLocked<T>();
+        }
+    }
+
+    private static T LoadLocked<T>()
+        where T : class, new()
+    {
         Known.Clear();
         _currentBytes = null;
         _sessionKept = false;
@@ -237,6 +282,15 @@ public static class SaveSystemJsonCrypt
     /// untouched.</summary>
     public static void Delete()
     {
+        Flush();
+        lock (Files)
+        {
+            DeleteLocked();
+        }
+    }
+
+    private static void DeleteLocked()
+    {
         TryDelete(path);
         TryDelete(backupPath);
         TryDelete(path + SESSION_SUFFIX);
@@ -251,24 +305,34 @@ public static class SaveSystemJsonCrypt
         _keepBackup = false;
     }
 
-    static SaveSystemJsonCrypt() => GameStatics.Register(static () =>
+    static SaveSystemJsonCrypt()
     {
-        UsePath(null);
-        UtcNow = () => DateTime.UtcNow;
-        _backupProblemLogged = false;
-        _temporaryProblemLogged = false;
-        _generationProblemLogged = false;
-    });
+        GameStatics.Register(static () =>
+        {
+            UsePath(null);
+            UtcNow = () => DateTime.UtcNow;
+            _backupProblemLogged = false;
+            _temporaryProblemLogged = false;
+            _generationProblemLogged = false;
+        });
+
+        // However the process ends short of a crash, a save asked for is on the disk first.
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
+    }
 
     /// <summary>Points the save file somewhere else (benches and child processes of tests), or back to the data
     /// directory with null.</summary>
     internal static void UsePath(string? fullPath)
     {
-        _path = fullPath;
-        _keepBackup = false;
-        _sessionKept = false;
-        _currentBytes = null;
-        Known.Clear();
+        Flush();
+        lock (Files)
+        {
+            _path = fullPath;
+            _keepBackup = false;
+            _sessionKept = false;
+            _currentBytes = null;
+            Known.Clear();
+        }
     }
 
     /// <summary>Reads one file, judged by its content alone. A record, or no record with no failure (empty text),
@@ -276,6 +340,7 @@ public static class SaveSystemJsonCrypt
     internal static LoadResult<T> TryRead<T>(string file)
         where T : class, new()
     {
+        Flush();
         Checked<T> result = Check<T>(file, null);
         return new LoadResult<T>(result.Record, result.Failure);
     }

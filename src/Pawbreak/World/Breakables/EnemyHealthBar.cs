@@ -15,12 +15,8 @@ public sealed class EnemyHealthBar : Component
 
     internal Image? _image;
 
-    /// <summary>How many health texts are kept before the cache starts over.</summary>
-    private const int TEXT_CACHE_SIZE = 4096;
-
-    // Breakables of one kind and zone lose health in the same steps to the same pets, so the same texts come back
-    // again and again: kept once, a hit then allocates nothing.
-    private static readonly Dictionary<float, string> Texts = new(TEXT_CACHE_SIZE);
+    /// <summary>Room kept in the label for a health text: "999.99Qi" and then some.</summary>
+    private const int TEXT_ROOM = 16;
 
     private Enemy? _enemy;
     private float _shownHealth = float.NaN;
@@ -29,6 +25,7 @@ public sealed class EnemyHealthBar : Component
     {
         _text = text;
         _image = image;
+        _text?.ReserveText(TEXT_ROOM);
     }
 
     protected override void Awake()
@@ -47,7 +44,9 @@ public sealed class EnemyHealthBar : Component
         // The text is rebuilt only when the health changed: a bar shown for seconds between hits costs nothing.
         if (_text != null && current != _shownHealth)
         {
-            _text.Text = TextFor(current);
+            // Written as characters into the label's own buffer: a hit makes no string.
+            Span<char> text = stackalloc char[StringExtentions.SHORT_HEALTH_MAX_LENGTH];
+            _text.SetText(text[..StringExtentions.WriteShortenHealth(current, text)]);
             _shownHealth = current;
         }
 
@@ -55,22 +54,6 @@ public sealed class EnemyHealthBar : Component
         {
             _image.FillAmount = current.Remap(0f, _enemy.health, 0f, 1f);
         }
-    }
-
-    private static string TextFor(float health)
-    {
-        if (!Texts.TryGetValue(health, out string? text))
-        {
-            if (Texts.Count >= TEXT_CACHE_SIZE)
-            {
-                Texts.Clear();
-            }
-
-            text = health.ToShortenHealth();
-            Texts.Add(health, text);
-        }
-
-        return text;
     }
 
     protected override void LateUpdate()
