@@ -6,6 +6,7 @@ using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Raylib;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.Bench;
 
@@ -128,6 +129,7 @@ public static class WorldViewBench
         }
 
         FrameSplit.WaitForGpu = false;
+        UiSystem? ui = host.GetSystem<UiSystem>();
         string line = new BenchLine($"world_view_{QualitySettings.Current.Name.ToLowerInvariant()}")
             .Add(sampler)
             .Add("ref_frame_ms", reference)
@@ -141,6 +143,8 @@ public static class WorldViewBench
             .Add("split_frame_ms", SplitTotal())
             .Add("ref_split_draw_ms", referenceDraw / SPLIT_FRAMES)
             .Add("ref_split_present_ms", (referenceTotal - referenceDraw) / SPLIT_FRAMES)
+            .Add("ui_quads", ui?.DrawList.QuadCount ?? 0)
+            .Add("ui_batches", ui?.DrawList.BatchCount ?? 0)
             .Add("draw_calls", drawCalls)
             .Add("batches", batches)
             .Add("triangles", triangles)
