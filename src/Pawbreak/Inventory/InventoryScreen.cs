@@ -280,18 +280,27 @@ public static class InventoryScreen
         glow.RectTransform.Stretch(new UiPadding(4f));
         glow.RaycastTarget = false;
 
-        Image plate = Ui.Image("Locked", cell, LockedPlate, kit.Small);
-        plate.RectTransform.Stretch();
-        plate.RaycastTarget = false;
-        kit.Icon(plate.RectTransform, UiIcon.Lock, new UiPadding(26f));
+        GameObject plate = LockPlate(kit, cell);
 
         slot._background = background;
         slot._rarity = rim;
         slot._emptyColor = EmptyRim;
         slot._effectGold = glow.GameObject;
-        slot._lockPlate = plate.GameObject;
+        slot._lockPlate = plate;
         slot.ClearSlot();
         return slot;
+    }
+
+    /// <summary>The plate over a slot beyond the allowance (hidden until the slot locks): a padlock over the whole
+    /// cell. The fusion grid shows its locked slots with the same plate.</summary>
+    internal static GameObject LockPlate(UiKit kit, RectTransform cell)
+    {
+        Image plate = Ui.Image("Locked", cell, LockedPlate, kit.Small);
+        plate.RectTransform.Stretch();
+        plate.RaycastTarget = false;
+        kit.Icon(plate.RectTransform, UiIcon.Lock, new UiPadding(26f));
+        plate.GameObject.SetActive(false);
+        return plate.GameObject;
     }
 
     /// <summary>What lies over the picture: rarity shape, stars, strength, shiny mark, checkmark, overflow lock,
