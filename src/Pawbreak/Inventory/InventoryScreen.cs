@@ -298,7 +298,10 @@ public static class InventoryScreen
         Image plate = Ui.Image("Locked", cell, LockedPlate, kit.Small);
         plate.RectTransform.Stretch();
         plate.RaycastTarget = false;
-        kit.Icon(plate.RectTransform, UiIcon.Lock, new UiPadding(26f));
+        // The padlock keeps its share of the cell whatever size the grid's fitting gives the cells.
+        RectTransform padlock = kit.Icon(plate.RectTransform, UiIcon.Lock);
+        padlock.AnchorMin = new Vector2(0.3f, 0.3f);
+        padlock.AnchorMax = new Vector2(0.7f, 0.7f);
         plate.GameObject.SetActive(false);
         return plate.GameObject;
     }
