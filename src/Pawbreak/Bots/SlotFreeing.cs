@@ -1,3 +1,4 @@
+using Pawbreak.Economy;
 using Pawbreak.Eggs;
 using Pawbreak.Inventory;
 using Pawbreak.Inventory.Fusion;
@@ -8,8 +9,9 @@ namespace Pawbreak.Bots;
 /// <summary>
 /// When the bot wants to hatch but its slots are (nearly) full, which of the inventory's "delete many" choices it
 /// takes: "weaker than the team" first, then the commons, then the rares; never the epic or legendary ones. Pets
-/// the bot is gathering for a fusion (three or more alike, short of the top rating) are kept: they are locked
-/// for the delete and unlocked after it. Locked and equipped pets are never taken by the dialog itself.
+/// the bot is gathering for a fusion (three or more alike of the furthest zone it holds pets of, short of the top
+/// rating) are kept: they are locked for the delete and unlocked after it. Alike pets of an earlier zone are not:
+/// its eggs are no longer bought, so their group would never grow to five. Locked and equipped pets are never taken by the dialog itself.
 /// </summary>
 public static class SlotFreeing
 {
@@ -36,6 +38,7 @@ public static class SlotFreeing
         }
 
         int weakest = InventoryRules.WeakestEquipped(inventory);
+        ZoneMultiplier furthest = FurthestZone(inventory);
         for (int o = 0; o < Order.Length; o++)
         {
             int choice = Order[o];
@@ -49,7 +52,7 @@ public static class SlotFreeing
             keep.Clear();
             for (int k = 0; k < scratch.Count; k++)
             {
-                if (IsKeptForFusion(inventory, scratch[k], extras))
+                if (ZoneOf(scratch[k]) == furthest && IsKeptForFusion(inventory, scratch[k], extras))
                 {
                     keep.Add(scratch[k]);
                 }
@@ -65,6 +68,20 @@ public static class SlotFreeing
         keep.Clear();
         scratch.Clear();
         return -1;
+    }
+
+    private static ZoneMultiplier ZoneOf(InventoryPet pet) => UIFuseInventorySlot.ItemOf(pet.i).zone;
+
+    private static ZoneMultiplier FurthestZone(IReadOnlyList<InventoryPet> inventory)
+    {
+        ZoneMultiplier furthest = ZoneMultiplier.A;
+        for (int k = 0; k < inventory.Count; k++)
+        {
+            ZoneMultiplier zone = ZoneOf(inventory[k]);
+            furthest = zone > furthest ? zone : furthest;
+        }
+
+        return furthest;
     }
 
     /// <summary>Whether <paramref name="pet"/> belongs to a group of at least <see cref="KEEP_ALIKE"/> alike pets

@@ -6,7 +6,8 @@ namespace Pawbreak.Tests.Bots;
 
 /// <summary>
 /// Which "delete many" choice the bot takes when its slots run out. Pets are written "id:strength", "e" for
-/// equipped, "L" for locked, named a, b, c… in list order; ids 0 and 1 are common, 2 rare, 3 epic, 4 legendary.
+/// equipped, "L" for locked, named a, b, c… in list order; ids 0 and 1 are common, 2 rare, 3 epic, 4 legendary (zone 1), 6
+/// common and 8 rare (zone 2).
 /// The choice is 0 common, 1 rare, 4 weaker than the team, -1 none.
 /// </summary>
 public class SlotFreeingTests
@@ -26,6 +27,10 @@ public class SlotFreeingTests
     [InlineData("3:50e 0:5 0:5 0:5", 4, -1, "")]
     // Three alike are kept (locked for the delete) while the odd weak one goes.
     [InlineData("3:50e 0:5 0:5 0:5 1:6", 5, UIInventoryMassDelete.WEAKER, "bcd")]
+    // Three alike of an earlier zone than the furthest held: its eggs are behind the bot, they go.
+    [InlineData("8:90e 0:5 0:5 0:5 6:8", 5, UIInventoryMassDelete.WEAKER, "")]
+    // Three alike of the furthest zone are kept.
+    [InlineData("8:90e 6:8 6:8 6:8 0:5", 5, UIInventoryMassDelete.WEAKER, "bcd")]
     // Two alike are no fusion in the making yet.
     [InlineData("3:50e 0:5 0:5", 3, UIInventoryMassDelete.WEAKER, "")]
     // Locked weak pets stay, whatever the rule.
