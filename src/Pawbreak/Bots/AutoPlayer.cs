@@ -53,6 +53,8 @@ public sealed class AutoPlayer : Component
     private readonly List<PurchasableObjectEgg> _stands = new();
     private readonly List<PurchasableObjectLock> _gates = new();
     private readonly ProgressionBot _progression = new();
+    private readonly List<InventoryPet> _keep = new();
+    private readonly List<InventoryPet> _scratch = new();
 
     // One reused event: a tap allocates nothing.
     private readonly PointerEventData _pointer = new();
@@ -80,6 +82,13 @@ public sealed class AutoPlayer : Component
     public int EggsBought { get; private set; }
 
     public int GatesBought { get; private set; }
+
+    /// <summary>Pets deleted with "delete many" to make room for eggs.</summary>
+    public int PetsDeleted { get; private set; }
+
+    /// <summary>Pets hatched (or held from the start) by the hatching plan's count: the pets held and the ones the
+    /// bot deleted, so room made for eggs does not reopen the zone's share of them.</summary>
+    private int Hatched => Player.data.inventory.Count + PetsDeleted;
 
     /// <summary>The upgrade buying and achievement claiming.</summary>
     public ProgressionBot Progression => _progression;
@@ -133,6 +142,12 @@ public sealed class AutoPlayer : Component
         _shopCooldown -= Time.DeltaTime;
         if (_shop == null && _target == null && _shopCooldown <= 0f)
         {
+            if (FreeSlots())
+            {
+                _pause = 0.5f;
+                return;
+            }
+
             _shop = NextPurchase();
             _walked = 0f;
         }
@@ -176,12 +191,47 @@ public sealed class AutoPlayer : Component
     {
         // Six eggs a zone open, then it saves for the next gate. With every gate open it goes on hatching, up to
         // a slot short of full, so that five alike come together for a fusion.
-        int held = Player.data.inventory.Count;
-        if (held >= EGGS_PER_ZONE * Player.data.gates.Count && (AnyGateShut() || held >= Player.data.slots - 1))
+        if (!PlansToHatch())
         {
             return null;
         }
 
+        PurchasableObjectEgg? pick = FurthestStand();
+
+        // Only the furthest zone's eggs: a walk back for a weaker egg the wallet happens to allow is no bargain.
+        return pick != null && pick.CanBuy() ? pick : null;
+    }
+
+    private bool PlansToHatch()
+    {
+        int held = Player.data.inventory.Count;
+        return Hatched < EGGS_PER_ZONE * Player.data.gates.Count || (!AnyGateShut() && held < Player.data.slots - 1);
+    }
+
+    /// <summary>When the plan wants an egg the wallet allows but the slots are (nearly) full, makes room with the
+    /// inventory's "delete many", as <see cref="SlotFreeing"/> chooses. True when it deleted.</summary>
+    private bool FreeSlots()
+    {
+        PurchasableObjectEgg? stand = FurthestStand();
+        List<InventoryPet> inventory = Player.data.inventory;
+        if (stand == null || Player.data.slots - inventory.Count >= SlotFreeing.FREE_WANTED
+            || !Player.IsEnoughCurrency(stand.Currency, stand.Price) || !WantsAnother())
+        {
+            return false;
+        }
+
+        int choice = SlotFreeing.Choose(inventory, Player.data.slots, PlayerExtras.Current, _keep, _scratch);
+        int deleted = choice < 0 ? 0 : InventoryActions.DeleteManyThroughScreen(choice, _keep);
+        _keep.Clear();
+        PetsDeleted += deleted;
+        return deleted > 0;
+    }
+
+    /// <summary>Whether the hatching plan has room for another egg, whatever the slots say.</summary>
+    private bool WantsAnother() => Hatched < EGGS_PER_ZONE * Player.data.gates.Count || !AnyGateShut();
+
+    private PurchasableObjectEgg? FurthestStand()
+    {
         PurchasableObjectEgg? pick = null;
         for (int k = 0; k < _stands.Count; k++)
         {
@@ -193,8 +243,7 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        // Only the furthest zone's eggs: a walk back for a weaker egg the wallet happens to allow is no bargain.
-        return pick != null && pick.CanBuy() ? pick : null;
+        return pick;
     }
 
     /// <summary>Whether three eggs fit the wallet, the free slots and the hatching plan (which stops a slot short of
@@ -202,7 +251,7 @@ public sealed class AutoPlayer : Component
     private bool WantsThree(PurchasableObjectEgg stand)
     {
         int after = Player.data.inventory.Count + PurchasableObjectEgg.MULTI_HATCH;
-        bool planned = AnyGateShut() ? after <= EGGS_PER_ZONE * Player.data.gates.Count : after <= Player.data.slots - 1;
+        bool planned = AnyGateShut() ? Hatched + PurchasableObjectEgg.MULTI_HATCH <= EGGS_PER_ZONE * Player.data.gates.Count : after <= Player.data.slots - 1;
         return stand.CanBuy(PurchasableObjectEgg.MULTI_HATCH) && planned;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Pawbreak.PlayerState;
 using Velkorin.Engine;
+using Velkorin.Engine.Diagnostics;
 
 namespace Pawbreak.Bots;
 
@@ -21,6 +22,10 @@ public sealed class BalanceReport : Component
     private string? _directory;
     private int _nextMinute;
     private int _gates;
+    private float _endAt = float.PositiveInfinity;
+
+    /// <summary>Game minutes after which a run ends by itself: the limit a whole game must fit in.</summary>
+    public const float LIMIT_MINUTES = 360f;
 
     public IReadOnlyList<float> GateMinutes => _gateMinutes;
 
@@ -50,6 +55,20 @@ public sealed class BalanceReport : Component
             }
 
             File.WriteAllText(Path.Combine(_directory, ZONES_NAME), ZoneTable(_gateMinutes));
+            if (_gateMinutes.Count >= BalanceTargets.ZoneMinutes.Length && float.IsPositiveInfinity(_endAt))
+            {
+                // The last zone is open: a few more minutes show the curve flatten, then the run is over.
+                _endAt = minutes + 2f;
+                Log.Info($"Balance report: the last gate opened at {minutes:0.0} game minutes; the run ends at {_endAt:0.0}.");
+            }
+        }
+
+        if (minutes >= _endAt || minutes >= LIMIT_MINUTES)
+        {
+            // The plot already holds every minute so far; the run simply stops here.
+            _directory = null;
+            EngineHost.Current.RequestQuit();
+            return;
         }
 
         if (minutes < _nextMinute)

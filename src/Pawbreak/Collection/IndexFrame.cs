@@ -28,10 +28,7 @@ internal static class IndexFrame
         ScreenTween.Attach(panel);
         SettingsWidgets.TranslateTitle(panel, titleKey);
 
-        Button close = kit.IconButton(panel, UiIcon.Close, 48f, UiKit.Red);
-        RectTransform slot = close.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
-        slot.IgnoreLayout = true;
-        slot.Place(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(48f, 48f));
+        Button close = kit.CornerClose(panel);
         UIState closing = state;
         close.OnClick.Add(() => UIStateButton.Request(GamePause.BackFrom(closing, UIState.Base)));
         return panel;

@@ -78,4 +78,55 @@ public static class InventoryActions
         UIStateButton.Request(UIState.Base);
         return changed;
     }
+
+    /// <summary>Deletes many through the inventory screen: the pets in <paramref name="keep"/> are locked with their
+    /// padlocks first, the "delete many" dialog is opened on <paramref name="choice"/> and confirmed, then the
+    /// padlocks are pressed again. Returns how many pets went; 0 when the screen is not built.</summary>
+    public static int DeleteManyThroughScreen(int choice, IReadOnlyList<InventoryPet> keep)
+    {
+        if (GameObject.FindObjectOfType<UIInventory>(includeInactive: true) == null)
+        {
+            return 0;
+        }
+
+        UIStateButton.Request(UIState.Inventory);
+        UIInventory? grid = GameObject.FindObjectOfType<UIInventory>();
+        UIInventoryMassDelete? dialog = GameObject.FindObjectOfType<UIInventoryMassDelete>();
+        int before = Player.data.inventory.Count;
+        if (grid != null && grid.IsActiveAndEnabled && dialog != null)
+        {
+            // A kept pet the grid does not show (a filter is on) could not be locked: nothing is deleted then.
+            if (PressPadlocks(grid, keep) == keep.Count)
+            {
+                dialog.Open();
+                dialog.Choose(choice);
+                dialog._confirm?.Click();
+                dialog.Cancel();
+            }
+
+            // The slots show the inventory as it is now; the kept pets are still on it.
+            grid.SetItemSlots();
+            PressPadlocks(grid, keep);
+        }
+
+        UIStateButton.Request(UIState.Base);
+        return before - Player.data.inventory.Count;
+    }
+
+    /// <summary>Presses the padlock of each of <paramref name="pets"/> the grid shows; returns how many it pressed.</summary>
+    private static int PressPadlocks(UIInventory grid, IReadOnlyList<InventoryPet> pets)
+    {
+        int pressed = 0;
+        for (int k = 0; k < pets.Count; k++)
+        {
+            Velkorin.Engine.UI.Button? press = grid.SlotOf(pets[k])?._padlockPress;
+            if (press != null && press.IsInteractable())
+            {
+                press.Click();
+                pressed++;
+            }
+        }
+
+        return pressed;
+    }
 }

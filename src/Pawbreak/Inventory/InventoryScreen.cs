@@ -280,18 +280,30 @@ public static class InventoryScreen
         glow.RectTransform.Stretch(new UiPadding(4f));
         glow.RaycastTarget = false;
 
-        Image plate = Ui.Image("Locked", cell, LockedPlate, kit.Small);
-        plate.RectTransform.Stretch();
-        plate.RaycastTarget = false;
-        kit.Icon(plate.RectTransform, UiIcon.Lock, new UiPadding(26f));
+        GameObject plate = LockPlate(kit, cell);
 
         slot._background = background;
         slot._rarity = rim;
         slot._emptyColor = EmptyRim;
         slot._effectGold = glow.GameObject;
-        slot._lockPlate = plate.GameObject;
+        slot._lockPlate = plate;
         slot.ClearSlot();
         return slot;
+    }
+
+    /// <summary>The plate over a slot beyond the allowance (hidden until the slot locks): a padlock over the whole
+    /// cell. The fusion grid shows its locked slots with the same plate.</summary>
+    internal static GameObject LockPlate(UiKit kit, RectTransform cell)
+    {
+        Image plate = Ui.Image("Locked", cell, LockedPlate, kit.Small);
+        plate.RectTransform.Stretch();
+        plate.RaycastTarget = false;
+        // The padlock keeps its share of the cell whatever size the grid's fitting gives the cells.
+        RectTransform padlock = kit.Icon(plate.RectTransform, UiIcon.Lock);
+        padlock.AnchorMin = new Vector2(0.3f, 0.3f);
+        padlock.AnchorMax = new Vector2(0.7f, 0.7f);
+        plate.GameObject.SetActive(false);
+        return plate.GameObject;
     }
 
     /// <summary>What lies over the picture: rarity shape, stars, strength, shiny mark, checkmark, overflow lock,

@@ -46,6 +46,17 @@ public sealed class UIInventoryGridFit : Component
         return bestCell < MIN_CELL ? (MIN_CELL, 0) : (bestCell, bestColumns);
     }
 
+    /// <summary>A grid that grows (the fusion grid shows pets past the allowance too) fits again for its new
+    /// count.</summary>
+    public void SetSlotCount(int count)
+    {
+        if (count != _slotCount)
+        {
+            _slotCount = count;
+            _fittedFor = new Vector2(-1f, -1f);
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (_view == null)

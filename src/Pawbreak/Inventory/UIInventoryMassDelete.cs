@@ -3,6 +3,7 @@ using Pawbreak.PlayerState;
 using Velkorin.Engine;
 using Velkorin.Engine.Localization;
 using Velkorin.Engine.UI;
+using Pawbreak.UI.Screens;
 
 namespace Pawbreak.Inventory;
 
@@ -10,9 +11,9 @@ namespace Pawbreak.Inventory;
 /// The "delete many" dialog: the player picks a rarity (or "weaker than the team": below the weakest equipped
 /// pet's strength), the dialog says how many pets that takes ("Delete 12 pets?"), and only the confirm button
 /// deletes them. Locked and equipped pets are never taken; cancel, closing the screen or a choice that takes no pet
-/// deletes nothing.
+/// deletes nothing. Escape closes only the dialog, as cancel does.
 /// </summary>
-public sealed class UIInventoryMassDelete : Component
+public sealed class UIInventoryMassDelete : Component, IScreenDialog
 {
     /// <summary>The choices in button order: the four rarities, then weaker than the team.</summary>
     public const int CHOICES = 5;
@@ -78,7 +79,15 @@ public sealed class UIInventoryMassDelete : Component
         _dialog?.SetActive(false);
     }
 
-    protected override void OnDisable() => Cancel();
+    public void Dismiss() => Cancel();
+
+    protected override void OnEnable() => ScreenDialogs.Add(this);
+
+    protected override void OnDisable()
+    {
+        ScreenDialogs.Remove(this);
+        Cancel();
+    }
 
     private void Refresh()
     {

@@ -67,6 +67,17 @@ public static class ProgressionTexts
         _ => string.Empty,
     };
 
+    /// <summary>The goal's key for a count of <paramref name="count"/>: at 1 its singular form (".one", the same
+    /// words where a language does not tell one from many), else the plural one.</summary>
+    public static string AchievementGoal(AchievementType type, int count)
+    {
+        string key = AchievementGoal(type);
+        return count == 1 && key.Length > 0 ? key + ONE : key;
+    }
+
+    /// <summary>The suffix of a text's form for exactly one.</summary>
+    public const string ONE = ".one";
+
     /// <summary>The text of <paramref name="key"/> in the current language, or <paramref name="english"/> where
     /// there are no tables (a bare host).</summary>
     public static string Translate(string key, string english)

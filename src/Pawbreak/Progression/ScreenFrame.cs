@@ -22,10 +22,7 @@ internal static class ScreenFrame
         panel.GameObject.Name = state.ToString();
         Localize(panel.Transform.Find("Title")!.GameObject.GetComponentInChildren<OutlinedText>()!, titleKey);
 
-        Button close = kit.IconButton(panel, UiIcon.Close, 48f, UiKit.Red);
-        RectTransform slot = close.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
-        slot.IgnoreLayout = true;
-        slot.Place(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(48f, 48f));
+        Button close = kit.CornerClose(panel);
         UIStateButton back = close.GameObject.AddComponent<UIStateButton>();
         back.Configure(UIState.Base);
         close.OnClick.Add(back.SetState);

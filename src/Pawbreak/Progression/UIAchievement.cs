@@ -180,7 +180,11 @@ public sealed class UIAchievement : Component
     /// "Max", and no reward.</summary>
     private void SetWords(AchievementContent level, bool complete)
     {
-        _textGoal?.SetArguments(level.condition.ToShortenNumber());
+        if (_textGoal != null && _data != null)
+        {
+            _textGoal.Key = ProgressionTexts.AchievementGoal(_data.type, level.condition);
+            _textGoal.SetArguments(level.condition.ToShortenNumber());
+        }
         if (_textProgress != null)
         {
             if (complete)

@@ -55,4 +55,33 @@ public class AutoPlayerTests : PlayerWorld
         Assert.Equal(3, Pawbreak.Eggs.HatchBatch.Pets.Count);
         Assert.Equal(4, Player.data.inventory.Count);
     }
+
+    [Fact]
+    public void TheBot_MakesRoomForEggs_WithDeleteMany_KeepingThreeAlike()
+    {
+        // A full team of four and one slot free: the odd weak pet goes, the three alike (a fusion in the making)
+        // stay and end unlocked. Two zones open, so the plan still wants eggs.
+        var strong = new List<InventoryPet>();
+        for (int k = 0; k < 4; k++)
+        {
+            strong.Add(new InventoryPet { i = 3, e = 1, s = 400 });
+        }
+
+        var data = new PlayerData { tuto = 1, pets = 4, c = 5000UL, slots = 9, gates = { 1 } };
+        data.inventory.AddRange(strong);
+        data.inventory.AddRange(new[] { new InventoryPet { i = 0, s = 5 }, new InventoryPet { i = 0, s = 5 }, new InventoryPet { i = 0, s = 5 }, new InventoryPet { i = 1, s = 6 } });
+        SaveSystemJsonCrypt.Save(data);
+        GameBoot.Start(Host, new GameBootOptions { Autoplay = true });
+        SceneLoader loader = GameObject.FindObjectOfType<SceneLoader>()!;
+        Assert.True(Host.RunUntil(() => loader.IsDestroyed, 5, FRAME));
+        AutoPlayer bot = GameObject.FindObjectOfType<AutoPlayer>()!;
+
+        Assert.True(Host.RunUntil(() => bot.PetsDeleted >= 1, 30, FRAME), $"deleted={bot.PetsDeleted} shop={bot.Shop?.Name} pets={Player.data.inventory.Count}");
+
+        Assert.Equal(1, bot.PetsDeleted);
+        Assert.DoesNotContain(Player.data.inventory, p => p.i == 1);
+        Assert.Equal(3, Player.data.inventory.Count(p => p.i == 0));
+        Assert.Equal(4, Player.data.inventory.Count(p => p.e == 1));
+        Assert.DoesNotContain(Player.data.inventory, p => PlayerExtras.Current.IsLocked(p));
+    }
 }

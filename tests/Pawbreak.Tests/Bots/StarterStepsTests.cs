@@ -18,7 +18,7 @@ public class StarterStepsTests : PlayerWorld
     }
 
     [Fact]
-    public void FreshStart_PicksAStarterOnTheChoice_ClosesTheNewPetView_AndEquipsIt()
+    public void FreshStart_PicksAStarterOnTheChoice_AndClosesTheNewPetView_WithTheStarterFollowing()
     {
         var states = new List<UIState>();
         UITracker.OnState += states.Add;
@@ -26,9 +26,11 @@ public class StarterStepsTests : PlayerWorld
         SceneLoader loader = GameObject.FindObjectOfType<SceneLoader>()!;
         Assert.True(Host.RunUntil(() => loader.IsDestroyed, 5, FRAME));
 
-        Assert.True(Host.RunUntil(() => Player.data.inventory.Count > 0 && Player.data.inventory[0].e == 1, 10, FRAME));
+        Assert.True(Host.RunUntil(() => UITracker.state == UIState.Base && Player.data.inventory.Count > 0, 10, FRAME));
+        Host.RunUntil(() => false, 1, FRAME);
 
-        Assert.Equal(new[] { UIState.Tutorial, UIState.RewardPet, UIState.Base, UIState.Inventory, UIState.Base }, states);
+        // The choice equips the starter itself: the bot has no reason to open the inventory for it.
+        Assert.Equal(new[] { UIState.Tutorial, UIState.RewardPet, UIState.Base }, states);
         InventoryPet starter = Assert.Single(Player.data.inventory);
         Assert.Equal((1, 1), ((int)Player.data.tuto, (int)Player.data.pets));
         Assert.Equal(5, starter.s);

@@ -110,6 +110,12 @@ public class InventoryConveniencesTests : InventoryFixture
         Assert.Empty(Journal);
         Assert.Equal(6, Player.data.inventory.Count);
 
+        // Escape's way out: the dialog closes, the screen stays, nothing is deleted.
+        Many.Open();
+        Assert.True(Pawbreak.UI.Screens.ScreenDialogs.DismissTop());
+        Assert.Equal((false, true), (Many.IsShown, Screen.GameObject.ActiveSelf));
+        Assert.Empty(Journal);
+
         Many.Open();
         Many.Choose(choice);
         Many.Confirm();

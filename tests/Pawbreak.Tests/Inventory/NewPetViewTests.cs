@@ -176,7 +176,7 @@ public class NewPetViewTests : PlayerWorld
     }
 
     [Fact]
-    public void StarterChoice_PressedTwice_GrantsOnePet_AndOpensTheNewPetViewOnIt()
+    public void StarterChoice_PressedTwice_GrantsOneEquippedPet_AndOpensTheNewPetViewOnIt()
     {
         Start(0);
         Assert.Equal(UIState.Tutorial, UITracker.state);
@@ -191,7 +191,8 @@ public class NewPetViewTests : PlayerWorld
 
         InventoryPet pet = Assert.Single(Player.data.inventory);
         Assert.Same(pet, Assert.Single(announced));
-        Assert.Equal((rare.Item!.id, 5, 0, 0, 0), (pet.i, pet.s, pet.e, pet.t, pet.f));
+        Assert.Equal((rare.Item!.id, 5, 1, 0, 0), (pet.i, pet.s, pet.e, pet.t, pet.f));
+        Assert.Equal(1, (int)Player.data.pets);
         Assert.Equal(1, (int)Player.data.tuto);
         Assert.Equal(UIState.RewardPet, UITracker.state);
         Assert.Same(pet, View.Pet);

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Pawbreak.Platform.Boot;
+using Pawbreak.PlayerState;
 using Pawbreak.Settings;
 using Velkorin.Engine.Localization;
 using Velkorin.Engine.Text;
@@ -36,6 +37,22 @@ public partial class TranslationTablesTests
             Assert.False(string.IsNullOrWhiteSpace(text), $"{code}: {key} is empty");
             Assert.Equal(Placeholders(tables.Get("en", key)), Placeholders(text));
         }
+    }
+
+    // A ladder's goal at a count of one takes the singular where the language has one.
+    [Theory]
+    [InlineData("en", AchievementType.Vaults, 1, "Crack 1 vault")]
+    [InlineData("en", AchievementType.Vaults, 5, "Crack 5 vaults")]
+    [InlineData("en", AchievementType.GiftBoxes, 1, "Open 1 gift box")]
+    [InlineData("de", AchievementType.Eggs, 1, "Brüte 1 Ei aus")]
+    [InlineData("fr", AchievementType.Upgrades, 1, "Achète 1 amélioration")]
+    [InlineData("hi", AchievementType.Coins, 1, "सिक्कों का 1 ढेर तोड़ें")]
+    [InlineData("ru", AchievementType.Safes, 1, "Взломайте сейфы: 1")]
+    public void ALaddersGoal_ReadsRightAtOneAndAtMany(string code, AchievementType type, int count, string expected)
+    {
+        string key = Pawbreak.Progression.ProgressionTexts.AchievementGoal(type, count);
+
+        Assert.Equal(expected, string.Format(System.Globalization.CultureInfo.InvariantCulture, LanguageTables.Tables.Get(code, key), count));
     }
 
     [Fact]

@@ -115,6 +115,27 @@ public sealed class HudScreenTests : PlayerWorld
         Assert.Equal(UIState.Base, UITracker.state);
     }
 
+    // A dialog over the inventory: Escape closes the dialog alone, the menu key waits; with it closed both
+    // reach the screen again.
+    [Theory]
+    [InlineData(Key.Escape, true, UIState.Inventory, false)]
+    [InlineData(Key.I, true, UIState.Inventory, true)]
+    [InlineData(Key.Escape, false, UIState.Base, false)]
+    [InlineData(Key.I, false, UIState.Base, false)]
+    public void ADialogOverAScreen_TakesEscapeAlone(Key key, bool dialogShown, UIState after, bool dialogAfter)
+    {
+        Build(withInventory: true);
+        _devices.Tap(Key.I);
+        Step(2);
+        var dialog = new StandInDialog { IsShown = dialogShown };
+        ScreenDialogs.Add(dialog);
+
+        _devices.Tap(key);
+        Step(2);
+
+        Assert.Equal((after, dialogAfter), (UITracker.state, dialog.IsShown));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(640, 360)]
@@ -298,5 +319,12 @@ public sealed class HudScreenTests : PlayerWorld
         {
             Host.Step(FRAME);
         }
+    }
+
+    private sealed class StandInDialog : IScreenDialog
+    {
+        public bool IsShown { get; set; }
+
+        public void Dismiss() => IsShown = false;
     }
 }

@@ -8,8 +8,9 @@ using Color = Velkorin.Engine.Rendering.Color;
 namespace Pawbreak.Content.Models;
 
 /// <summary>
-/// The player's character, built from primitive shapes: a round body that wears the skin texture, a head with a
-/// face (eyes, smile, cheeks) and two small ears, and arms and legs hung from shoulder and hip pivots so the walk
+/// The player's character, built from primitive shapes: a round body, sleeves and trousers that wear the skin
+/// texture, a head with a face (eyes, smile, cheeks) and two small ears, and arms and legs (hands and shoes in their
+/// own colours) hung from shoulder and hip pivots so the walk
 /// can swing them. The model's root carries the animator; it faces +Z and stands on its origin, about 1.9 units
 /// tall.
 /// </summary>
@@ -23,18 +24,18 @@ public static class CharacterModel
     public const string LEFT_LEG = "Leg L";
     public const string RIGHT_LEG = "Leg R";
     public const string EYELIDS = "Eyelids";
+    public const string SLEEVE = "Sleeve";
+    public const string TROUSER = "Trouser";
 
     public const float HEIGHT = 1.9f;
 
     private static readonly Color Skin = Color.FromHex(0xFFD9B3);
     private static readonly Color Features = Color.FromHex(0x2B2B33);
     private static readonly Color Cheeks = Color.FromHex(0xFF8A8A);
-    private static readonly Color Sleeve = Color.FromHex(0x2F6FD0);
-    private static readonly Color Pants = Color.FromHex(0x3A3F58);
     private static readonly Color Shoes = Color.FromHex(0x5A3A22);
 
-    /// <summary>Shared by every copy: the shapes and materials never change per character, only the body's
-    /// texture does (skins), and that is set on the body's own material.</summary>
+    /// <summary>Shared by every copy: the shapes and materials never change per character, only the skin's
+    /// texture does, and that is set on the body's own material, which the sleeves and trousers share.</summary>
     private static Parts? _parts;
 
     /// <summary>Builds the model under <paramref name="parent"/>. <paramref name="bodyTexture"/> is the skin; null
@@ -48,9 +49,12 @@ public static class CharacterModel
 
         var body = Child(model, BODY, new Vector3(0f, 0.98f, 0f));
         MeshRenderer bodyRenderer = MeshRenderer.Attach(body, parts.Body, parts.BodyMaterial);
+        // One material for everything the skin covers (body, sleeves, trousers), so a new skin set on the body's
+        // material dresses them all; hands, shoes and the head keep their own colours.
+        Material wear = bodyRenderer.Material;
         if (bodyTexture != null)
         {
-            bodyRenderer.Material.MainTexture = bodyTexture;
+            wear.MainTexture = bodyTexture;
         }
 
         var head = Child(model, HEAD, new Vector3(0f, 1.58f, 0f));
@@ -61,10 +65,10 @@ public static class CharacterModel
         MeshRenderer.Attach(lids, parts.Eyelids, parts.LimbMaterial);
         lids.SetActive(false);
 
-        MeshRenderer.Attach(Child(model, LEFT_ARM, new Vector3(-0.42f, 1.2f, 0f)), parts.Arm, parts.LimbMaterial);
-        MeshRenderer.Attach(Child(model, RIGHT_ARM, new Vector3(0.42f, 1.2f, 0f)), parts.Arm, parts.LimbMaterial);
-        MeshRenderer.Attach(Child(model, LEFT_LEG, new Vector3(-0.17f, 0.66f, 0f)), parts.Leg, parts.LimbMaterial);
-        MeshRenderer.Attach(Child(model, RIGHT_LEG, new Vector3(0.17f, 0.66f, 0f)), parts.Leg, parts.LimbMaterial);
+        Limb(model, LEFT_ARM, new Vector3(-0.42f, 1.2f, 0f), SLEEVE, parts.Sleeve, parts.Hand, parts, wear);
+        Limb(model, RIGHT_ARM, new Vector3(0.42f, 1.2f, 0f), SLEEVE, parts.Sleeve, parts.Hand, parts, wear);
+        Limb(model, LEFT_LEG, new Vector3(-0.17f, 0.66f, 0f), TROUSER, parts.Trouser, parts.Shoe, parts, wear);
+        Limb(model, RIGHT_LEG, new Vector3(0.17f, 0.66f, 0f), TROUSER, parts.Trouser, parts.Shoe, parts, wear);
 
         model.AddComponent<CharacterModelAnimator>();
         return model;
@@ -101,6 +105,15 @@ public static class CharacterModel
         return t;
     }
 
+    /// <summary>A limb on its pivot: the end (hand or shoe) in its own colour on the pivot, the cloth part that
+    /// wears the skin as a child named <paramref name="cloth"/>.</summary>
+    private static void Limb(GameObject model, string name, Vector3 pivot, string cloth, Mesh clothMesh, Mesh end, Parts parts, Material wear)
+    {
+        GameObject limb = Child(model, name, pivot);
+        MeshRenderer.Attach(limb, end, parts.LimbMaterial);
+        MeshRenderer.Attach(Child(limb, cloth, Vector3.Zero), clothMesh, wear).Material = wear;
+    }
+
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name);
@@ -130,16 +143,23 @@ public static class CharacterModel
             .AddCone(0.11f, 0.2f, 8, MeshBuilder.Place(new Vector3(0.21f, 0.3f, 0f), new Vector3(0f, 0f, -22f)), Skin)
             .ToMesh("Character ears"));
 
-        // Limbs hang from their pivot (the shoulder or hip at the origin) down −Y.
-        public readonly Mesh Arm = ModelLods.Build(b => b
-            .AddCapsule(0.11f, 0.5f, 10, 3, MeshBuilder.Place(new Vector3(0f, -0.22f, 0f)), Sleeve)
-            .AddSphere(0.12f, 10, 7, MeshBuilder.Place(new Vector3(0f, -0.52f, 0f)), Skin)
-            .ToMesh("Character arm"));
+        // Limbs hang from their pivot (the shoulder or hip at the origin) down −Y. The sleeve and the trouser are
+        // white under the skin's texture; the hand and the shoe are painted.
+        public readonly Mesh Sleeve = ModelLods.Build(b => b
+            .AddCapsule(0.11f, 0.5f, 10, 3, MeshBuilder.Place(new Vector3(0f, -0.22f, 0f)), Color.White)
+            .ToMesh("Character sleeve"));
 
-        public readonly Mesh Leg = ModelLods.Build(b => b
-            .AddCapsule(0.14f, 0.6f, 10, 3, MeshBuilder.Place(new Vector3(0f, -0.28f, 0f)), Pants)
+        public readonly Mesh Hand = ModelLods.Build(b => b
+            .AddSphere(0.12f, 10, 7, MeshBuilder.Place(new Vector3(0f, -0.52f, 0f)), Skin)
+            .ToMesh("Character hand"));
+
+        public readonly Mesh Trouser = ModelLods.Build(b => b
+            .AddCapsule(0.14f, 0.6f, 10, 3, MeshBuilder.Place(new Vector3(0f, -0.28f, 0f)), Color.White)
+            .ToMesh("Character trouser"));
+
+        public readonly Mesh Shoe = ModelLods.Build(b => b
             .AddBox(new Vector3(0.24f, 0.12f, 0.34f), MeshBuilder.Place(new Vector3(0f, -0.6f, 0.05f)), Shoes)
-            .ToMesh("Character leg"));
+            .ToMesh("Character shoe"));
 
         public readonly Material BodyMaterial = new(Color.White, DefaultBodyTexture(), name: "Character body");
 

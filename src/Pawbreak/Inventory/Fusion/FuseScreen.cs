@@ -38,7 +38,7 @@ public static class FuseScreen
 
         RectTransform body = kit.Row(panel, "Body", 470f, spacing: 16f, fillHeight: true);
         RectTransform left = kit.Column(body, "Pets", 540f, spacing: 6f);
-        RectTransform grid = kit.SlotGrid(left, new Vector2(540f, 452f), CELL, out _);
+        RectTransform grid = kit.SlotGrid(left, new Vector2(540f, 440f), CELL, out ScrollView scroll);
         Label overflow = kit.Text(left, string.Empty, 15f, 22f, UiKit.Red, style: FontStyle.Bold);
         LocalizedLabel overflowText = LocalizedLabel.Attach(overflow, "fuse.overflow");
         overflow.GameObject.SetActive(false);
@@ -55,6 +55,16 @@ public static class FuseScreen
         }
 
         UIFuseInventory inventory = grid.GameObject.AddComponent<UIFuseInventory>();
+        // The inventory's fitting: every slot in view without scrolling, on any window.
+        UIInventoryGridFit fit = canvas.GameObject.AddComponent<UIInventoryGridFit>();
+        GridLayout layout = grid.GameObject.GetComponent<GridLayout>()!;
+        fit._view = scroll.RectTransform;
+        fit._slotCount = slots.Length;
+        fit._maxCell = CELL;
+        fit._spacing = layout.Spacing.X;
+        fit._padding = layout.Padding.Left;
+        fit._grids = new[] { layout };
+        inventory._fit = fit;
         int built = slots.Length;
         inventory.Configure(slots, () => BuildSlot(kit, grid, built++, icons, check), overflow,
             count => overflowText.SetArguments(count.ToString(CultureInfo.InvariantCulture)));
@@ -128,8 +138,12 @@ public static class FuseScreen
 
     private static UIFuseInventorySlot BuildSlot(UiKit kit, RectTransform grid, int index, IPetIcons icons, Sprite check)
     {
-        Button face = kit.Slot(grid, $"Fuse slot {index}", UiKit.Well, null, string.Empty);
+        // The grid's cell holds the face and, beside it, the lock plate, which stays whole while a locked
+        // slot's face shrinks away.
+        RectTransform cell = Ui.Element($"Fuse cell {index}", grid);
+        Button face = kit.Slot(cell, $"Fuse slot {index}", UiKit.Well, null, string.Empty);
         RectTransform faceRect = face.RectTransformOf();
+        faceRect.Stretch();
         var faceImage = (Image)face.TargetGraphic!;
 
         RectTransform pet = Ui.Element("Pet", faceRect).Stretch();
@@ -152,7 +166,13 @@ public static class FuseScreen
             stars[k] = star.GameObject;
         }
 
-        RectTransform strengthBox = Ui.Element("Strength", pet).Stretch(new UiPadding(4f, 58f, 6f, 2f));
+        // A strip along the bottom edge, whatever size the fitted cell has.
+        RectTransform strengthBox = Ui.Element("Strength", pet);
+        strengthBox.AnchorMin = new Vector2(0f, 1f);
+        strengthBox.AnchorMax = Vector2.One;
+        strengthBox.Pivot = new Vector2(0.5f, 1f);
+        strengthBox.SizeDelta = new Vector2(-10f, 20f);
+        strengthBox.AnchoredPosition = new Vector2(-1f, -2f);
         Label strength = Ui.Label("Strength", strengthBox, string.Empty, 14f, Color.White, TextAlign.Right, VerticalAlign.Middle, FontStyle.Bold);
         strength.RectTransform.Stretch();
         strength.RaycastTarget = false;
@@ -188,6 +208,7 @@ public static class FuseScreen
         slot.Configure(faceRect, picture, faceImage, stars, strength, gold, shiny, pet.GameObject, equipped.GameObject, picked.GameObject, locked.GameObject);
         slot._backdrop = backdrop;
         slot._icons = icons;
+        slot._lockPlate = InventoryScreen.LockPlate(kit, cell);
         slot.OnChangeItemStateHook.Add(static () => AudioReciever.PlayOneShot(GameSounds.TAP, 1f));
         face.OnClick.Add(slot.ChangeItemState);
         slot.ClearSlot();

@@ -15,6 +15,7 @@ public sealed class UIFuseInventory : Component
     internal UIFuseInventorySlot[] _slots = Array.Empty<UIFuseInventorySlot>();
     internal Func<UIFuseInventorySlot>? _addSlot;
     internal Label? _overflow;
+    internal UIInventoryGridFit? _fit;
     private LocalizedLabelArgs? _overflowArgs;
 
     public IReadOnlyList<UIFuseInventorySlot> Slots => _slots;
@@ -40,6 +41,8 @@ public sealed class UIFuseInventory : Component
             Array.Resize(ref _slots, _slots.Length + 1);
             _slots[^1] = _addSlot();
         }
+
+        _fit?.SetSlotCount(_slots.Length);
 
         for (int k = 0; k < _slots.Length; k++)
         {

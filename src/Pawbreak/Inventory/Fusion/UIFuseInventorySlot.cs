@@ -29,6 +29,7 @@ public sealed class UIFuseInventorySlot : Component
     internal GameObject? _checkmark;
     internal GameObject? _deleteIcon;
     internal GameObject? _lockObject;
+    internal GameObject? _lockPlate;
     internal readonly Hook _onChangeItemState = new();
     internal Color _rarityColor;
     internal bool _isEmpty = true;
@@ -157,16 +158,18 @@ public sealed class UIFuseInventorySlot : Component
         _checkmark?.SetActive(false);
         _deleteIcon?.SetActive(false);
         _lockObject?.SetActive(false);
+        _lockPlate?.SetActive(false);
         _padlocked = false;
         _isEmpty = true;
         _isDeleting = false;
         _background?.Transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>A slot beyond the allowance: cleared and shrunk to a dot.</summary>
+    /// <summary>A slot beyond the allowance: cleared, its face shrunk away under the inventory's lock plate.</summary>
     public void LockSlot()
     {
         ClearSlot();
+        _lockPlate?.SetActive(true);
         _background?.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
     }
 

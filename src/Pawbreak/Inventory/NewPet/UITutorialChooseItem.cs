@@ -35,6 +35,14 @@ public sealed class UITutorialChooseItem : Component
             f = 0,
         };
         onChoose?.Invoke(pet);
+
+        // The starter follows at once: a new player has nothing else to break things with, and the first screen
+        // promises a pet that follows. Equipped through the inventory's own rule, so the party and counter follow.
+        if (Player.data.inventory.Contains(pet) && pet.e != 1)
+        {
+            UIInventorySlot.ToggleEquipped(pet);
+        }
+
         return true;
     }
 

@@ -8,7 +8,9 @@ namespace Velkorin.Ads;
 
 /// <summary>
 /// Announces an interstitial: waits the spacing, then until the spacing clock allows and an interstitial is
-/// ready, then counts 3, 2, 1 on its pop-up, one second each, and fires <see cref="OnTimerFinishHook"/>. All waits
+/// ready and the player is back in the heads-up view (no screen open, none closed a moment ago), then counts 3, 2,
+/// 1 on its pop-up, one second each, and fires <see cref="OnTimerFinishHook"/>; a screen opened during the count
+/// sends it back to waiting. All waits
 /// are real time, so a slowed or paused game does not stretch them. Runs at start and on each
 /// <see cref="StartPopUpTimer"/>; a countdown already running is stopped first.
 /// </summary>
@@ -63,22 +65,36 @@ public sealed class InterstitialPopUp : Component
         _delay.Seconds = _popUpDelay;
         yield return _delay;
 
-        // Both at once: a rewarded video watched while the interstitial was not ready moves the spacing on, and
-        // must not be followed at once by an interstitial when it closes.
-        while (!Initialize.CAN_SHOW_INTERSTITIAL() || !Ads().IsInterstitialReady())
+        // The countdown and the ad wait for the heads-up view with no screen open; a screen opened during the
+        // countdown sends it back to waiting, so the ad never lands on a press meant for a screen.
+        while (true)
         {
-            yield return _waiting;
-        }
-
-        _popUp?.SetActive(true);
-        for (int step = 0; step < _popUpDuration; step++)
-        {
-            if (_countdown != null)
+            // Both at once: a rewarded video watched while the interstitial was not ready moves the spacing on,
+            // and must not be followed at once by an interstitial when it closes.
+            while (!Initialize.CAN_SHOW_INTERSTITIAL() || !Ads().IsInterstitialReady() || !Quiet())
             {
-                _countdown.Text = Digits[step];
+                yield return _waiting;
             }
 
-            yield return _step;
+            _popUp?.SetActive(true);
+            bool quiet = true;
+            for (int step = 0; step < _popUpDuration && quiet; step++)
+            {
+                if (_countdown != null)
+                {
+                    _countdown.Text = Digits[step];
+                }
+
+                yield return _step;
+                quiet = Quiet();
+            }
+
+            if (quiet)
+            {
+                break;
+            }
+
+            _popUp?.SetActive(false);
         }
 
         _popUp?.SetActive(false);
@@ -87,4 +103,6 @@ public sealed class InterstitialPopUp : Component
     }
 
     private IAdService Ads() => _ads ??= AdNetwork.Service;
+
+    private static bool Quiet() => Pawbreak.UI.Screens.UITracker.IsQuiet(Time.RealTime);
 }

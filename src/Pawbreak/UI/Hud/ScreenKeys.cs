@@ -9,7 +9,8 @@ namespace Pawbreak.UI.Hud;
 /// The screens' keyboard shortcuts: Escape closes the open screen (back to the heads-up view) and each menu key
 /// opens its screen from the heads-up view and closes it again. Tab is left to the interface's focus. The
 /// first-pet choice cannot be left with Escape: a new player must pick a pet first; the new pet view takes Escape
-/// itself (the first press skips its show, the next closes it). Keys of screens that were not built do nothing.
+/// itself (the first press skips its show, the next closes it). A dialog over a screen takes Escape first and
+/// closes alone; while it shows, the menu keys wait. Keys of screens that were not built do nothing.
 /// </summary>
 public sealed class ScreenKeys : Component
 {
@@ -84,6 +85,12 @@ public sealed class ScreenKeys : Component
 
         if (_input.WasKeyPressedThisFrame(Key.Escape))
         {
+            if (GetSystem<AdsSystem>()?.Service.IsShowing != true && ScreenDialogs.DismissTop())
+            {
+                // A dialog over the screen closes by itself; the screen stays.
+                return;
+            }
+
             Ask(Key.Escape);
             return;
         }
@@ -91,7 +98,7 @@ public sealed class ScreenKeys : Component
         for (int i = 0; i < _shortcuts.Length; i++)
         {
             Key key = _shortcuts[i].Shortcut;
-            if (key != Key.None && _input.WasKeyPressedThisFrame(key))
+            if (key != Key.None && _input.WasKeyPressedThisFrame(key) && !ScreenDialogs.AnyShown)
             {
                 Ask(key);
                 return;

@@ -192,6 +192,16 @@ public sealed class UiKit
         return button;
     }
 
+    /// <summary>The red close button hung on a panel's top right corner, outside its layout.</summary>
+    public Button CornerClose(RectTransform panel)
+    {
+        Button close = IconButton(panel, UiIcon.Close, 48f, Red);
+        RectTransform slot = close.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        slot.IgnoreLayout = true;
+        slot.Place(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(48f, 48f));
+        return close;
+    }
+
     /// <summary>A wallet counter: the icon over the left end of a dark pill holding an outlined number.</summary>
     public UiCounter Counter(RectTransform parent, UiIcon icon, string text, float width = 150f, float height = 40f)
     {

@@ -18,6 +18,12 @@ public sealed class UITracker : Component
     /// <summary>The current screen.</summary>
     public static UIState state = UIState.Base;
 
+    /// <summary>How long the heads-up view must have been back, with no dialog over it, before something may
+    /// pop up over it (an ad): a press meant for a screen that just closed must not land on the pop-up.</summary>
+    public const double QUIET_SECONDS = 2.0;
+
+    private static double _changedAt = double.NegativeInfinity;
+
     /// <summary>Raised after every change.</summary>
     public static event Action<UIState>? OnState;
 
@@ -42,9 +48,15 @@ public sealed class UITracker : Component
         return false;
     }
 
+    /// <summary>True when the player is in the heads-up view with nothing open over it, and has been for
+    /// <see cref="QUIET_SECONDS"/> of real time (<paramref name="now"/>).</summary>
+    public static bool IsQuiet(double now) =>
+        state == UIState.Base && !ScreenDialogs.AnyShown && now - _changedAt >= QUIET_SECONDS;
+
     public void SetState(UIState uiState)
     {
         state = uiState;
+        _changedAt = Time.RealTime;
         if (uiState == UIState.Base)
         {
             _onBase.Invoke();
@@ -85,6 +97,7 @@ public sealed class UITracker : Component
     static UITracker() => GameStatics.Register(static () =>
     {
         state = UIState.Base;
+        _changedAt = double.NegativeInfinity;
         OnState = null;
     });
 

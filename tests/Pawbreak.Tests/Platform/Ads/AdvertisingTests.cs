@@ -265,6 +265,43 @@ public class AdvertisingTests : AdsWorld
         Assert.Equal("3", shown[0].Text);
     }
 
+    // A screen open from `open` to `close` (seconds; -1 none) around a countdown due at 2 s: the count starts
+    // only once the heads-up view has been quiet a moment, a screen opened during it sends it back to waiting,
+    // and the ad's cue comes once, never over a screen.
+    [Theory]
+    [InlineData(-1.0, -1.0, new[] { "3", "2", "1", "hide" })]
+    [InlineData(1.0, 5.0, new[] { "3", "2", "1", "hide" })]
+    [InlineData(3.5, 4.0, new[] { "3", "2", "hide", "3", "2", "1", "hide" })]
+    [InlineData(4.5, 9.0, new[] { "3", "2", "1", "hide", "3", "2", "1", "hide" })]
+    public void Countdown_WaitsForTheHeadsUpView_AndAQuietMoment(double open, double close, string[] expected)
+    {
+        CreatePlayer();
+        Pawbreak.PlayerState.Player.data.tuto = 1;
+        Initialize.SET_INTERSTITIAL_SHOW_DELAY(2000);
+        Ads.InterstitialReady = true;
+        Pawbreak.UI.Screens.UITracker tracker = null!;
+        Host.Construct(() => tracker = new GameObject("tracker").AddComponent<Pawbreak.UI.Screens.UITracker>());
+        (_, List<(double At, string Text)> shown, List<double> finished) = BuildPopUp();
+        var screenTimes = new List<(double From, double To)>();
+        if (open >= 0)
+        {
+            Run(open);
+            tracker.SetState(Pawbreak.UI.Screens.UIState.Upgrades);
+            Run(close - open);
+            tracker.SetState(Pawbreak.UI.Screens.UIState.Base);
+            screenTimes.Add((open, close));
+        }
+
+        Run(16 - Math.Max(close, 0));
+
+        Assert.Equal(expected, shown.Select(s => s.Text));
+        double cue = Assert.Single(finished);
+        foreach ((double from, double to) in screenTimes)
+        {
+            Assert.True(cue < from || cue >= to + Pawbreak.UI.Screens.UITracker.QUIET_SECONDS - 0.05, $"the ad's cue at {cue} falls in the screen's {from}..{to} or just after");
+        }
+    }
+
     [Fact]
     public void StartPopUpTimer_WhileCounting_StopsThatCountdownBeforeStartingAgain()
     {

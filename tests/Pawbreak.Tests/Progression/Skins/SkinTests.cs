@@ -139,6 +139,40 @@ public class SkinTests : PlayerWorld
         Assert.Equal(new[] { 0 }, Player.data.skins.ConvertAll(s => (int)s));
     }
 
+    // The parts a player reads as the character's clothes wear the skin; hands, shoes and the face keep theirs.
+    [Theory]
+    [InlineData("Body", true)]
+    [InlineData("Arm L/Sleeve", true)]
+    [InlineData("Arm R/Sleeve", true)]
+    [InlineData("Leg L/Trouser", true)]
+    [InlineData("Leg R/Trouser", true)]
+    [InlineData("Arm L", false)]
+    [InlineData("Leg R", false)]
+    [InlineData("Head", false)]
+    public void TheSkin_CoversEveryClothedPart_OfTheRealCharacter(string part, bool wears)
+    {
+        GameObject model = null!;
+        Host.Construct(() =>
+        {
+            var character = new GameObject("Character");
+            model = Pawbreak.Content.Models.CharacterModel.Build(character.Transform);
+            MeshRenderer body = model.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!;
+            character.AddComponent<CharacterCustomization>().Configure(body);
+        });
+        Host.Step(1f / 60f);
+        Player.data.c = 500;
+        Stand(3, 500UL).PurchaseItem();
+
+        Transform at = model.Transform;
+        foreach (string name in part.Split('/'))
+        {
+            at = at.Find(name)!;
+        }
+
+        Material worn = at.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal(wears, ReferenceEquals(SkinLibrary.Texture(3), worn.MainTexture));
+    }
+
     [Fact]
     public void TheCharacterWearsTheSkinTakenAtOnce()
     {
