@@ -203,7 +203,7 @@ public sealed class LodGroupTests : IDisposable
         // detail 17.3 away (with the margin, 4.9 going and 3.9 coming back, and 19.7 and 15.5).
         Camera camera = MakeCamera(new Vector3(4, 1, -5));
         var queue = new RenderQueue();
-        foreach ((float z, int level) in new[] { (-5f, 0), (-15f, 1), (-150f, 2), (-15f, 1), (-5f, 1), (-4f, 0) })
+        foreach ((float z, int level) in new[] { (-5f, 0), (-15f, 1), (-100f, 2), (-15f, 1), (-5f, 1), (-4f, 0) })
         {
             camera.Transform.Position = new Vector3(4, 1, z);
             world.Gather(camera, queue, flipY: false);
