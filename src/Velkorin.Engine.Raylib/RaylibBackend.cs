@@ -173,6 +173,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
     {
         // raylib polls the window's events when it presents a frame (EndFrame), so here only the clock moves.
         long now = Stopwatch.GetTimestamp();
+        FrameSplit.BeginFrame();
         double seconds = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
         _lastTimestamp = now;
         LastFrameMilliseconds = seconds * 1000.0;
@@ -213,6 +214,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
         DrawCursor();
 
         Rlgl.DrawRenderBatchActive();
+        SceneRenderer.MarkSection(FrameSection.Interface);
         // The frame's counters are complete here; the statistics panel above showed the previous frame's.
         RenderStats.EndFrame();
     }
@@ -226,9 +228,19 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
         Raylib_cs.Raylib.BeginDrawing();
         bool drew = _renderer.DrawReference();
         Rlgl.DrawRenderBatchActive();
+        if (FrameSplit.WaitForGpu)
+        {
+            GlNative.Finish();
+        }
+
+        LastReferenceDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Raylib_cs.Raylib.EndDrawing();
         return drew ? Stopwatch.GetElapsedTime(start).TotalMilliseconds : double.NaN;
     }
+
+    /// <summary>Of the last <see cref="DrawReferenceFrame"/>, the milliseconds before the present (with the GPU's
+    /// drawing in them while <see cref="FrameSplit.WaitForGpu"/> is set).</summary>
+    public double LastReferenceDrawMilliseconds { get; private set; }
 
     public void EndFrame()
     {
@@ -256,6 +268,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
         }
 
         QuitRequested |= Raylib_cs.Raylib.WindowShouldClose();
+        FrameSplit.Mark(FrameSection.Present);
     }
 
     /// <summary>Reads the frame just drawn back from the GPU and writes it as a PNG (call after

@@ -2,9 +2,11 @@ using Pawbreak.Content.Scenes;
 using Pawbreak.Platform.Boot;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
+using Velkorin.Engine.Diagnostics;
 using Velkorin.Engine.Raylib;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
+using Velkorin.Engine.UI;
 
 namespace Pawbreak.Bench;
 
@@ -23,6 +25,9 @@ public static class WorldViewBench
     public const int DEFAULT_SEED = 1;
 
     public const int MEASURED_FRAMES = 240;
+
+    /// <summary>Frames of the round that splits the frame into its sections.</summary>
+    public const int SPLIT_FRAMES = 90;
 
     public static string Run(int? quality = null, int seed = DEFAULT_SEED, double? density = null)
     {
@@ -110,10 +115,36 @@ public static class WorldViewBench
         });
         Array.Sort(referenceMs);
         double reference = referenceMs[MEASURED_FRAMES / 2];
+
+        // Where the frame goes, in a round of its own: waiting for the GPU at each mark costs a little, so the
+        // frame time above is measured without it.
+        double referenceDraw = 0, referenceTotal = 0;
+        FrameSplit.WaitForGpu = true;
+        FrameSplit.Reset();
+        for (int i = 0; i < SPLIT_FRAMES; i++)
+        {
+            Frame();
+            referenceTotal += window.DrawReferenceFrame();
+            referenceDraw += window.LastReferenceDrawMilliseconds;
+        }
+
+        FrameSplit.WaitForGpu = false;
+        UiSystem? ui = host.GetSystem<UiSystem>();
         string line = new BenchLine($"world_view_{QualitySettings.Current.Name.ToLowerInvariant()}")
             .Add(sampler)
             .Add("ref_frame_ms", reference)
             .Add("game_per_ref", reference > 0 ? sampler.Percentile(50) / reference : double.NaN)
+            .Add("split_update_ms", FrameSplit.MeanMilliseconds(FrameSection.Update))
+            .Add("split_gather_ms", FrameSplit.MeanMilliseconds(FrameSection.Gather))
+            .Add("split_shadow_ms", FrameSplit.MeanMilliseconds(FrameSection.ShadowPass))
+            .Add("split_main_ms", FrameSplit.MeanMilliseconds(FrameSection.MainPass))
+            .Add("split_ui_ms", FrameSplit.MeanMilliseconds(FrameSection.Interface))
+            .Add("split_present_ms", FrameSplit.MeanMilliseconds(FrameSection.Present))
+            .Add("split_frame_ms", SplitTotal())
+            .Add("ref_split_draw_ms", referenceDraw / SPLIT_FRAMES)
+            .Add("ref_split_present_ms", (referenceTotal - referenceDraw) / SPLIT_FRAMES)
+            .Add("ui_quads", ui?.DrawList.QuadCount ?? 0)
+            .Add("ui_batches", ui?.DrawList.BatchCount ?? 0)
             .Add("draw_calls", drawCalls)
             .Add("batches", batches)
             .Add("triangles", triangles)
@@ -130,5 +161,16 @@ public static class WorldViewBench
         host.Shutdown();
         GameStatics.ResetAll();
         return line;
+    }
+
+    private static double SplitTotal()
+    {
+        double total = 0;
+        for (int i = 0; i < FrameSplit.SECTIONS; i++)
+        {
+            total += FrameSplit.MeanMilliseconds((FrameSection)i);
+        }
+
+        return total;
     }
 }

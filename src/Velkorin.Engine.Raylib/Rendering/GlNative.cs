@@ -4,7 +4,8 @@ namespace Velkorin.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The few OpenGL calls the renderer needs that raylib's rlgl layer does not offer (a depth-only clear,
-/// switching multisampling on and off at run time, the shadow map's filtered depth comparison). They are looked up in the system's GL library; where that
+/// switching multisampling on and off at run time, the shadow map's filtered depth comparison, waiting for the GPU
+/// when a frame's time is split). They are looked up in the system's GL library; where that
 /// fails the renderer does without them.
 /// </summary>
 internal static unsafe class GlNative
@@ -20,6 +21,7 @@ internal static unsafe class GlNative
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
     private static delegate* unmanaged<uint, uint, int, void> _texParameter;
+    private static delegate* unmanaged<void> _finish;
     private static bool _loaded;
 
     public static bool Available
@@ -51,6 +53,15 @@ internal static unsafe class GlNative
             {
                 _disable(MULTISAMPLE);
             }
+        }
+    }
+
+    /// <summary>Waits until the GPU has done everything asked of it so far.</summary>
+    public static void Finish()
+    {
+        if (Available && _finish != null)
+        {
+            _finish();
         }
     }
 
@@ -100,6 +111,11 @@ internal static unsafe class GlNative
                 if (NativeLibrary.TryGetExport(library, "glTexParameteri", out IntPtr texParameter))
                 {
                     _texParameter = (delegate* unmanaged<uint, uint, int, void>)texParameter;
+                }
+
+                if (NativeLibrary.TryGetExport(library, "glFinish", out IntPtr finish))
+                {
+                    _finish = (delegate* unmanaged<void>)finish;
                 }
 
                 return;

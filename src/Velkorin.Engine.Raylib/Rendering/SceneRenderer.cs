@@ -147,7 +147,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         uint buffer = UploadInstances(total);
+        MarkSection(FrameSection.Gather);
         _shadowDrawn = shadow is ShadowSetup setup && _shadowQueue.ItemCount > 0 && DrawShadowMap(setup, buffer);
+        MarkSection(FrameSection.ShadowPass);
         _lit = _litPrograms[(int)LitVariants.Choose(QualitySettings.Current, _shadowDrawn, _filteredCompare)];
         LastVariant = _lit.Variant;
 
@@ -156,12 +158,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCamera(world, _passCameras[i], _views[i], _queues[i], _baseInstance[i], i, shadow, buffer);
         }
 
+        MarkSection(FrameSection.MainPass);
+
         if (_frame % EVICT_AFTER_FRAMES == 0)
         {
             Evict();
         }
 
         return drawsWindow;
+    }
+
+    /// <summary>Ends a section of the frame's split; when the split is being measured, the GPU first finishes what
+    /// the section asked of it.</summary>
+    internal static void MarkSection(FrameSection section)
+    {
+        if (FrameSplit.WaitForGpu)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlNative.Finish();
+        }
+
+        FrameSplit.Mark(section);
     }
 
     /// <summary>Draws the last frame's window view again as a bare loop would: the same meshes and instance

@@ -189,10 +189,12 @@ public sealed class EngineHost
             _systems[i].AfterLateUpdate();
         }
 
+        FrameSplit.Mark(FrameSection.Update);
         Backend?.Render(this);
         Routines.RunEndOfFramePhase();
         FlushDestroys();
         Lifecycle.Compact();
+        FrameSplit.Mark(FrameSection.Update);
     }
 
     public void RunFrames(int frames, double frameSeconds)

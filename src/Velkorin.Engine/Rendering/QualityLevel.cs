@@ -13,6 +13,10 @@ public sealed record QualityLevel(string Name, int AntiAliasing, bool Shadows, i
     /// to run it; the statistics panel shows the frame's count against it. Zero: no budget.</summary>
     public int TriangleBudget { get; init; }
 
+    /// <summary>Multiplies every object's size on screen when its level of detail is chosen: below 1 the cheaper
+    /// levels take over nearer the camera, which is what keeps a level within its <see cref="TriangleBudget"/>.</summary>
+    public float LodBias { get; init; } = 1f;
+
     /// <summary>Whether multisampling is on at this level until the player chooses.</summary>
     public bool AntiAliasingByDefault { get; init; }
 

@@ -11,11 +11,12 @@ public static class QualitySettings
 
     private static readonly QualityLevel[] Table =
     {
-        new("Low", AntiAliasing: 0, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 70f) { TriangleBudget = 60_000 },
-        new("Medium", AntiAliasing: 4, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 110f) { TriangleBudget = 70_000 },
-        new("High", AntiAliasing: 4, Shadows: true, ShadowMapSize: 2048, ShadowDistance: 45f, DrawDistance: 160f)
+        new("Low", AntiAliasing: 0, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 70f) { TriangleBudget = 60_000, LodBias = 0.5f },
+        new("Medium", AntiAliasing: 4, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 95f) { TriangleBudget = 70_000, LodBias = 0.5f },
+        new("High", AntiAliasing: 4, Shadows: true, ShadowMapSize: 2048, ShadowDistance: 45f, DrawDistance: 110f)
         {
             TriangleBudget = 100_000,
+            LodBias = 0.5f,
             AntiAliasingByDefault = true,
         },
     };

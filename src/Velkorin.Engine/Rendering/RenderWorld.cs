@@ -183,7 +183,8 @@ public sealed class RenderWorld : EngineSystem
             _mainViewStamp++;
         }
 
-        float halfHeight = LodGroup.HalfHeightAtOne(camera);
+        // A smaller apparent size for the choice of detail is a wider view: the bias folds into the half height.
+        float halfHeight = LodGroup.HalfHeightAtOne(camera) / Math.Clamp(QualitySettings.Current.LodBias, 0.05f, 20f);
 
         for (int i = 0; i < _dynamic.Count; i++)
         {

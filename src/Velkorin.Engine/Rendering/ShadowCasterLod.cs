@@ -40,6 +40,7 @@ public sealed class ShadowCasterLod
         return lods[level].Mesh;
     }
 
-    /// <summary>The mesh merged scenery draws into the shadow map.</summary>
-    public Mesh MeshFor(StaticBatch batch) => batch.Levels[Math.Min(batch._drawnLevel, batch.Levels.Count - 1)];
+    /// <summary>The mesh merged scenery draws into the shadow map: coarser than the camera's by the same bias, as
+    /// the scenery's small parts (tufts, pebbles, posts' caps) throw shadows too small to see.</summary>
+    public Mesh MeshFor(StaticBatch batch) => batch.Levels[Math.Min(batch._drawnLevel + _levelBias, batch.Levels.Count - 1)];
 }

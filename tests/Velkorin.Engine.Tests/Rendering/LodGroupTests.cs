@@ -127,6 +127,27 @@ public sealed class LodGroupTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Gather_ScalesWhereDetailDrops_ByTheQualityLevelsBias(int level)
+    {
+        // Unbiased, full gives way to middle 0.87 / 0.2 = 4.33 away; the level's bias brings that nearer.
+        QualitySettings.Level = level;
+        float handOver = 0.866f / 0.2f * QualitySettings.Current.LodBias;
+        Camera camera = MakeCamera(Vector3.Zero);
+        camera.FieldOfView = 90f;
+        MeshRenderer before = Sphere(new Vector3(0, 0, handOver * 0.95f));
+        MeshRenderer after = Sphere(new Vector3(0, 0, handOver * 1.05f));
+        RenderWorld world = _host.GetOrAddSystem<RenderWorld>();
+
+        world.Gather(camera, new RenderQueue(), flipY: false);
+
+        Assert.Equal(0, before.LodLevel);
+        Assert.Equal(1, after.LodLevel);
+    }
+
+    [Theory]
     [InlineData(1, new[] { "middle", "far" })]
     [InlineData(0, new[] { "full", "far" })]
     [InlineData(5, new[] { "far", "far" })] // no coarser than the cheapest
@@ -182,12 +203,14 @@ public sealed class LodGroupTests : IDisposable
         // detail 17.3 away (with the margin, 4.9 going and 3.9 coming back, and 19.7 and 15.5).
         Camera camera = MakeCamera(new Vector3(4, 1, -5));
         var queue = new RenderQueue();
-        foreach ((float z, int level) in new[] { (-5f, 0), (-15f, 1), (-150f, 2), (-15f, 1), (-5f, 1), (-4f, 0) })
+        foreach ((float z, int level) in new[] { (-5f, 0), (-15f, 1), (-100f, 2), (-15f, 1), (-5f, 1), (-4f, 0) })
         {
             camera.Transform.Position = new Vector3(4, 1, z);
             world.Gather(camera, queue, flipY: false);
             Assert.True(level == batch.DrawnLevel, $"from z = {z}: level {batch.DrawnLevel}, expected {level}");
             Assert.Same(batch.Levels[level], queue.Batches[0].Mesh);
+            // Its shadow goes one level coarser, as single objects' do.
+            Assert.Same(batch.Levels[Math.Min(level + 1, 2)], world.ShadowLod.MeshFor(batch));
         }
     }
 
@@ -229,7 +252,9 @@ public sealed class LodGroupTests : IDisposable
         var go = new GameObject("camera");
         go.Transform.Position = position;
         Camera camera = go.AddComponent<Camera>();
-        camera.FieldOfView = 90f;
+        // Narrowed by the quality level's bias, so that detail is chosen as through an unbiased 90° view: there the
+        // half height at distance d is d.
+        camera.FieldOfView = 2f * MathF.Atan(QualitySettings.Current.LodBias) * MathUtil.RAD_TO_DEG;
         return camera;
     }
 

@@ -22,6 +22,8 @@ public class QualitySettingsTests : IDisposable
         for (int i = 1; i < levels.Count; i++)
         {
             Assert.True(levels[i].DrawDistance > levels[i - 1].DrawDistance);
+            // A lower level never keeps fine detail farther off than a higher one.
+            Assert.True(levels[i].LodBias >= levels[i - 1].LodBias);
         }
     }
 
