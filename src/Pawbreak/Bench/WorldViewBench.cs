@@ -1,5 +1,6 @@
 using Pawbreak.Content.Scenes;
 using Pawbreak.Platform.Boot;
+using Pawbreak.PlayerState;
 using Pawbreak.World.Spawning;
 using Velkorin.Engine;
 using Velkorin.Engine.Diagnostics;
@@ -54,6 +55,10 @@ public static class WorldViewBench
     private static string RunLevel(int level, int seed, double? density)
     {
         QualitySettings.SetLevel(level);
+        GameStatics.ResetAll();
+        // A returning player with a full party: the view a player spends the game in is the heads-up view with
+        // four pets following, not the first start's chooser over a dimmed world.
+        SaveSystemJsonCrypt.Save(Party());
         GameStatics.ResetAll();
         Rand.Seed(seed);
         var host = new EngineHost();
@@ -172,5 +177,16 @@ public static class WorldViewBench
         }
 
         return total;
+    }
+
+    private static PlayerData Party()
+    {
+        var data = new PlayerData { tuto = 1, pets = 4 };
+        for (int k = 0; k < 4; k++)
+        {
+            data.inventory.Add(new InventoryPet { i = k * 7, e = 1, s = 40, t = k });
+        }
+
+        return data;
     }
 }
