@@ -7,7 +7,7 @@ namespace Pawbreak.Settings;
 
 /// <summary>The camera sensitivity slider: ten steps over the sensitivities 0.01 to 0.51, stored to two
 /// decimals.</summary>
-public sealed class UISliderCamera : Component
+public sealed class UISliderCamera : SettingSlider
 {
     internal const int _sliderMin = 0;
     internal const int _sliderMax = 10;
@@ -15,12 +15,8 @@ public sealed class UISliderCamera : Component
     internal const float _sensitivityMin = 0.01f;
     internal const float _sensitivityMax = 0.51f;
 
-    internal Slider? _slider;
-
     /// <summary>The sensitivity the player chose.</summary>
     public static event Action<float>? onChangeSensitivity;
-
-    public void Configure(Slider slider) => _slider = slider;
 
     /// <summary>The sensitivity a slider position stands for, rounded as it is stored.</summary>
     public static double ToSensitivity(float value)
@@ -43,24 +39,11 @@ public sealed class UISliderCamera : Component
 
     static UISliderCamera() => GameStatics.Register(static () => onChangeSensitivity = null);
 
-    protected override void Awake()
-    {
-        _slider ??= GetComponent<Slider>();
-        if (_slider != null)
-        {
-            _slider.MinValue = _sliderMin;
-            _slider.MaxValue = _sliderMax;
-        }
-    }
+    protected override float RangeMin => _sliderMin;
 
-    protected override void Start()
-    {
-        if (_slider == null)
-        {
-            return;
-        }
+    protected override float RangeMax => _sliderMax;
 
-        _slider.Value = ToPosition(Player.data.sensitivity);
-        _slider.OnValueChanged.Add(SetSensitivity);
-    }
+    protected override float StoredPosition() => ToPosition(Player.data.sensitivity);
+
+    protected override void OnMoved(float value) => SetSensitivity(value);
 }

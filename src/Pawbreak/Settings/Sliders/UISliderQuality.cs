@@ -6,14 +6,10 @@ using Velkorin.Engine.UI;
 namespace Pawbreak.Settings;
 
 /// <summary>The graphics quality slider: one step per quality level the engine has.</summary>
-public sealed class UISliderQuality : Component
+public sealed class UISliderQuality : SettingSlider
 {
-    internal Slider? _slider;
-
     /// <summary>The quality level the player chose.</summary>
     public static event Action<int>? onChangeQuality;
-
-    public void Configure(Slider slider) => _slider = slider;
 
     /// <summary>The slider's value-changed handler.</summary>
     public void SetQuality(float value)
@@ -25,24 +21,11 @@ public sealed class UISliderQuality : Component
 
     static UISliderQuality() => GameStatics.Register(static () => onChangeQuality = null);
 
-    protected override void Awake()
-    {
-        _slider ??= GetComponent<Slider>();
-        if (_slider != null)
-        {
-            _slider.MinValue = 0;
-            _slider.MaxValue = QualitySettings.Count - 1;
-        }
-    }
+    protected override float RangeMin => 0;
 
-    protected override void Start()
-    {
-        if (_slider == null)
-        {
-            return;
-        }
+    protected override float RangeMax => QualitySettings.Count - 1;
 
-        _slider.Value = SettingsQuality.Clamp(Player.data.quality);
-        _slider.OnValueChanged.Add(SetQuality);
-    }
+    protected override float StoredPosition() => SettingsQuality.Clamp(Player.data.quality);
+
+    protected override void OnMoved(float value) => SetQuality(value);
 }
