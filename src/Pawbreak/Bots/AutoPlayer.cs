@@ -36,6 +36,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds it waits on a tapped breakable before giving it up (no pet, or one stuck).</summary>
     public const float BREAK_PATIENCE = 25f;
 
+    /// <summary>Game seconds a breakable given up on is passed over, while the party breaks others and grows.</summary>
+    public const float GIVE_UP_FOR = 90f;
+
     /// <summary>Seconds it stays by a broken breakable, so its orbs reach the character.</summary>
     public const float COLLECT_PAUSE = 1.2f;
 
@@ -60,7 +63,7 @@ public sealed class AutoPlayer : Component
     private readonly PointerEventData _pointer = new();
     private CharacterInputMovement? _character;
     private Enemy? _target;
-    private Enemy? _givenUp;
+    private readonly GivenUpTargets<Enemy> _givenUp = new(4, GIVE_UP_FOR);
     private PurchasableObject? _shop;
     private bool _tapped;
     private float _walked;
@@ -88,7 +91,9 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Pets hatched (or held from the start) by the hatching plan's count: the pets held and the ones the
     /// bot deleted, so room made for eggs does not reopen the zone's share of them.</summary>
-    private int Hatched => Player.data.inventory.Count + PetsDeleted;
+    // Eggs bought at each zone's stand (by its gate), this run. Counted per stand rather than from the pets held:
+    // pets from gifts and rewards used to fill the plan, and the bot then crossed whole zones on the last zone's party.
+    private int[] _boughtAtStand = new int[8];
 
     /// <summary>The upgrade buying and achievement claiming.</summary>
     public ProgressionBot Progression => _progression;
@@ -103,6 +108,14 @@ public sealed class AutoPlayer : Component
         if (stands != null)
         {
             _stands.AddRange(stands);
+        }
+
+        for (int k = 0; k < _stands.Count; k++)
+        {
+            if (_stands[k].GateId >= _boughtAtStand.Length)
+            {
+                Array.Resize(ref _boughtAtStand, _stands[k].GateId + 1);
+            }
         }
 
         _gates.Clear();
@@ -205,7 +218,7 @@ public sealed class AutoPlayer : Component
     private bool PlansToHatch()
     {
         int held = Player.data.inventory.Count;
-        return Hatched < EGGS_PER_ZONE * Player.data.gates.Count || (!AnyGateShut() && held < Player.data.slots - 1);
+        return BoughtAtFurthest() < EGGS_PER_ZONE || (!AnyGateShut() && held < Player.data.slots - 1);
     }
 
     /// <summary>When the plan wants an egg the wallet allows but the slots are (nearly) full, makes room with the
@@ -228,7 +241,20 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>Whether the hatching plan has room for another egg, whatever the slots say.</summary>
-    private bool WantsAnother() => Hatched < EGGS_PER_ZONE * Player.data.gates.Count || !AnyGateShut();
+    private bool WantsAnother() => BoughtAtFurthest() < EGGS_PER_ZONE || !AnyGateShut();
+
+    private int BoughtAtFurthest() => FurthestStand() is { } stand ? BoughtAt(stand) : 0;
+
+    private int BoughtAt(PurchasableObjectEgg stand) => (uint)stand.GateId < (uint)_boughtAtStand.Length ? _boughtAtStand[stand.GateId] : 0;
+
+    private void CountBought(PurchasableObjectEgg stand, int eggs)
+    {
+        EggsBought += eggs;
+        if ((uint)stand.GateId < (uint)_boughtAtStand.Length)
+        {
+            _boughtAtStand[stand.GateId] += eggs;
+        }
+    }
 
     private PurchasableObjectEgg? FurthestStand()
     {
@@ -251,7 +277,7 @@ public sealed class AutoPlayer : Component
     private bool WantsThree(PurchasableObjectEgg stand)
     {
         int after = Player.data.inventory.Count + PurchasableObjectEgg.MULTI_HATCH;
-        bool planned = AnyGateShut() ? Hatched + PurchasableObjectEgg.MULTI_HATCH <= EGGS_PER_ZONE * Player.data.gates.Count : after <= Player.data.slots - 1;
+        bool planned = AnyGateShut() ? BoughtAt(stand) + PurchasableObjectEgg.MULTI_HATCH <= EGGS_PER_ZONE : after <= Player.data.slots - 1;
         return stand.CanBuy(PurchasableObjectEgg.MULTI_HATCH) && planned;
     }
 
@@ -289,7 +315,7 @@ public sealed class AutoPlayer : Component
                 && more.PressMulti() is int hatched and > 0)
             {
                 // Three at once when the wallet and the plan allow them: one trip, one new pet view.
-                EggsBought += hatched;
+                CountBought((PurchasableObjectEgg)shop, hatched);
             }
             else if (shop.GetComponent<PurchaseControl>() is { } control && control.Press())
             {
@@ -299,7 +325,7 @@ public sealed class AutoPlayer : Component
                 }
                 else
                 {
-                    EggsBought++;
+                    CountBought((PurchasableObjectEgg)shop, 1);
                 }
             }
 
@@ -372,7 +398,7 @@ public sealed class AutoPlayer : Component
             if (_waited > BREAK_PATIENCE)
             {
                 // Too tough for the party as it is: try the others first, as a player would.
-                _givenUp = _target;
+                _givenUp.Add(_target, Time.GameTimeDouble);
                 _target = null;
             }
 
@@ -411,7 +437,7 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    /// <summary>The nearest breakable short of the first gate not yet bought, passing over the last one given up
+    /// <summary>The nearest breakable short of the first gate not yet bought, passing over those given up
     /// on while there is another.</summary>
     private Enemy? NearestOpenBreakable()
     {
@@ -425,7 +451,7 @@ public sealed class AutoPlayer : Component
         }
 
         Enemy? found = NearestBreakable.Find(_areas, _character!.Transform.Position);
-        if (found == null || (found.Transform.Position.Z < limit && found != _givenUp && ZoneOf(found.Transform.Position) == ZoneOf(_character.Transform.Position)))
+        if (found == null || (found.Transform.Position.Z < limit && !_givenUp.Contains(found, Time.GameTimeDouble) && ZoneOf(found.Transform.Position) == ZoneOf(_character.Transform.Position)))
         {
             return found;
         }
@@ -434,7 +460,7 @@ public sealed class AutoPlayer : Component
         // round by the path), then any on this side of the gates.
         Enemy? best = NearestOnThisSide(limit, sameZone: true) ?? NearestOnThisSide(limit, sameZone: false);
 
-        // Only the one given up on is left: back to it.
+        // Only ones given up on are left: back to the nearest.
         return best ?? (found.Transform.Position.Z < limit ? found : null);
     }
 
@@ -457,7 +483,7 @@ public sealed class AutoPlayer : Component
                 Transform t = parent.GetChild(i);
                 float d = Vector3.DistanceSquared(t.Position, at);
                 if (d < bestDistance && t.GameObject.GetComponent<Enemy>() is { IsDead: false, IsDestroyRequested: false } e && e.GameObject.ActiveInHierarchy
-                    && e != _givenUp)
+                    && !_givenUp.Contains(e, Time.GameTimeDouble))
                 {
                     best = e;
                     bestDistance = d;
