@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Velkorin.Engine.Raylib.Rendering;
 using Velkorin.Engine.Rendering;
 using Velkorin.Engine.Text;
 using Velkorin.Engine.UI;
@@ -16,13 +18,21 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
     private const int MIN_FILTER = 0x2801, MAG_FILTER = 0x2800, WRAP_S = 0x2802, WRAP_T = 0x2803;
     private const int LINEAR = 0x2601, CLAMP_TO_EDGE = 0x812F;
 
-    // rlgl's default batch holds 8192 quads; a chunk this size always fits after a flush check.
-    private const int QUADS_PER_CHUNK = 2048;
+    private const int GL_FLOAT = 0x1406, GL_UNSIGNED_BYTE = 0x1401;
+
+    // The most quads whose vertices 16-bit indices reach.
+    private const int QUADS_PER_DRAW = 65536 / 4;
 
     private readonly UiSystem _ui;
     private readonly List<AtlasTexture> _pages = new();
     private byte[] _upload = Array.Empty<byte>();
     private GlyphAtlas? _atlas;
+    private UiProgram? _program;
+    private bool _broken;
+    private uint _vao, _vbo, _ibo;
+    private int _capacity;
+    private UiVertex[] _uploaded = Array.Empty<UiVertex>();
+    private int _uploadedCount = -1;
 
     public RaylibUiRenderer(UiSystem ui)
     {
@@ -34,6 +44,9 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
 
     /// <summary>Quads of the last frame drawn.</summary>
     public int LastQuads { get; private set; }
+
+    /// <summary>Vertex uploads so far: a frame whose interface is the last one's draws from the buffer as it is.</summary>
+    public int Uploads { get; private set; }
 
     /// <summary>Wall time of the last <see cref="Draw"/> (uploads and submission; the GPU work may land later).</summary>
     public double LastDrawMilliseconds { get; private set; }
@@ -58,7 +71,19 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
         ReadOnlySpan<UiVertex> vertices = list.Vertices;
         ReadOnlySpan<UiDrawBatch> batches = list.Batches;
         Rlgl.DrawRenderBatchActive();
+        if (!Prepare(vertices))
+        {
+            return;
+        }
+
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(_program!.Program.Id);
+        // rlgl's own transform for the window (its default program is handed the same product).
+        Rlgl.SetUniformMatrix(_program.Mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        ShaderProgram.SetInt(_program.Texture, 0);
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexBuffer(_vbo);
+        Rlgl.ActiveTextureSlot(0);
         for (int b = 0; b < batches.Length; b++)
         {
             UiDrawBatch batch = batches[b];
@@ -68,26 +93,19 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
                 continue;
             }
 
+            Rlgl.EnableTexture(texture);
             int first = batch.FirstVertex;
             int remaining = batch.QuadCount;
             while (remaining > 0)
             {
-                int quads = Math.Min(remaining, QUADS_PER_CHUNK);
-                Rlgl.CheckRenderBatchLimit(quads * 4);
-                Rlgl.SetTexture(texture);
-                Rlgl.Begin(DrawMode.Quads);
-                int end = first + (quads * 4);
-                for (int i = first; i < end; i++)
-                {
-                    ref readonly UiVertex v = ref vertices[i];
-                    uint c = v.Color;
-                    Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
-                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                    Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-                }
-
-                Rlgl.End();
-                first = end;
+                // 16-bit indices reach one chunk of vertices: the attributes start at the chunk instead.
+                int quads = Math.Min(remaining, QUADS_PER_DRAW);
+                int offset = first * sizeof(UiVertex);
+                Rlgl.SetVertexAttribute(UiProgram.POSITION, 2, GL_FLOAT, false, sizeof(UiVertex), offset);
+                Rlgl.SetVertexAttribute(UiProgram.UV, 2, GL_FLOAT, false, sizeof(UiVertex), offset + 8);
+                Rlgl.SetVertexAttribute(UiProgram.COLOR, 4, GL_UNSIGNED_BYTE, true, sizeof(UiVertex), offset + 16);
+                Rlgl.DrawVertexArrayElements(0, quads * 6, null);
+                first += quads * 4;
                 remaining -= quads;
             }
 
@@ -96,12 +114,99 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
             RenderStats.CountDraw(batch.VertexCount, batch.QuadCount * 6);
         }
 
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Makes the program and buffers on first use and uploads the frame's vertices, unless they are the
+    /// ones already on the GPU (an interface that did not change since the last frame). False when the program
+    /// cannot be made.</summary>
+    private bool Prepare(ReadOnlySpan<UiVertex> vertices)
+    {
+        if (_program == null)
+        {
+            if (_broken)
+            {
+                return false;
+            }
+
+            try
+            {
+                _program = new UiProgram();
+            }
+            catch (InvalidOperationException e)
+            {
+                _broken = true;
+                Velkorin.Engine.Diagnostics.Log.Error($"The interface cannot be drawn: {e.Message}");
+                return false;
+            }
+
+            _vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(_vao);
+            // One index pattern serves every quad chunk: 0 1 2, 0 2 3 (rlgl's own split of a quad).
+            var indices = new ushort[QUADS_PER_DRAW * 6];
+            for (int q = 0; q < QUADS_PER_DRAW; q++)
+            {
+                int v = q * 4, i = q * 6;
+                indices[i] = (ushort)v;
+                indices[i + 1] = (ushort)(v + 1);
+                indices[i + 2] = (ushort)(v + 2);
+                indices[i + 3] = (ushort)v;
+                indices[i + 4] = (ushort)(v + 2);
+                indices[i + 5] = (ushort)(v + 3);
+            }
+
+            fixed (ushort* ix = indices)
+            {
+                _ibo = Rlgl.LoadVertexBufferElement(ix, indices.Length * sizeof(ushort), false);
+            }
+
+            Rlgl.EnableVertexAttribute(UiProgram.POSITION);
+            Rlgl.EnableVertexAttribute(UiProgram.UV);
+            Rlgl.EnableVertexAttribute(UiProgram.COLOR);
+            Rlgl.DisableVertexArray();
+        }
+
+        int count = vertices.Length;
+        if (count > _capacity)
+        {
+            if (_vbo != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_vbo);
+            }
+
+            _capacity = Math.Max(count, _capacity * 2);
+            _vbo = Rlgl.LoadVertexBuffer(null, _capacity * sizeof(UiVertex), true);
+            _uploaded = new UiVertex[_capacity];
+            _uploadedCount = -1;
+        }
+
+        ReadOnlySpan<byte> now = MemoryMarshal.AsBytes(vertices);
+        if (count != _uploadedCount || !now.SequenceEqual(MemoryMarshal.AsBytes(_uploaded.AsSpan(0, count))))
+        {
+            fixed (UiVertex* data = vertices)
+            {
+                Rlgl.UpdateVertexBuffer(_vbo, data, count * sizeof(UiVertex), 0);
+            }
+
+            vertices.CopyTo(_uploaded);
+            _uploadedCount = count;
+            Uploads++;
+        }
+
+        return true;
+    }
+
     public void Dispose()
+    {
+        ReleasePages();
+        ReleaseBuffers();
+    }
+
+    private void ReleasePages()
     {
         for (int i = 0; i < _pages.Count; i++)
         {
@@ -112,6 +217,22 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
         }
 
         _pages.Clear();
+    }
+
+    private void ReleaseBuffers()
+    {
+        if (_vao != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_vbo);
+            Rlgl.UnloadVertexBuffer(_ibo);
+            Rlgl.UnloadVertexArray(_vao);
+            _vao = _vbo = _ibo = 0;
+        }
+
+        _program?.Dispose();
+        _program = null;
+        _capacity = 0;
+        _uploadedCount = -1;
     }
 
     private uint Resolve(UiTexture texture, RaylibBackend backend)
@@ -132,7 +253,7 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
         GlyphAtlas? atlas = _ui.Text?.Atlas;
         if (!ReferenceEquals(atlas, _atlas))
         {
-            Dispose();
+            ReleasePages();
             _atlas = atlas;
         }
 
