@@ -18,7 +18,7 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
     private const int MIN_FILTER = 0x2801, MAG_FILTER = 0x2800, WRAP_S = 0x2802, WRAP_T = 0x2803;
     private const int LINEAR = 0x2601, CLAMP_TO_EDGE = 0x812F;
 
-    private const int GL_FLOAT = 0x1406, GL_UNSIGNED_BYTE = 0x1401;
+    internal const int GL_FLOAT = 0x1406, GL_UNSIGNED_BYTE = 0x1401;
 
     // The most quads whose vertices 16-bit indices reach.
     private const int QUADS_PER_DRAW = 65536 / 4;
@@ -33,6 +33,13 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
     private int _capacity;
     private UiVertex[] _uploaded = Array.Empty<UiVertex>();
     private int _uploadedCount = -1;
+    private uint[] _batchTextures = new uint[8];
+    private int[] _batchVersions = new int[8];
+    private int _batchCount;
+    private readonly UiLayer _layer = new();
+    private bool _prepared;
+    private bool _useLayer;
+    private double _prepareMilliseconds;
 
     public RaylibUiRenderer(UiSystem ui)
     {
@@ -48,72 +55,108 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
     /// <summary>Vertex uploads so far: a frame whose interface is the last one's draws from the buffer as it is.</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Times the interface was drawn into its layer so far: frames between reuse the layer.</summary>
+    public int LayerBuilds { get; private set; }
+
     /// <summary>Wall time of the last <see cref="Draw"/> (uploads and submission; the GPU work may land later).</summary>
     public double LastDrawMilliseconds { get; private set; }
 
-    public void Draw(RaylibBackend backend, int width, int height)
+    /// <summary>Before any camera draws: uploads what changed and, when the interface differs from the layer's,
+    /// draws it into the layer. Nothing of the window's picture is under way yet, so reading the layer back waits
+    /// for the interface alone.</summary>
+    public void Prepare(RaylibBackend backend, int width, int height) => PrepareFrame(backend, layerAllowed: true);
+
+    private void PrepareFrame(RaylibBackend backend, bool layerAllowed)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         UiDrawList list = _ui.DrawList;
         LastDrawCalls = 0;
         LastQuads = 0;
-        SyncAtlas();
-        if (list.BatchCount > 0)
-        {
-            Submit(list, backend);
-        }
-
-        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
-    private void Submit(UiDrawList list, RaylibBackend backend)
-    {
-        ReadOnlySpan<UiVertex> vertices = list.Vertices;
-        ReadOnlySpan<UiDrawBatch> batches = list.Batches;
-        Rlgl.DrawRenderBatchActive();
-        if (!Prepare(vertices))
+        _prepared = false;
+        bool atlasChanged = SyncAtlas();
+        if (list.BatchCount == 0 || !Upload(list.Vertices, out bool verticesChanged))
         {
             return;
         }
 
+        Rlgl.DrawRenderBatchActive();
+        bool texturesChanged = ResolveTextures(list, backend, out bool live);
+        int renderWidth = Raylib_cs.Raylib.GetRenderWidth(), renderHeight = Raylib_cs.Raylib.GetRenderHeight();
+        // A picture that changes by itself (a camera's view) makes the interface change every frame: it is drawn
+        // straight onto the window then, after the cameras.
+        _useLayer = layerAllowed && !live && _layer.Ready(renderWidth, renderHeight, list.ScreenWidth, list.ScreenHeight);
+        if (!_useLayer)
+        {
+            _layer.Invalidate();
+        }
+        else if (verticesChanged || texturesChanged || atlasChanged || !_layer.IsValid)
+        {
+            UiLayer.BlendInto();
+            Bind();
+            _layer.Begin();
+            DrawBatches(list);
+            _layer.End(list.Vertices);
+            Unbind();
+            LayerBuilds++;
+        }
+
+        _prepared = true;
+        _prepareMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    public void Draw(RaylibBackend backend, int width, int height)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        UiDrawList list = _ui.DrawList;
+        if (!_prepared)
+        {
+            // Not prepared this frame (added in the middle of one): everything happens here.
+            PrepareFrame(backend, layerAllowed: false);
+        }
+
+        if (_prepared)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (_useLayer)
+            {
+                // Only the parts of the window the interface covers are blended, one quad per run of covered tiles.
+                UiLayer.BlendOver();
+                Bind();
+                _layer.Composite();
+                LastDrawCalls++;
+                LastQuads += _layer.QuadCount;
+                RenderStats.CountDraw(_layer.QuadCount * 4, _layer.QuadCount * 6);
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+            }
+            else
+            {
+                Bind();
+                DrawBatches(list);
+            }
+
+            Unbind();
+            _prepared = false;
+        }
+
+        LastDrawMilliseconds = _prepareMilliseconds + System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _prepareMilliseconds = 0;
+    }
+
+    /// <summary>The program, transform and vertex array; rlgl lets go of them when its blend mode changes, so
+    /// blending is set first.</summary>
+    private void Bind()
+    {
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_program!.Program.Id);
         // rlgl's own transform for the window (its default program is handed the same product).
         Rlgl.SetUniformMatrix(_program.Mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         ShaderProgram.SetInt(_program.Texture, 0);
         Rlgl.EnableVertexArray(_vao);
-        Rlgl.EnableVertexBuffer(_vbo);
         Rlgl.ActiveTextureSlot(0);
-        for (int b = 0; b < batches.Length; b++)
-        {
-            UiDrawBatch batch = batches[b];
-            uint texture = Resolve(batch.Texture, backend);
-            if (texture == 0)
-            {
-                continue;
-            }
+    }
 
-            Rlgl.EnableTexture(texture);
-            int first = batch.FirstVertex;
-            int remaining = batch.QuadCount;
-            while (remaining > 0)
-            {
-                // 16-bit indices reach one chunk of vertices: the attributes start at the chunk instead.
-                int quads = Math.Min(remaining, QUADS_PER_DRAW);
-                int offset = first * sizeof(UiVertex);
-                Rlgl.SetVertexAttribute(UiProgram.POSITION, 2, GL_FLOAT, false, sizeof(UiVertex), offset);
-                Rlgl.SetVertexAttribute(UiProgram.UV, 2, GL_FLOAT, false, sizeof(UiVertex), offset + 8);
-                Rlgl.SetVertexAttribute(UiProgram.COLOR, 4, GL_UNSIGNED_BYTE, true, sizeof(UiVertex), offset + 16);
-                Rlgl.DrawVertexArrayElements(0, quads * 6, null);
-                first += quads * 4;
-                remaining -= quads;
-            }
-
-            LastDrawCalls++;
-            LastQuads += batch.QuadCount;
-            RenderStats.CountDraw(batch.VertexCount, batch.QuadCount * 6);
-        }
-
+    private static void Unbind()
+    {
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -121,11 +164,85 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
         Rlgl.EnableBackfaceCulling();
     }
 
+    private void DrawBatches(UiDrawList list)
+    {
+        ReadOnlySpan<UiDrawBatch> batches = list.Batches;
+        Rlgl.EnableVertexBuffer(_vbo);
+        for (int b = 0; b < batches.Length; b++)
+        {
+            UiDrawBatch batch = batches[b];
+            uint texture = _batchTextures[b];
+            if (texture == 0)
+            {
+                continue;
+            }
+
+            Rlgl.EnableTexture(texture);
+            DrawQuads(batch.FirstVertex, batch.QuadCount);
+            LastDrawCalls++;
+            LastQuads += batch.QuadCount;
+            RenderStats.CountDraw(batch.VertexCount, batch.QuadCount * 6);
+        }
+    }
+
+    /// <summary>Draws quads of the bound vertex buffer, from vertex <paramref name="first"/>.</summary>
+    internal static void DrawQuads(int first, int count)
+    {
+        while (count > 0)
+        {
+            // 16-bit indices reach one chunk of vertices: the attributes start at the chunk instead.
+            int quads = Math.Min(count, QUADS_PER_DRAW);
+            int offset = first * sizeof(UiVertex);
+            Rlgl.SetVertexAttribute(UiProgram.POSITION, 2, GL_FLOAT, false, sizeof(UiVertex), offset);
+            Rlgl.SetVertexAttribute(UiProgram.UV, 2, GL_FLOAT, false, sizeof(UiVertex), offset + 8);
+            Rlgl.SetVertexAttribute(UiProgram.COLOR, 4, GL_UNSIGNED_BYTE, true, sizeof(UiVertex), offset + 16);
+            Rlgl.DrawVertexArrayElements(0, quads * 6, null);
+            first += quads * 4;
+            count -= quads;
+        }
+    }
+
+    /// <summary>The GL texture of each batch, and whether any differs from the last frame's (another texture, or
+    /// new pixels in the same one); <paramref name="live"/> when a batch shows a render target, whose pixels
+    /// change without the texture saying so.</summary>
+    private bool ResolveTextures(UiDrawList list, RaylibBackend backend, out bool live)
+    {
+        ReadOnlySpan<UiDrawBatch> batches = list.Batches;
+        live = false;
+        bool changed = batches.Length != _batchCount;
+        if (_batchTextures.Length < batches.Length)
+        {
+            Array.Resize(ref _batchTextures, Math.Max(batches.Length, _batchTextures.Length * 2));
+            Array.Resize(ref _batchVersions, _batchTextures.Length);
+            changed = true;
+        }
+
+        for (int b = 0; b < batches.Length; b++)
+        {
+            UiTexture texture = batches[b].Texture;
+            uint id = Resolve(texture, backend);
+            int version = 0;
+            if (texture.Kind == UiTextureKind.Texture && texture.Texture != null)
+            {
+                live |= texture.Texture is RenderTexture;
+                version = texture.Texture.Version;
+            }
+
+            changed |= _batchTextures[b] != id || _batchVersions[b] != version;
+            _batchTextures[b] = id;
+            _batchVersions[b] = version;
+        }
+
+        _batchCount = batches.Length;
+        return changed;
+    }
+
     /// <summary>Makes the program and buffers on first use and uploads the frame's vertices, unless they are the
     /// ones already on the GPU (an interface that did not change since the last frame). False when the program
     /// cannot be made.</summary>
-    private bool Prepare(ReadOnlySpan<UiVertex> vertices)
+    private bool Upload(ReadOnlySpan<UiVertex> vertices, out bool changed)
     {
+        changed = false;
         if (_program == null)
         {
             if (_broken)
@@ -195,6 +312,7 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
             vertices.CopyTo(_uploaded);
             _uploadedCount = count;
             Uploads++;
+            changed = true;
         }
 
         return true;
@@ -229,6 +347,7 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
             _vao = _vbo = _ibo = 0;
         }
 
+        _layer.Dispose();
         _program?.Dispose();
         _program = null;
         _capacity = 0;
@@ -248,8 +367,10 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
         }
     }
 
-    private void SyncAtlas()
+    /// <summary>Uploads the atlas pages that changed; true when any did.</summary>
+    private bool SyncAtlas()
     {
+        bool changed = false;
         GlyphAtlas? atlas = _ui.Text?.Atlas;
         if (!ReferenceEquals(atlas, _atlas))
         {
@@ -259,7 +380,7 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
 
         if (atlas == null)
         {
-            return;
+            return false;
         }
 
         IReadOnlyList<AtlasPage> pages = atlas.Pages;
@@ -304,7 +425,10 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
             }
 
             _pages[i] = new AtlasTexture(id, page.Version);
+            changed = true;
         }
+
+        return changed;
     }
 
     private readonly record struct AtlasTexture(uint Id, int Version);
