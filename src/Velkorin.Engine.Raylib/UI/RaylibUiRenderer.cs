@@ -8,10 +8,13 @@ using Velkorin.Engine.UI;
 namespace Velkorin.Engine.Raylib.UI;
 
 /// <summary>
-/// Draws the interface's draw list over the 3D picture: one textured quad batch per batch of the list through
-/// rlgl, after uploading the glyph atlas pages that changed. Atlas pages go up as grey-alpha textures with
-/// texel (0, 0) made opaque white, which is what solid shapes of the list sample, so shapes and text of a
-/// canvas come out of one draw call.
+/// Draws the interface's draw list over the 3D picture from a vertex buffer of its own, one draw per batch of the
+/// list, after uploading the glyph atlas pages that changed. Atlas pages go up as grey-alpha textures with texel
+/// (0, 0) made opaque white, which is what solid shapes of the list sample, so shapes and text of a canvas come out
+/// of one draw call. While the interface stays the same it is not drawn again: it is kept in a layer
+/// (<see cref="UiLayer"/>), drawn before the cameras when it changes, and only the tiles it covers are blended
+/// over each frame. An interface showing a camera's picture changes every frame and is drawn straight onto the
+/// window instead.
 /// </summary>
 public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDisposable
 {

@@ -12,10 +12,6 @@ namespace Velkorin.Engine.Raylib.UI;
 /// </summary>
 internal sealed unsafe class UiLayer : IDisposable
 {
-    /// <summary>Tile edge in window units: small enough to leave the open middle of the view out, large enough
-    /// to keep the quads few.</summary>
-    public const int TILE = 32;
-
     private const int SRC_ALPHA = 0x0302, ONE_MINUS_SRC_ALPHA = 0x0303, ONE = 1, FUNC_ADD = 0x8006;
 
     private byte[] _pixels = Array.Empty<byte>();
@@ -24,9 +20,7 @@ internal sealed unsafe class UiLayer : IDisposable
     private RenderTexture2D _target;
     private int _width, _height;
     private int _screenWidth, _screenHeight;
-    private bool[] _covered = Array.Empty<bool>();
-    private Run[] _open = new Run[16];
-    private Run[] _next = new Run[16];
+    private readonly UiCoverage _coverage = new();
     private UiVertex[] _quads = new UiVertex[256];
     private int _quadCount;
     private uint _buffer;
@@ -98,7 +92,7 @@ internal sealed unsafe class UiLayer : IDisposable
         CopyOut();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, _width, _height);
-        MarkTiles(vertices);
+        _coverage.Build(vertices, _screenWidth, _screenHeight);
         BuildQuads();
         Upload();
         IsValid = true;
@@ -169,126 +163,29 @@ internal sealed unsafe class UiLayer : IDisposable
         }
     }
 
-    private int Columns => (_screenWidth + TILE - 1) / TILE;
-
-    private int Rows => (_screenHeight + TILE - 1) / TILE;
-
-    private void MarkTiles(ReadOnlySpan<UiVertex> vertices)
-    {
-        int columns = Columns, rows = Rows;
-        if (_covered.Length < columns * rows)
-        {
-            _covered = new bool[columns * rows];
-        }
-
-        Array.Clear(_covered, 0, columns * rows);
-        for (int v = 0; v + 3 < vertices.Length; v += 4)
-        {
-            float minX = vertices[v].Position.X, maxX = minX, minY = vertices[v].Position.Y, maxY = minY;
-            for (int k = 1; k < 4; k++)
-            {
-                System.Numerics.Vector2 p = vertices[v + k].Position;
-                minX = MathF.Min(minX, p.X);
-                maxX = MathF.Max(maxX, p.X);
-                minY = MathF.Min(minY, p.Y);
-                maxY = MathF.Max(maxY, p.Y);
-            }
-
-            // Quads off the window (panels parked outside it) and empty ones cover nothing.
-            if (!(maxX > 0f && maxY > 0f && minX < _screenWidth && minY < _screenHeight && maxX > minX && maxY > minY))
-            {
-                continue;
-            }
-
-            int c0 = Math.Max(0, (int)MathF.Floor(minX / TILE)), c1 = Math.Min(columns - 1, (int)MathF.Floor(maxX / TILE));
-            int r0 = Math.Max(0, (int)MathF.Floor(minY / TILE)), r1 = Math.Min(rows - 1, (int)MathF.Floor(maxY / TILE));
-            for (int r = r0; r <= r1; r++)
-            {
-                Array.Fill(_covered, true, (r * columns) + c0, c1 - c0 + 1);
-            }
-        }
-    }
-
-    /// <summary>One quad per run of covered tiles in a row, a run carried down while the rows below repeat it.</summary>
     private void BuildQuads()
     {
-        int columns = Columns, rows = Rows;
-        _quadCount = 0;
-        int open = 0;
-        for (int r = 0; r <= rows; r++)
+        ReadOnlySpan<UiRect> rects = _coverage.Rects;
+        if (_quads.Length < rects.Length * 4)
         {
-            int next = 0;
-            for (int c = 0; r < rows && c < columns;)
-            {
-                if (!_covered[(r * columns) + c])
-                {
-                    c++;
-                    continue;
-                }
-
-                int end = c;
-                while (end + 1 < columns && _covered[(r * columns) + end + 1])
-                {
-                    end++;
-                }
-
-                Run run = new(c, end, r);
-                for (int o = 0; o < open; o++)
-                {
-                    if (_open[o].First == c && _open[o].Last == end)
-                    {
-                        run = run with { Top = _open[o].Top };
-                        _open[o] = _open[o] with { First = -1 };
-                        break;
-                    }
-                }
-
-                Add(ref _next, next++, run);
-                c = end + 1;
-            }
-
-            // Runs that did not go on end above this row.
-            for (int o = 0; o < open; o++)
-            {
-                if (_open[o].First >= 0)
-                {
-                    AddQuad(_open[o], r);
-                }
-            }
-
-            (_open, _next) = (_next, _open);
-            open = next;
-        }
-    }
-
-    private static void Add(ref Run[] runs, int index, Run run)
-    {
-        if (index == runs.Length)
-        {
-            Array.Resize(ref runs, runs.Length * 2);
-        }
-
-        runs[index] = run;
-    }
-
-    private void AddQuad(Run run, int bottomRow)
-    {
-        float x0 = run.First * TILE, x1 = MathF.Min((run.Last + 1) * TILE, _screenWidth);
-        float y0 = run.Top * TILE, y1 = MathF.Min(bottomRow * TILE, _screenHeight);
-        if (_quads.Length < (_quadCount + 1) * 4)
-        {
-            Array.Resize(ref _quads, _quads.Length * 2);
+            _quads = new UiVertex[Math.Max(rects.Length * 4, _quads.Length * 2)];
         }
 
         // The texture's rows run bottom up; its pixels line up one to one with the window's.
-        float u0 = x0 / _screenWidth, u1 = x1 / _screenWidth;
-        float v0 = 1f - (y0 / _screenHeight), v1 = 1f - (y1 / _screenHeight);
-        int i = _quadCount * 4;
-        _quads[i] = new UiVertex(new(x0, y0), new(u0, v0), 0xFFFFFFFFu);
-        _quads[i + 1] = new UiVertex(new(x0, y1), new(u0, v1), 0xFFFFFFFFu);
-        _quads[i + 2] = new UiVertex(new(x1, y1), new(u1, v1), 0xFFFFFFFFu);
-        _quads[i + 3] = new UiVertex(new(x1, y0), new(u1, v0), 0xFFFFFFFFu);
-        _quadCount++;
+        float width = _screenWidth, height = _screenHeight;
+        for (int q = 0; q < rects.Length; q++)
+        {
+            UiRect r = rects[q];
+            float u0 = r.Left / width, u1 = r.Right / width;
+            float v0 = 1f - (r.Top / height), v1 = 1f - (r.Bottom / height);
+            int i = q * 4;
+            _quads[i] = new UiVertex(new(r.Left, r.Top), new(u0, v0), 0xFFFFFFFFu);
+            _quads[i + 1] = new UiVertex(new(r.Left, r.Bottom), new(u0, v1), 0xFFFFFFFFu);
+            _quads[i + 2] = new UiVertex(new(r.Right, r.Bottom), new(u1, v1), 0xFFFFFFFFu);
+            _quads[i + 3] = new UiVertex(new(r.Right, r.Top), new(u1, v0), 0xFFFFFFFFu);
+        }
+
+        _quadCount = rects.Length;
     }
 
     private void Upload()
@@ -332,7 +229,4 @@ internal sealed unsafe class UiLayer : IDisposable
         _target = default;
         IsValid = false;
     }
-
-    /// <summary>Covered tiles <see cref="First"/>..<see cref="Last"/> of a row, open since row <see cref="Top"/>.</summary>
-    private readonly record struct Run(int First, int Last, int Top);
 }
