@@ -67,16 +67,17 @@ internal static unsafe class GlNative
         }
     }
 
-    /// <summary>Reads RGBA bytes of the bound framebuffer, rows from the bottom up, into <paramref name="into"/>
-    /// (at least width × height × 4 bytes); false (nothing read) where the call is missing.</summary>
-    public static bool ReadPixels(int width, int height, byte* into)
+    /// <summary>Reads RGBA bytes of a rectangle of the bound framebuffer (from its bottom-left corner, rows from
+    /// the bottom up) into <paramref name="into"/> (at least width × height × 4 bytes); false (nothing read) where
+    /// the call is missing.</summary>
+    public static bool ReadPixels(int x, int y, int width, int height, byte* into)
     {
         if (!Available || _readPixels == null)
         {
             return false;
         }
 
-        _readPixels(0, 0, width, height, RGBA, UNSIGNED_BYTE, into);
+        _readPixels(x, y, width, height, RGBA, UNSIGNED_BYTE, into);
         return true;
     }
 

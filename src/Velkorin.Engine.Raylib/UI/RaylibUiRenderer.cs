@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velkorin.Engine.Raylib.Rendering;
@@ -43,6 +44,7 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
     private bool _prepared;
     private bool _useLayer;
     private double _prepareMilliseconds;
+    private UiRect? _changedArea;
 
     public RaylibUiRenderer(UiSystem ui)
     {
@@ -94,9 +96,11 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
         }
         else if (verticesChanged || texturesChanged || atlasChanged || !_layer.IsValid)
         {
+            // A countdown's digits or a bar's fill: only the part of the layer under what changed is drawn again.
+            UiRect? area = texturesChanged || atlasChanged || !_layer.IsValid ? null : _changedArea;
             UiLayer.BlendInto();
             Bind();
-            _layer.Begin();
+            _layer.Begin(area);
             DrawBatches(list);
             _layer.End(list.Vertices);
             Unbind();
@@ -205,6 +209,28 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
         }
     }
 
+    /// <summary>Where the quads that differ between two lists of the same length lie, before and after (window
+    /// units).</summary>
+    private static UiRect? ChangedArea(ReadOnlySpan<UiVertex> now, ReadOnlySpan<UiVertex> before)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int v = 0; v + 3 < now.Length; v += 4)
+        {
+            if (MemoryMarshal.AsBytes(now.Slice(v, 4)).SequenceEqual(MemoryMarshal.AsBytes(before.Slice(v, 4))))
+            {
+                continue;
+            }
+
+            for (int k = 0; k < 4; k++)
+            {
+                min = Vector2.Min(min, Vector2.Min(now[v + k].Position, before[v + k].Position));
+                max = Vector2.Max(max, Vector2.Max(now[v + k].Position, before[v + k].Position));
+            }
+        }
+
+        return max.X >= min.X ? UiRect.FromMinMax(min, max) : null;
+    }
+
     /// <summary>The GL texture of each batch, and whether any differs from the last frame's (another texture, or
     /// new pixels in the same one); <paramref name="live"/> when a batch shows a render target, whose pixels
     /// change without the texture saying so.</summary>
@@ -307,6 +333,7 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
         ReadOnlySpan<byte> now = MemoryMarshal.AsBytes(vertices);
         if (count != _uploadedCount || !now.SequenceEqual(MemoryMarshal.AsBytes(_uploaded.AsSpan(0, count))))
         {
+            _changedArea = count == _uploadedCount ? ChangedArea(vertices, _uploaded.AsSpan(0, count)) : null;
             fixed (UiVertex* data = vertices)
             {
                 Rlgl.UpdateVertexBuffer(_vbo, data, count * sizeof(UiVertex), 0);

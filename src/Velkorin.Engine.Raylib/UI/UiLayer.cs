@@ -17,6 +17,7 @@ internal sealed unsafe class UiLayer : IDisposable
     private byte[] _pixels = Array.Empty<byte>();
     private uint _copied;
     private int _copiedWidth, _copiedHeight;
+    private int _x, _y, _w, _h;
     private RenderTexture2D _target;
     private int _width, _height;
     private int _screenWidth, _screenHeight;
@@ -77,11 +78,24 @@ internal sealed unsafe class UiLayer : IDisposable
     /// <summary>Sets the blending for laying the texture, its colour already multiplied by coverage, over the window.</summary>
     public static void BlendOver() => Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
 
-    /// <summary>Points drawing at the cleared texture.</summary>
-    public void Begin()
+    /// <summary>Points drawing at the texture, cleared within <paramref name="area"/> (window units; null: all of
+    /// it). Drawing stays inside the area, so the rest keeps what it holds.</summary>
+    public void Begin(UiRect? area)
     {
         Rlgl.EnableFramebuffer(_target.Id);
         Rlgl.Viewport(0, 0, _width, _height);
+        (_x, _y, _w, _h) = (0, 0, _width, _height);
+        if (area is UiRect a)
+        {
+            // In texture pixels, rows from the bottom, with a pixel to spare for rounding.
+            float sx = _width / (float)_screenWidth, sy = _height / (float)_screenHeight;
+            int left = Math.Max(0, (int)MathF.Floor(a.Left * sx) - 1), right = Math.Min(_width, (int)MathF.Ceiling(a.Right * sx) + 1);
+            int top = Math.Max(0, (int)MathF.Floor(a.Top * sy) - 1), bottom = Math.Min(_height, (int)MathF.Ceiling(a.Bottom * sy) + 1);
+            (_x, _y, _w, _h) = (left, _height - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(_x, _y, _w, _h);
+        }
+
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
     }
@@ -90,6 +104,7 @@ internal sealed unsafe class UiLayer : IDisposable
     public void End(ReadOnlySpan<UiVertex> vertices)
     {
         CopyOut();
+        Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, _width, _height);
         _coverage.Build(vertices, _screenWidth, _screenHeight);
@@ -131,35 +146,51 @@ internal sealed unsafe class UiLayer : IDisposable
     /// </summary>
     private void CopyOut()
     {
-        int bytes = _width * _height * 4;
+        bool whole = _copied == 0 || _copiedWidth != _width || _copiedHeight != _height;
+        if (whole)
+        {
+            (_x, _y, _w, _h) = (0, 0, _width, _height);
+        }
+
+        int bytes = _w * _h * 4;
         if (_pixels.Length < bytes)
         {
-            _pixels = new byte[bytes];
+            _pixels = new byte[_width * _height * 4];
+        }
+
+        if (bytes == 0)
+        {
+            return;
         }
 
         fixed (byte* data = _pixels)
         {
-            if (!GlNative.ReadPixels(_width, _height, data))
+            if (!GlNative.ReadPixels(_x, _y, _w, _h, data))
             {
-                _copied = 0;
+                ReleaseCopy();
                 return;
             }
 
-            if (_copied == 0 || _copiedWidth != _width || _copiedHeight != _height)
+            if (whole)
             {
-                if (_copied != 0)
-                {
-                    Rlgl.UnloadTexture(_copied);
-                }
-
+                ReleaseCopy();
                 _copied = Rlgl.LoadTexture(data, _width, _height, PixelFormat.UncompressedR8G8B8A8, 1);
                 _copiedWidth = _width;
                 _copiedHeight = _height;
             }
             else
             {
-                Rlgl.UpdateTexture(_copied, 0, 0, _width, _height, PixelFormat.UncompressedR8G8B8A8, data);
+                Rlgl.UpdateTexture(_copied, _x, _y, _w, _h, PixelFormat.UncompressedR8G8B8A8, data);
             }
+        }
+    }
+
+    private void ReleaseCopy()
+    {
+        if (_copied != 0)
+        {
+            Rlgl.UnloadTexture(_copied);
+            _copied = 0;
         }
     }
 
@@ -215,12 +246,7 @@ internal sealed unsafe class UiLayer : IDisposable
 
     private void ReleaseTarget()
     {
-        if (_copied != 0)
-        {
-            Rlgl.UnloadTexture(_copied);
-            _copied = 0;
-        }
-
+        ReleaseCopy();
         if (_target.Id != 0)
         {
             Raylib_cs.Raylib.UnloadRenderTexture(_target);
