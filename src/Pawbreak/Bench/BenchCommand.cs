@@ -15,7 +15,7 @@ public static class BenchCommand
         ("physics", () => Velkorin.Engine.Bench.PhysicsBench.Run()),
         ("ui_gallery", () => UiBench.RunGallery()),
         ("world", () => World.WorldBench.Run()),
-        ("world_view", () => WorldViewBench.Run(_options.Quality, _options.Seed ?? WorldViewBench.DEFAULT_SEED, _options.BenchDensity)),
+        ("world_view", () => WorldViewBench.Run(_options.Quality, _options.Seed ?? WorldViewBench.DEFAULT_SEED, _options.BenchDensity, _options.ScreenshotPath)),
         ("world_pets", () => PetsWorldBench.Run()),
         ("ui_inventory", () => InventoryBench.Run()),
         ("ads", () => AdsBench.Run()),

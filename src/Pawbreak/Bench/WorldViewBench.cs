@@ -30,7 +30,9 @@ public static class WorldViewBench
     /// <summary>Frames of the round that splits the frame into its sections.</summary>
     public const int SPLIT_FRAMES = 90;
 
-    public static string Run(int? quality = null, int seed = DEFAULT_SEED, double? density = null)
+    /// <summary>Measures the levels asked for; with <paramref name="screenshot"/> each level's view is also written
+    /// there as a PNG (named after the level when there are several), so a change to the picture can be compared.</summary>
+    public static string Run(int? quality = null, int seed = DEFAULT_SEED, double? density = null, string? screenshot = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -44,7 +46,9 @@ public static class WorldViewBench
         {
             if (quality is not int only || only == level)
             {
-                lines.Add(RunLevel(level, seed, density));
+                string? path = screenshot == null || quality is int ? screenshot
+                    : Path.ChangeExtension(screenshot, null) + "_" + QualitySettings.Levels[level].Name.ToLowerInvariant() + Path.GetExtension(screenshot);
+                lines.Add(RunLevel(level, seed, density, path));
             }
         }
 
@@ -52,7 +56,7 @@ public static class WorldViewBench
         return string.Join(Environment.NewLine, lines);
     }
 
-    private static string RunLevel(int level, int seed, double? density)
+    private static string RunLevel(int level, int seed, double? density, string? screenshot)
     {
         QualitySettings.SetLevel(level);
         GameStatics.ResetAll();
@@ -134,6 +138,13 @@ public static class WorldViewBench
         }
 
         FrameSplit.WaitForGpu = false;
+        if (screenshot != null)
+        {
+            host.Step(window.BeginFrame());
+            window.SaveScreenshot(screenshot);
+            window.EndFrame();
+        }
+
         UiSystem? ui = host.GetSystem<UiSystem>();
         string line = new BenchLine($"world_view_{QualitySettings.Current.Name.ToLowerInvariant()}")
             .Add(sampler)

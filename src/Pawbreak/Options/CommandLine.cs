@@ -35,8 +35,9 @@ public static class CommandLine
           --mobile                   the touch layout: on-screen stick and drag look
           --open SCREEN              open a screen once the world is up (settings, inventory, upgrades, ...)
           --help                     this text
-        dotnet run -c Release --project src/Pawbreak -- bench [SCENARIO...] [--quality N] [--seed N] [--density X]
+        dotnet run -c Release --project src/Pawbreak -- bench [SCENARIO...] [--quality N] [--seed N] [--density X] [--screenshot FILE]
           --density X                world_view: share of the breakable spots filled, above 0 and at most 1
+          --screenshot FILE          world_view: a PNG of the view measured (one per level, named after it, when several)
         """;
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
@@ -220,7 +221,7 @@ public static class CommandLine
             return null;
         }
 
-        if (options.ScreenshotPath != null && options.Seconds == null && options.Frames == null)
+        if (options.ScreenshotPath != null && !options.Bench && options.Seconds == null && options.Frames == null)
         {
             error = "--screenshot needs --seconds or --frames to say when to take it.";
             return null;

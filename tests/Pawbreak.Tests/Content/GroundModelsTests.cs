@@ -9,19 +9,22 @@ public class GroundModelsTests
     private static readonly Color Lush = new(0.7f, 0.85f, 0.75f);
     private static readonly Color Dry = new(1f, 0.95f, 0.75f);
 
+    private static readonly MeadowPattern Pattern = new(new Vector2(0f, -45f), new Vector2(1f, 260f / 170f), 260f, 12f, 7, Lush, Dry);
+
     [Theory]
-    [InlineData(260f, 92f, 2.5f)]
-    [InlineData(100f, 100f, 3f)]
-    [InlineData(50f, 400f, 7f)]
-    public void Meadow_CoversTheWholeSquareWithAGapFreeGridOfFrontFacingCells(float size, float detail, float cell)
+    [InlineData(-46f, -23f, 9, -40f, 0f, 16)]
+    [InlineData(46f, 130f, 4, -130f, -46f, 2)]
+    [InlineData(-5f, 5f, 1, 10f, 13f, 7)]
+    public void Meadow_CoversItsRectangleWithAGapFreeGridOfFrontFacingCells(float minX, float maxX, int cellsX, float minZ, float maxZ, int cellsZ)
     {
-        Mesh mesh = GroundModels.Meadow(size, detail, cell, 12f, seed: 7, Lush, Dry);
+        Mesh mesh = GroundModels.Meadow(minX, maxX, cellsX, minZ, maxZ, cellsZ, Pattern);
 
         Bounds bounds = mesh.Bounds;
-        Assert.Equal(-size / 2f, bounds.Min.X, 3);
-        Assert.Equal(size / 2f, bounds.Max.X, 3);
-        Assert.Equal(-size / 2f, bounds.Min.Z, 3);
-        Assert.Equal(size / 2f, bounds.Max.Z, 3);
+        Assert.Equal(minX, bounds.Min.X, 3);
+        Assert.Equal(maxX, bounds.Max.X, 3);
+        Assert.Equal(minZ, bounds.Min.Z, 3);
+        Assert.Equal(maxZ, bounds.Max.Z, 3);
+        Assert.Equal(2 * cellsX * cellsZ, mesh.TriangleCount);
         // Every triangle must wind like the engine's own plane, or the ground is culled away in patches.
         float up = MathF.Sign(Winding(Primitives.Plane(), 0));
         float area = 0f;
@@ -32,14 +35,14 @@ public class GroundModelsTests
             area += w * 0.5f;
         }
 
-        Assert.Equal(size * size, area, size * size * 1e-4f);
-        Assert.True(mesh.VertexCount <= Mesh.MAX_VERTICES);
+        float expected = (maxX - minX) * (maxZ - minZ);
+        Assert.Equal(expected, area, expected * 1e-4f);
     }
 
     [Fact]
     public void Meadow_PatchesStayBetweenTheTwoTintsAndVaryAcrossTheField()
     {
-        Mesh mesh = GroundModels.Meadow(260f, 92f, 2.5f, 12f, seed: 7, Lush, Dry);
+        Mesh mesh = GroundModels.Meadow(-130f, 130f, 104, -130f, 40f, 68, Pattern);
 
         Color[] colors = Assert.IsType<Color[]>(mesh.Colors);
         float min = 1f, max = 0f;
@@ -51,7 +54,7 @@ public class GroundModelsTests
         }
 
         Assert.True(max - min > 0.2f, "The meadow came out one flat colour.");
-        Assert.Equal(colors, GroundModels.Meadow(260f, 92f, 2.5f, 12f, seed: 7, Lush, Dry).Colors);
+        Assert.Equal(colors, GroundModels.Meadow(-130f, 130f, 104, -130f, 40f, 68, Pattern).Colors);
     }
 
     [Fact]

@@ -112,4 +112,12 @@ public class CommandLineTests
         Assert.True(o!.Bench);
         Assert.Equal(new[] { "engine", "save" }, o.BenchScenarios);
     }
+
+    [Fact]
+    public void Bench_WritesItsViewWithoutATimeToTakeIt()
+    {
+        GameOptions? o = CommandLine.Parse(new[] { "bench", "world_view", "--screenshot", "view.png" }, out string? error);
+        Assert.Null(error);
+        Assert.Equal("view.png", o!.ScreenshotPath);
+    }
 }

@@ -4,64 +4,41 @@ using Velkorin.Engine.Rendering;
 namespace Pawbreak.Content.Models;
 
 /// <summary>
-/// The ground meshes of the world: a meadow whose vertex colours lay broad patches of lusher and drier grass
-/// over the tiled grass texture (so the field never reads as one flat colour), and a path that fades into
+/// The ground meshes of the world: pieces of a meadow whose vertex colours lay broad patches of lusher and drier
+/// grass over the tiled grass texture (so the field never reads as one flat colour), and a path that fades into
 /// the grass at its edges.
 /// </summary>
 public static class GroundModels
 {
-    /// <summary>A square of side <paramref name="size"/> in the XZ plane facing +Y, tinted between
-    /// <paramref name="lush"/> and <paramref name="dry"/> in patches about <paramref name="patchSize"/> units
-    /// across (the same seed gives the same patches). Its grid is <paramref name="cellSize"/> fine over the
-    /// middle <paramref name="detailSize"/>, where the patches are seen up close, and four times coarser beyond,
-    /// where the fog covers them.</summary>
-    public static Mesh Meadow(float size, float detailSize, float cellSize, float patchSize, int seed, Color lush, Color dry)
+    /// <summary>A piece of a meadow in the XZ plane facing +Y, from (<paramref name="minX"/>, <paramref name="minZ"/>)
+    /// to (<paramref name="maxX"/>, <paramref name="maxZ"/>), cut into a uniform grid of
+    /// <paramref name="cellsX"/> × <paramref name="cellsZ"/> cells, tinted between the pattern's lush and dry
+    /// grass in its patches. Pieces that share an edge and its cells' count along it put the same vertices there
+    /// (the edge lines are the bounds themselves, never a sum that rounds), so they meet without cracks.</summary>
+    public static Mesh Meadow(float minX, float maxX, int cellsX, float minZ, float maxZ, int cellsZ, in MeadowPattern pattern)
     {
-        float[] lines = GridLines(size, detailSize, cellSize);
+        cellsX = Math.Max(1, cellsX);
+        cellsZ = Math.Max(1, cellsZ);
         var builder = new MeshBuilder();
-        for (int j = 0; j < lines.Length; j++)
+        // Rows from the far edge (+Z) back, so the cells wind as the engine's own plane.
+        for (int j = 0; j <= cellsZ; j++)
         {
-            for (int i = 0; i < lines.Length; i++)
+            float z = j == cellsZ ? minZ : maxZ - ((maxZ - minZ) * j / cellsZ);
+            for (int i = 0; i <= cellsX; i++)
             {
-                float x = lines[i], z = -lines[j];
+                float x = i == cellsX ? maxX : minX + ((maxX - minX) * i / cellsX);
+                float px = (x - pattern.Origin.X) * pattern.Stretch.X, pz = (z - pattern.Origin.Y) * pattern.Stretch.Y;
                 // Two octaves: broad patches, broken up at their edges by smaller ones.
-                float n = (0.7f * ValueNoise.Sample(x / patchSize, z / patchSize, seed)) + (0.3f * ValueNoise.Sample(x / (patchSize * 0.4f), z / (patchSize * 0.4f), seed + 17));
+                float patch = pattern.PatchSize;
+                float n = (0.7f * ValueNoise.Sample(px / patch, pz / patch, pattern.Seed)) + (0.3f * ValueNoise.Sample(px / (patch * 0.4f), pz / (patch * 0.4f), pattern.Seed + 17));
                 float t = ValueNoise.Smooth(Math.Clamp((n - 0.3f) / 0.4f, 0f, 1f));
-                var uv = new Vector2((x / size) + 0.5f, 0.5f - (z / size));
-                builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, uv, Color.Lerp(lush, dry, t));
+                var uv = new Vector2((px / pattern.Size) + 0.5f, 0.5f - (pz / pattern.Size));
+                builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, uv, Color.Lerp(pattern.Lush, pattern.Dry, t));
             }
         }
 
-        builder.StitchGrid(0, lines.Length - 1, lines.Length - 1);
+        builder.StitchGrid(0, cellsZ, cellsX);
         return builder.ToMesh("Meadow");
-    }
-
-    /// <summary>The grid lines along one side, from −size/2 to size/2: <paramref name="cellSize"/> apart inside
-    /// the middle <paramref name="detailSize"/>, about four times that outside it.</summary>
-    private static float[] GridLines(float size, float detailSize, float cellSize)
-    {
-        float half = size * 0.5f;
-        float inner = Math.Clamp(detailSize * 0.5f, 0f, half);
-        int innerCells = Math.Max(1, (int)MathF.Ceiling(2f * inner / cellSize));
-        int outerCells = inner < half ? Math.Max(1, (int)MathF.Ceiling((half - inner) / (cellSize * 4f))) : 0;
-        var lines = new float[innerCells + (2 * outerCells) + 1];
-        int k = 0;
-        for (int i = 0; i < outerCells; i++)
-        {
-            lines[k++] = -half + ((half - inner) * i / outerCells);
-        }
-
-        for (int i = 0; i <= innerCells; i++)
-        {
-            lines[k++] = -inner + (2f * inner * i / innerCells);
-        }
-
-        for (int i = 1; i <= outerCells; i++)
-        {
-            lines[k++] = inner + ((half - inner) * i / outerCells);
-        }
-
-        return lines;
     }
 
     /// <summary>A strip <paramref name="width"/> wide and <paramref name="length"/> long along Z, centred on its

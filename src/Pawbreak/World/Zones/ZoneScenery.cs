@@ -38,6 +38,10 @@ public static class ZoneScenery
     private const float GROUND_WIDTH = 260f;
     private const float GROUND_REACH = 130f;
 
+    /// <summary>How far from a zone's centre its ground is cut fine: where the character walks, the fence and a
+    /// margin beyond it.</summary>
+    private const float GROUND_DETAIL = HALF_SIZE + 12f;
+
     /// <summary>Where the stands stand, from the zone's centre: either side of the path's start behind the entry,
     /// clear of the spawner areas, facing the path.</summary>
     public static readonly Vector3 StandSpot = new(-9f, 0f, -15f);
@@ -93,13 +97,30 @@ public static class ZoneScenery
         float back = number == 1 ? GROUND_REACH : ZoneBuilder.ZONE_SPACING * 0.5f;
         float ahead = number == ContentCatalog.Current.ZoneCount ? GROUND_REACH : ZoneBuilder.ZONE_SPACING * 0.5f;
         float depth = back + ahead;
+        // The texture keeps its density (48 repeats across the width, as many per unit along the path) over UVs
+        // that run 0..1 over the ground's band.
         var material = new Material(Color.White, noise, name: $"Ground {theme.Name}") { MainTextureScale = new Vector2(48f, 48f * depth / GROUND_WIDTH) };
+        // The patches are laid out over a square of the ground's width squeezed into the band, so each zone keeps
+        // the patches it has always had.
+        var pattern = new MeadowPattern(new Vector2(0f, (ahead - back) * 0.5f), new Vector2(1f, GROUND_WIDTH / depth), GROUND_WIDTH, 12f, 7 + number, theme.Lush, theme.Dry);
         var ground = new GameObject("Ground");
         ground.Transform.SetParent(root, worldPositionStays: false);
-        ground.Transform.LocalPosition = new Vector3(0f, -GROUND_STEP * (number - 1), (ahead - back) * 0.5f);
-        ground.Transform.LocalScale = new Vector3(1f, 1f, depth / GROUND_WIDTH);
-        Mesh meadow = GroundModels.Meadow(GROUND_WIDTH, (HALF_SIZE * 2f) + 24f, 2.5f, 12f, seed: 7 + number, lush: theme.Lush, dry: theme.Dry);
-        MeshRenderer.Attach(ground, meadow, material, isStatic: true).CastShadows = false;
+        ground.Transform.LocalPosition = new Vector3(0f, -GROUND_STEP * (number - 1), 0f);
+        // Tiles, each culled on its own: a zone's ground reaches far beyond the view on both sides. They stay at
+        // the ground's origin, their vertices in the zone's own frame, so shared edges come out exactly equal.
+        List<GroundSpan> across = GroundTiles.Axis(GROUND_WIDTH * 0.5f, GROUND_WIDTH * 0.5f, GROUND_DETAIL);
+        List<GroundSpan> along = GroundTiles.Axis(back, ahead, GROUND_DETAIL);
+        for (int j = 0; j < along.Count; j++)
+        {
+            for (int i = 0; i < across.Count; i++)
+            {
+                GroundSpan x = across[i], z = along[j];
+                var tile = new GameObject("Ground tile");
+                tile.Transform.SetParent(ground.Transform, worldPositionStays: false);
+                Mesh meadow = GroundModels.Meadow(x.Min, x.Max, x.Cells, z.Min, z.Max, z.Cells, pattern);
+                MeshRenderer.Attach(tile, meadow, material, isStatic: true).CastShadows = false;
+            }
+        }
 
         // A trodden path from the spawn point forwards, so walking direction reads on screen; it is blended so its
         // edges fade into the ground.
