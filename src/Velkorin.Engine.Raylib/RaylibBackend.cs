@@ -195,6 +195,17 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
         Raylib_cs.Raylib.BeginDrawing();
         _inFrame = true;
         RenderWorld? world = host.GetSystem<RenderWorld>();
+        if (_overlays.Count > 0)
+        {
+            for (int i = 0; i < _overlays.Count; i++)
+            {
+                _overlays[i].Prepare(this, Screen.Width, Screen.Height);
+            }
+
+            // The interface's share of the frame, before the cameras.
+            SceneRenderer.MarkSection(FrameSection.Interface);
+        }
+
         bool drewWindow = world != null && _renderer.Render(world);
         if (!drewWindow)
         {

@@ -5,7 +5,7 @@ namespace Velkorin.Engine.Raylib.Rendering;
 /// <summary>
 /// The few OpenGL calls the renderer needs that raylib's rlgl layer does not offer (a depth-only clear,
 /// switching multisampling on and off at run time, the shadow map's filtered depth comparison, waiting for the GPU
-/// when a frame's time is split). They are looked up in the system's GL library; where that
+/// when a frame's time is split, reading the interface layer back into a buffer of ours). They are looked up in the system's GL library; where that
 /// fails the renderer does without them.
 /// </summary>
 internal static unsafe class GlNative
@@ -16,12 +16,14 @@ internal static unsafe class GlNative
     private const uint TEXTURE_WRAP_S = 0x2802, TEXTURE_WRAP_T = 0x2803, CLAMP_TO_EDGE = 0x812F, LINEAR = 0x2601;
     private const uint TEXTURE_COMPARE_MODE = 0x884C, TEXTURE_COMPARE_FUNC = 0x884D, COMPARE_REF_TO_TEXTURE = 0x884E;
     private const uint LEQUAL = 0x0203;
+    private const uint RGBA = 0x1908, UNSIGNED_BYTE = 0x1401;
 
     private static delegate* unmanaged<uint, void> _clear;
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
     private static delegate* unmanaged<uint, uint, int, void> _texParameter;
     private static delegate* unmanaged<void> _finish;
+    private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> _readPixels;
     private static bool _loaded;
 
     public static bool Available
@@ -63,6 +65,20 @@ internal static unsafe class GlNative
         {
             _finish();
         }
+    }
+
+    /// <summary>Reads RGBA bytes of a rectangle of the bound framebuffer (from its bottom-left corner, rows from
+    /// the bottom up) into <paramref name="into"/> (at least width × height × 4 bytes); false (nothing read) where
+    /// the call is missing.</summary>
+    public static bool ReadPixels(int x, int y, int width, int height, byte* into)
+    {
+        if (!Available || _readPixels == null)
+        {
+            return false;
+        }
+
+        _readPixels(x, y, width, height, RGBA, UNSIGNED_BYTE, into);
+        return true;
     }
 
     /// <summary>Makes the depth texture <paramref name="texture"/> answer a sampling with its depth comparison,
@@ -111,6 +127,11 @@ internal static unsafe class GlNative
                 if (NativeLibrary.TryGetExport(library, "glTexParameteri", out IntPtr texParameter))
                 {
                     _texParameter = (delegate* unmanaged<uint, uint, int, void>)texParameter;
+                }
+
+                if (NativeLibrary.TryGetExport(library, "glReadPixels", out IntPtr readPixels))
+                {
+                    _readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)readPixels;
                 }
 
                 if (NativeLibrary.TryGetExport(library, "glFinish", out IntPtr finish))

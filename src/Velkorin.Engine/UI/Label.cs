@@ -22,6 +22,7 @@ public sealed class Label : Graphic
     public const float MIN_FIT_SHARE = 0.6f;
 
     private readonly TextLayout _layout = new();
+    private TextLayout? _expectedLayout;
     private float _layoutScale = 1f;
     private string _text = string.Empty;
     private char[] _chars = Array.Empty<char>();
@@ -122,6 +123,11 @@ public sealed class Label : Graphic
     /// <summary>The font size the text was last set at, in canvas units: <see cref="FontSize"/> unless it shrank.</summary>
     public float FittedFontSize => _fittedSize > 0f ? _fittedSize : FontSize;
 
+    /// <summary>Characters the text may come to hold, such as a countdown's digits and separator: their glyphs are
+    /// drawn into the atlas whenever the label is laid out at a new size, so a digit first seen in play is not
+    /// drawn (and allocated for) in the middle of it. Null for none.</summary>
+    public string? ExpectedCharacters { get; set; }
+
     /// <summary>Multiplies the font's own line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
@@ -199,7 +205,14 @@ public sealed class Label : Graphic
         // to the left with the rest of its row.
         bool mirrored = RectTransform.IsMirrored;
         TextAlign alignment = mirrored ? Mirror(Alignment) : Alignment;
-        engine.Layout(ShownText, new TextStyle(size * scale * grow, FontStyle, LineSpacing), maxWidth, alignment, _layout);
+        var style = new TextStyle(size * scale * grow, FontStyle, LineSpacing);
+        engine.Layout(ShownText, style, maxWidth, alignment, _layout);
+        if (!string.IsNullOrEmpty(ExpectedCharacters))
+        {
+            // Laid out only when the size, the characters or the atlas changed: a comparison on other frames.
+            engine.Layout(ExpectedCharacters, style, 0f, TextAlign.Left, _expectedLayout ??= new TextLayout());
+        }
+
         _layoutScale = scale;
         if (_layout.GlyphCount == 0)
         {

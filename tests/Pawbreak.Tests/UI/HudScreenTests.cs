@@ -239,7 +239,8 @@ public sealed class HudScreenTests : PlayerWorld
     {
         GlobalConfig.REWARD_COINS = 2f;
         LoadRemoteConfig();
-        Build(withInventory: true);
+        // With the gift button, whose countdown shows a digit not seen before in most seconds.
+        Build(withInventory: true, withRewards: true);
         _ui.SetFocus(MenuButton());
         Step(60);
 

@@ -58,4 +58,29 @@ public sealed class LabelTextTests(TextFixture text)
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("1099", label.Text);
     }
+
+    [Fact]
+    public void ExpectedCharacters_LetACountdownShowNewDigitsWithoutAllocating()
+    {
+        using var world = new UiWorld(1280, 720, text.Engine);
+        // A size no other test draws at, so none of its digits is in the shared atlas yet.
+        Label label = Ui.Label("Timer", world.Root, "", 41f);
+        label.RectTransform.Place(Vector2.Zero, new Vector2(10, 10), new Vector2(400, 60));
+        label.ExpectedCharacters = "0123456789:";
+        label.SetText("00:00".AsSpan());
+        world.Frame(2);
+
+        Span<char> clock = stackalloc char[5];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int digit = 1; digit <= 9; digit++)
+        {
+            clock.Fill((char)('0' + digit));
+            clock[2] = ':';
+            label.SetText(clock);
+            world.Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("99:99", label.Text);
+    }
 }

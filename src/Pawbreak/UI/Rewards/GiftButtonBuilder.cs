@@ -43,6 +43,8 @@ public static class GiftButtonBuilder
 
         Label timer = RewardWidgets.Text("Timer", rect, string.Empty, 22f, Color.White);
         timer.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(120f, 28f));
+        // The countdown shows a new digit now and then; each is drawn into the atlas with the first layout.
+        timer.ExpectedCharacters = UIGiftBox.TIMER_CHARACTERS;
 
         // Over the top right corner, sticking out sideways rather than upwards: the button above sits one column
         // gap away, and a badge reaching into the gap touched its shadow.

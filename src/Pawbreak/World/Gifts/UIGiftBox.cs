@@ -13,6 +13,9 @@ namespace Pawbreak.World.Gifts;
 /// </summary>
 public sealed class UIGiftBox : Component
 {
+    /// <summary>Every character a countdown text is made of.</summary>
+    public const string TIMER_CHARACTERS = "0123456789:";
+
     internal Label? _timer;
     internal GiftBoxData[] _datas = Array.Empty<GiftBoxData>();
     internal readonly Hook _onTimerStart = new();
