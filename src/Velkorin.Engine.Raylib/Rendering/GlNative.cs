@@ -5,8 +5,8 @@ namespace Velkorin.Engine.Raylib.Rendering;
 /// <summary>
 /// The few OpenGL calls the renderer needs that raylib's rlgl layer does not offer (a depth-only clear,
 /// switching multisampling on and off at run time, the shadow map's filtered depth comparison, waiting for the GPU
-/// when a frame's time is split, reading the interface layer back into a buffer of ours). They are looked up in the system's GL library; where that
-/// fails the renderer does without them.
+/// when a frame's time is split, reading the interface layer back into a buffer of ours). They are looked up in
+/// the system's GL library; where that fails the renderer does without them.
 /// </summary>
 internal static unsafe class GlNative
 {

@@ -33,8 +33,8 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
     private GlyphAtlas? _atlas;
     private UiProgram? _program;
     private bool _broken;
-    private uint _vao, _vbo, _ibo;
-    private int _capacity;
+    private uint _vao, _ibo;
+    private readonly UiVertexBuffer _vertices = new();
     private UiVertex[] _uploaded = Array.Empty<UiVertex>();
     private int _uploadedCount = -1;
     private uint[] _batchTextures = new uint[8];
@@ -174,7 +174,7 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
     private void DrawBatches(UiDrawList list)
     {
         ReadOnlySpan<UiDrawBatch> batches = list.Batches;
-        Rlgl.EnableVertexBuffer(_vbo);
+        Rlgl.EnableVertexBuffer(_vertices.Id);
         for (int b = 0; b < batches.Length; b++)
         {
             UiDrawBatch batch = batches[b];
@@ -317,16 +317,9 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
         }
 
         int count = vertices.Length;
-        if (count > _capacity)
+        if (_uploaded.Length < count)
         {
-            if (_vbo != 0)
-            {
-                Rlgl.UnloadVertexBuffer(_vbo);
-            }
-
-            _capacity = Math.Max(count, _capacity * 2);
-            _vbo = Rlgl.LoadVertexBuffer(null, _capacity * sizeof(UiVertex), true);
-            _uploaded = new UiVertex[_capacity];
+            _uploaded = new UiVertex[Math.Max(count, _uploaded.Length * 2)];
             _uploadedCount = -1;
         }
 
@@ -334,11 +327,7 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
         if (count != _uploadedCount || !now.SequenceEqual(MemoryMarshal.AsBytes(_uploaded.AsSpan(0, count))))
         {
             _changedArea = count == _uploadedCount ? ChangedArea(vertices, _uploaded.AsSpan(0, count)) : null;
-            fixed (UiVertex* data = vertices)
-            {
-                Rlgl.UpdateVertexBuffer(_vbo, data, count * sizeof(UiVertex), 0);
-            }
-
+            _vertices.Write(vertices);
             vertices.CopyTo(_uploaded);
             _uploadedCount = count;
             Uploads++;
@@ -369,18 +358,17 @@ public sealed unsafe class RaylibUiRenderer : IRenderOverlay, IUiDrawStats, IDis
 
     private void ReleaseBuffers()
     {
+        _vertices.Dispose();
         if (_vao != 0)
         {
-            Rlgl.UnloadVertexBuffer(_vbo);
             Rlgl.UnloadVertexBuffer(_ibo);
             Rlgl.UnloadVertexArray(_vao);
-            _vao = _vbo = _ibo = 0;
+            _vao = _ibo = 0;
         }
 
         _layer.Dispose();
         _program?.Dispose();
         _program = null;
-        _capacity = 0;
         _uploadedCount = -1;
     }
 

@@ -24,8 +24,7 @@ internal sealed unsafe class UiLayer : IDisposable
     private readonly UiCoverage _coverage = new();
     private UiVertex[] _quads = new UiVertex[256];
     private int _quadCount;
-    private uint _buffer;
-    private int _bufferCapacity;
+    private readonly UiVertexBuffer _buffer = new();
 
     /// <summary>True while the texture holds the interface last drawn into it.</summary>
     public bool IsValid { get; private set; }
@@ -109,7 +108,7 @@ internal sealed unsafe class UiLayer : IDisposable
         Rlgl.Viewport(0, 0, _width, _height);
         _coverage.Build(vertices, _screenWidth, _screenHeight);
         BuildQuads();
-        Upload();
+        _buffer.Write(_quads.AsSpan(0, _quadCount * 4));
         IsValid = true;
     }
 
@@ -123,19 +122,14 @@ internal sealed unsafe class UiLayer : IDisposable
         }
 
         Rlgl.EnableTexture(_copied != 0 ? _copied : _target.Texture.Id);
-        Rlgl.EnableVertexBuffer(_buffer);
+        Rlgl.EnableVertexBuffer(_buffer.Id);
         RaylibUiRenderer.DrawQuads(0, _quadCount);
     }
 
     public void Dispose()
     {
         ReleaseTarget();
-        if (_buffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_buffer);
-            _buffer = 0;
-            _bufferCapacity = 0;
-        }
+        _buffer.Dispose();
     }
 
     /// <summary>
@@ -217,31 +211,6 @@ internal sealed unsafe class UiLayer : IDisposable
         }
 
         _quadCount = rects.Length;
-    }
-
-    private void Upload()
-    {
-        int vertices = _quadCount * 4;
-        if (vertices == 0)
-        {
-            return;
-        }
-
-        fixed (UiVertex* data = _quads)
-        {
-            if (vertices > _bufferCapacity)
-            {
-                if (_buffer != 0)
-                {
-                    Rlgl.UnloadVertexBuffer(_buffer);
-                }
-
-                _bufferCapacity = Math.Max(vertices, _bufferCapacity * 2);
-                _buffer = Rlgl.LoadVertexBuffer(null, _bufferCapacity * sizeof(UiVertex), true);
-            }
-
-            Rlgl.UpdateVertexBuffer(_buffer, data, vertices * sizeof(UiVertex), 0);
-        }
     }
 
     private void ReleaseTarget()
