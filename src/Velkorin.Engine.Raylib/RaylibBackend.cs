@@ -239,6 +239,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
         Raylib_cs.Raylib.BeginDrawing();
         bool drew = _renderer.DrawReference();
         Rlgl.DrawRenderBatchActive();
+        LastReferenceSubmitMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (FrameSplit.WaitForGpu)
         {
             GlNative.Finish();
@@ -252,6 +253,10 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
     /// <summary>Of the last <see cref="DrawReferenceFrame"/>, the milliseconds before the present (with the GPU's
     /// drawing in them while <see cref="FrameSplit.WaitForGpu"/> is set).</summary>
     public double LastReferenceDrawMilliseconds { get; private set; }
+
+    /// <summary>Of <see cref="LastReferenceDrawMilliseconds"/>, the milliseconds spent handing the GPU its work,
+    /// before waiting for it.</summary>
+    public double LastReferenceSubmitMilliseconds { get; private set; }
 
     public void EndFrame()
     {

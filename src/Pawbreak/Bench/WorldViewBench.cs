@@ -127,7 +127,7 @@ public static class WorldViewBench
 
         // Where the frame goes, in a round of its own: waiting for the GPU at each mark costs a little, so the
         // frame time above is measured without it.
-        double referenceDraw = 0, referenceTotal = 0;
+        double referenceDraw = 0, referenceTotal = 0, referenceSubmit = 0;
         FrameSplit.WaitForGpu = true;
         FrameSplit.Reset();
         for (int i = 0; i < SPLIT_FRAMES; i++)
@@ -135,6 +135,7 @@ public static class WorldViewBench
             Frame();
             referenceTotal += window.DrawReferenceFrame();
             referenceDraw += window.LastReferenceDrawMilliseconds;
+            referenceSubmit += window.LastReferenceSubmitMilliseconds;
         }
 
         FrameSplit.WaitForGpu = false;
@@ -154,10 +155,12 @@ public static class WorldViewBench
             .Add("split_gather_ms", FrameSplit.MeanMilliseconds(FrameSection.Gather))
             .Add("split_shadow_ms", FrameSplit.MeanMilliseconds(FrameSection.ShadowPass))
             .Add("split_main_ms", FrameSplit.MeanMilliseconds(FrameSection.MainPass))
+            .Add("split_main_gpu_wait_ms", FrameSplit.MeanGpuWaitMilliseconds(FrameSection.MainPass))
             .Add("split_ui_ms", FrameSplit.MeanMilliseconds(FrameSection.Interface))
             .Add("split_present_ms", FrameSplit.MeanMilliseconds(FrameSection.Present))
             .Add("split_frame_ms", SplitTotal())
             .Add("ref_split_draw_ms", referenceDraw / SPLIT_FRAMES)
+            .Add("ref_split_submit_ms", referenceSubmit / SPLIT_FRAMES)
             .Add("ref_split_present_ms", (referenceTotal - referenceDraw) / SPLIT_FRAMES)
             .Add("ui_quads", ui?.DrawList.QuadCount ?? 0)
             .Add("ui_batches", ui?.DrawList.BatchCount ?? 0)

@@ -1,16 +1,19 @@
+using System.Numerics;
 using Raylib_cs;
 using Velkorin.Engine.Rendering;
 
 namespace Velkorin.Engine.Raylib.Rendering;
 
-/// <summary>One compiled <see cref="LitVariant"/> of the lit program and its uniform locations (a variant
-/// without shadows has none for the shadow uniforms; setting those is then a no-op).</summary>
+/// <summary>One compiled <see cref="LitVariant"/> and <see cref="LitFeatures"/> combination of the lit program,
+/// its uniform locations (a uniform the combination does not use has none; setting it is then a no-op) and the
+/// per-batch values last sent to it, so a value is only sent when it changes.</summary>
 internal sealed class LitProgram : IDisposable
 {
-    public LitProgram(LitVariant variant)
+    public LitProgram(LitVariant variant, LitFeatures features)
     {
         Variant = variant;
-        Program = new ShaderProgram("lit " + variant, ShaderSources.LitVertex(variant), ShaderSources.LitFragment(variant));
+        Features = features;
+        Program = new ShaderProgram($"lit {variant} {features}", ShaderSources.LitVertex(variant, features), ShaderSources.LitFragment(variant, features));
         ViewProjection = Program.Location("u_viewProjection");
         LightViewProjection = Program.Location("u_lightViewProjection");
         Tiling = Program.Location("u_tiling");
@@ -23,8 +26,6 @@ internal sealed class LitProgram : IDisposable
         CameraPosition = Program.Location("u_cameraPosition");
         FogColor = Program.Location("u_fogColor");
         Fog = Program.Location("u_fog");
-        Unlit = Program.Location("u_unlit");
-        Textured = Program.Location("u_textured");
         Shadow = Program.Location("u_shadow");
         Rlgl.EnableShader(Program.Id);
         ShaderProgram.SetInt(Program.Location("u_texture"), 0);
@@ -33,6 +34,8 @@ internal sealed class LitProgram : IDisposable
     }
 
     public LitVariant Variant { get; }
+
+    public LitFeatures Features { get; }
 
     public ShaderProgram Program { get; }
 
@@ -62,11 +65,14 @@ internal sealed class LitProgram : IDisposable
 
     public int Fog { get; }
 
-    public int Unlit { get; }
-
     public int Shadow { get; }
 
-    public int Textured { get; }
+    /// <summary>The pass whose uniforms this program holds (see <see cref="LitPass"/>).</summary>
+    public long PassStamp { get; set; } = -1;
+
+    public Vector4 BoundTiling { get; set; }
+
+    public float BoundSway { get; set; }
 
     public void Dispose() => Program.Dispose();
 }

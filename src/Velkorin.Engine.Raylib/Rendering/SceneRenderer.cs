@@ -28,9 +28,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 1f, 1f, 1f, 1f,
     };
 
-    // Indexed by LitVariant.
+    private const int FEATURE_SETS = (int)LitFeatures.All + 1;
+
+    // Indexed by LitVariant and LitFeatures.
     private readonly LitProgram[] _litPrograms;
-    private LitProgram _lit;
+    private LitProgram? _lit;
+    private LitPass _pass;
     private readonly ShaderProgram _depth;
     private readonly int _depthViewProjection;
     private readonly ShaderProgram _reference;
@@ -58,23 +61,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _filteredCompare;
     private bool _shadowDrawn;
 
-    // Per-pass state, so uniforms and bindings are only sent when they change.
+    // The texture bound in this pass, so it is only bound again when it changes.
     private uint _boundTexture;
-    private Vector4 _boundTiling;
-    private float _boundSway;
-    private float _boundUnlit;
-    private float _boundTextured;
 
     public SceneRenderer()
     {
+        // Every combination is compiled here rather than at first use, so a program that fails to build shows at
+        // start and a batch of a new kind never stalls a frame (all of them take about 0.1 s on a software renderer).
         LitVariant[] variants = Enum.GetValues<LitVariant>();
-        _litPrograms = new LitProgram[variants.Length];
-        for (int i = 0; i < variants.Length; i++)
+        _litPrograms = new LitProgram[variants.Length * FEATURE_SETS];
+        for (int v = 0; v < variants.Length; v++)
         {
-            _litPrograms[(int)variants[i]] = new LitProgram(variants[i]);
+            for (int f = 0; f < FEATURE_SETS; f++)
+            {
+                _litPrograms[((int)variants[v] * FEATURE_SETS) + f] = new LitProgram(variants[v], (LitFeatures)f);
+            }
         }
-
-        _lit = _litPrograms[(int)LitVariant.Plain];
         _depth = new ShaderProgram("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _depthViewProjection = _depth.Location("u_viewProjection");
         _reference = new ShaderProgram("reference", ShaderSources.ReferenceVertex, ShaderSources.ReferenceFragment);
@@ -150,8 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MarkSection(FrameSection.Gather);
         _shadowDrawn = shadow is ShadowSetup setup && _shadowQueue.ItemCount > 0 && DrawShadowMap(setup, buffer);
         MarkSection(FrameSection.ShadowPass);
-        _lit = _litPrograms[(int)LitVariants.Choose(QualitySettings.Current, _shadowDrawn, _filteredCompare)];
-        LastVariant = _lit.Variant;
+        LastVariant = LitVariants.Choose(QualitySettings.Current, _shadowDrawn, _filteredCompare);
 
         for (int i = 0; i < _passCameras.Count; i++)
         {
@@ -175,7 +176,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (FrameSplit.WaitForGpu)
         {
             Rlgl.DrawRenderBatchActive();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             GlNative.Finish();
+            FrameSplit.AddGpuWait(section, System.Diagnostics.Stopwatch.GetTimestamp() - start);
         }
 
         FrameSplit.Mark(section);
@@ -380,9 +383,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         // A render texture is drawn upside down (so its rows come out top first), which turns the winding round.
         Rlgl.SetCullFace(view.FlipY ? CULL_FRONT : CULL_BACK);
-        Rlgl.EnableShader(_lit.Id);
-        RenderStats.CountShaderSwitch();
-        SetPassUniforms(world, view, _shadowDrawn ? shadow : null);
+        BeginLitPass(world, view, _shadowDrawn ? shadow : null);
 
         IReadOnlyList<RenderBatch> batches = queue.Batches;
         int firstTransparent = queue.FirstTransparentBatch;
@@ -395,7 +396,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             RenderBatch batch = batches[i];
-            Bind(batch.Texture, batch.Tiling, batch.Shader == ShaderKind.Unlit ? 1f : 0f, batch.Sway);
+            Bind(batch.Texture, batch.Tiling, batch.Shader == ShaderKind.Unlit, batch.Sway);
             DrawBatch(batch, baseInstance, buffer);
             RenderStats.CountBatch(batch.InstanceCount);
         }
@@ -405,7 +406,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Ribbons are seen from both sides and may fade out at their ends.
             Rlgl.EnableColorBlend();
             Rlgl.DisableBackfaceCulling();
-            Bind(null, new Vector4(1f, 1f, 0f, 0f), 1f);
+            Bind(null, new Vector4(1f, 1f, 0f, 0f), unlit: true);
             DrawBatch(new RenderBatch(_lineBuilders[pass].Mesh, null, ShaderKind.Unlit, default, 0, 1), 0, buffer);
             Rlgl.EnableBackfaceCulling();
         }
@@ -504,79 +505,88 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (int)Math.Clamp((1f - ndcY) * 0.5f * height, -1f, height + 1f);
     }
 
-    private void SetPassUniforms(RenderWorld world, in RenderView view, ShadowSetup? shadow)
+    /// <summary>Gathers the uniforms of a camera's pass; each lit program gets them when the pass first uses it.</summary>
+    private void BeginLitPass(RenderWorld world, in RenderView view, ShadowSetup? shadow)
     {
-        LitProgram lit = _lit;
-        ShaderProgram.SetMatrix(lit.ViewProjection, view.ViewProjection);
+        _pass.Stamp++;
+        _pass.Variant = LastVariant;
+        _pass.ViewProjection = view.ViewProjection;
         DirectionalLight? sun = world.Sun;
         Vector3 direction = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
         EngineColor light = sun != null ? sun.Color * sun.Intensity : EngineColor.Black;
         EngineColor ambient = sun != null ? sun.AmbientColor : RenderSettings.AmbientColor;
         EngineColor groundAmbient = sun != null ? sun.GroundAmbientColor : RenderSettings.AmbientColor;
-        ShaderProgram.SetVector3(lit.LightDirection, direction);
-        ShaderProgram.SetVector3(lit.LightColor, new Vector3(light.R, light.G, light.B));
-        ShaderProgram.SetVector3(lit.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
-        ShaderProgram.SetVector3(lit.GroundAmbient, new Vector3(groundAmbient.R, groundAmbient.G, groundAmbient.B));
-        ShaderProgram.SetVector3(lit.CameraPosition, view.Position);
+        _pass.LightDirection = direction;
+        _pass.LightColor = new Vector3(light.R, light.G, light.B);
+        _pass.Ambient = new Vector3(ambient.R, ambient.G, ambient.B);
+        _pass.GroundAmbient = new Vector3(groundAmbient.R, groundAmbient.G, groundAmbient.B);
+        _pass.CameraPosition = view.Position;
         Fog fog = RenderSettings.Fog;
-        ShaderProgram.SetVector3(lit.FogColor, new Vector3(fog.Color.R, fog.Color.G, fog.Color.B));
+        _pass.FogColor = new Vector3(fog.Color.R, fog.Color.G, fog.Color.B);
         // Where the quality level draws less far than the fog reaches, the fog closes in to end at the draw
         // distance, so things vanish into it rather than popping out of a half-fogged view.
         float fogEnd = MathF.Min(fog.End, view.MaxDistance);
         float fogStart = MathF.Min(fog.Start, fogEnd * 0.55f);
-        ShaderProgram.SetVector3(lit.Fog, new Vector3(fogStart, fogEnd, fog.Enabled && view.UseFog ? 1f : 0f));
-        if (shadow is ShadowSetup s && lit.Variant != LitVariant.Plain)
+        _pass.Fog = new Vector3(fogStart, fogEnd, fog.Enabled && view.UseFog ? 1f : 0f);
+        if (shadow is ShadowSetup s && LastVariant != LitVariant.Plain)
         {
-            ShaderProgram.SetMatrix(lit.LightViewProjection, s.ViewProjection);
-            ShaderProgram.SetVector3(lit.Shadow, new Vector3(1f, s.Strength, _shadowSize));
+            _pass.LightViewProjection = s.ViewProjection;
+            _pass.Shadow = new Vector3(1f, s.Strength, _shadowSize);
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(_shadowDepth);
         }
 
         Rlgl.ActiveTextureSlot(0);
         _boundTexture = uint.MaxValue;
-        _boundTiling = new Vector4(float.NaN);
-        _boundSway = float.NaN;
         // Wrapped so the wind's phase keeps its precision in a long session.
-        ShaderProgram.SetFloat(lit.Time, (float)(Velkorin.Engine.Time.GameTimeDouble % 3600.0));
-        _boundUnlit = -1f;
-        _boundTextured = -1f;
+        _pass.Time = (float)(Velkorin.Engine.Time.GameTimeDouble % 3600.0);
+        _lit = null;
     }
 
-    private void Bind(TextureBase? texture, Vector4 tiling, float unlit, float sway = 0f)
+    /// <summary>Makes the program for a batch's needs current (giving it the pass's uniforms if this pass has not
+    /// used it yet) and sends the batch's own values where they changed.</summary>
+    private void Bind(TextureBase? texture, Vector4 tiling, bool unlit, float sway = 0f)
     {
-        if (sway != _boundSway)
+        bool textured = texture != null && !ReferenceEquals(texture, EngineTexture.White);
+        LitFeatures features = (textured ? LitFeatures.Textured : 0) | (unlit ? LitFeatures.Unlit : 0) | (sway > 0f ? LitFeatures.Sway : 0);
+        LitProgram program = ProgramFor(unlit ? LitVariant.Plain : _pass.Variant, features);
+        if (program != _lit)
         {
-            ShaderProgram.SetFloat(_lit.Sway, sway);
-            _boundSway = sway;
+            Rlgl.EnableShader(program.Id);
+            RenderStats.CountShaderSwitch();
+            _lit = program;
         }
 
-        uint id = TextureFor(texture ?? EngineTexture.White).Id;
-        if (id != _boundTexture)
+        if (program.PassStamp != _pass.Stamp)
         {
-            Rlgl.EnableTexture(id);
-            _boundTexture = id;
+            _pass.Apply(program);
         }
 
-        float textured = texture != null && !ReferenceEquals(texture, EngineTexture.White) ? 1f : 0f;
-        if (textured != _boundTextured)
+        if (sway != program.BoundSway)
         {
-            ShaderProgram.SetFloat(_lit.Textured, textured);
-            _boundTextured = textured;
+            ShaderProgram.SetFloat(program.Sway, sway);
+            program.BoundSway = sway;
         }
 
-        if (tiling != _boundTiling)
+        if (textured)
         {
-            ShaderProgram.SetVector4(_lit.Tiling, tiling);
-            _boundTiling = tiling;
-        }
+            uint id = TextureFor(texture!).Id;
+            if (id != _boundTexture)
+            {
+                Rlgl.EnableTexture(id);
+                _boundTexture = id;
+            }
 
-        if (unlit != _boundUnlit)
-        {
-            ShaderProgram.SetFloat(_lit.Unlit, unlit);
-            _boundUnlit = unlit;
+            if (tiling != program.BoundTiling)
+            {
+                ShaderProgram.SetVector4(program.Tiling, tiling);
+                program.BoundTiling = tiling;
+            }
         }
     }
+
+    private LitProgram ProgramFor(LitVariant variant, LitFeatures features) =>
+        _litPrograms[((int)variant * FEATURE_SETS) + (int)features];
 
     private void DrawBatch(in RenderBatch batch, int baseInstance, uint buffer)
     {

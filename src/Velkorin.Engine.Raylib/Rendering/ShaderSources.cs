@@ -53,80 +53,114 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit vertex program for <paramref name="variant"/>.</summary>
-    public static string LitVertex(LitVariant variant) => InstancedInputs + Defines(variant) + LitVertexBody;
+    /// <summary>The lit vertex program for <paramref name="variant"/> with <paramref name="features"/>.</summary>
+    public static string LitVertex(LitVariant variant, LitFeatures features) => InstancedInputs + Defines(variant, features) + LitVertexBody;
 
-    /// <summary>The lit fragment program for <paramref name="variant"/>.</summary>
-    public static string LitFragment(LitVariant variant) => "#version 330\n" + Defines(variant) + LitFragmentBody;
+    /// <summary>The lit fragment program for <paramref name="variant"/> with <paramref name="features"/>.</summary>
+    public static string LitFragment(LitVariant variant, LitFeatures features) => "#version 330\n" + Defines(variant, features) + LitFragmentBody;
 
-    // Each variant compiles only the code it runs: a uniform switch would leave the shadow code (and its
-    // interpolated light-space position) in every pixel's program.
-    private static string Defines(LitVariant variant) => variant switch
+    // Each variant compiles only the code it runs. A software renderer runs both sides of a branch for every
+    // pixel and masks the losing side off, so a uniform switch would still pay for a texture fetch on every
+    // plain-coloured pixel, for the wind on every vertex and for the shadow code everywhere.
+    private static string Defines(LitVariant variant, LitFeatures features)
     {
-        LitVariant.ShadowFiltered => "#define SHADOWS 1\n#define SHADOW_FILTERED 1\n",
-        LitVariant.ShadowFourTaps => "#define SHADOWS 1\n",
-        _ => "",
-    };
+        string defines = variant switch
+        {
+            LitVariant.ShadowFiltered => "#define SHADOWS 1\n#define SHADOW_FILTERED 1\n",
+            LitVariant.ShadowFourTaps => "#define SHADOWS 1\n",
+            _ => "",
+        };
+        if ((features & LitFeatures.Textured) != 0)
+        {
+            defines += "#define TEXTURED 1\n";
+        }
+
+        if ((features & LitFeatures.Unlit) != 0)
+        {
+            defines += "#define UNLIT 1\n";
+        }
+
+        if ((features & LitFeatures.Sway) != 0)
+        {
+            defines += "#define SWAY 1\n";
+        }
+
+        return defines;
+    }
 
     private const string LitVertexBody = """
         #ifdef SHADOWS
         uniform mat4 u_lightViewProjection;
-        out vec4 v_lightPosition;
+        out vec3 v_lightPosition;
         #endif
+        uniform vec3 u_cameraPosition;
+        // Every output costs the rasterizer's setup work per triangle on one thread of a software renderer, so
+        // the fog goes out as one distance (not a position) and the shadow-map position as three coordinates.
+        out float v_fogDistance;
+        out vec4 v_color;
+        #ifndef UNLIT
+        out vec3 v_normal;
+        #endif
+        #ifdef TEXTURED
         uniform vec4 u_tiling;
+        out vec2 v_uv;
+        #endif
+        #ifdef SWAY
         uniform float u_sway;
         uniform float u_time;
-        out vec3 v_worldPosition;
-        out vec3 v_normal;
-        out vec2 v_uv;
-        out vec4 v_color;
+        #endif
 
         void main()
         {
             mat4 model = mat4(instanceColumn0, instanceColumn1, instanceColumn2, instanceColumn3);
             vec4 world = model * vec4(vertexPosition, 1.0);
-            if (u_sway > 0.0)
-            {
-                // Wind: the higher a point above the ground, the further it bends; the phase drifts across the
-                // world so neighbours do not move in step.
-                float h = max(world.y, 0.0);
-                float phase = dot(world.xz, vec2(0.31, 0.47));
-                world.xz += u_sway * h * h * vec2(sin(u_time * 1.6 + phase), 0.6 * sin(u_time * 1.1 + phase * 1.7));
-            }
+        #ifdef SWAY
+            // Wind: the higher a point above the ground, the further it bends; the phase drifts across the
+            // world so neighbours do not move in step.
+            float h = max(world.y, 0.0);
+            float phase = dot(world.xz, vec2(0.31, 0.47));
+            world.xz += u_sway * h * h * vec2(sin(u_time * 1.6 + phase), 0.6 * sin(u_time * 1.1 + phase * 1.7));
+        #endif
 
+        #ifndef UNLIT
             mat3 basis = mat3(model);
             // The inverse transpose of a rotation-and-scale matrix, without inverting: divide by the squared scales.
             vec3 scale2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
             v_normal = basis * (vertexNormal / scale2);
+        #endif
+        #ifdef TEXTURED
             v_uv = vertexTexCoord * u_tiling.xy + u_tiling.zw;
+        #endif
             v_color = vertexColor * instanceColor;
-            v_worldPosition = world.xyz;
+            v_fogDistance = length(world.xyz - u_cameraPosition);
         #ifdef SHADOWS
-            v_lightPosition = u_lightViewProjection * world;
+            // The light's projection is orthographic (w stays 1), so this is already the map's texture space.
+            v_lightPosition = (u_lightViewProjection * world).xyz * 0.5 + 0.5;
         #endif
             gl_Position = u_viewProjection * world;
         }
         """;
 
     private const string LitFragmentBody = """
-        in vec3 v_worldPosition;
-        in vec3 v_normal;
-        in vec2 v_uv;
+        in float v_fogDistance;
         in vec4 v_color;
+        #ifndef UNLIT
+        in vec3 v_normal;
+        #endif
+        #ifdef TEXTURED
+        in vec2 v_uv;
         uniform sampler2D u_texture;
+        #endif
         uniform vec3 u_lightDirection;
         uniform vec3 u_lightColor;
         uniform vec3 u_ambient;        // from the sky, reaching surfaces that face up
         uniform vec3 u_groundAmbient;  // bounced off the ground, reaching surfaces that face down
-        uniform vec3 u_cameraPosition;
         uniform vec3 u_fogColor;
         uniform vec3 u_fog;            // start, end, 1 when on
-        uniform float u_unlit;
-        uniform float u_textured;      // 0 for plain vertex-coloured objects: their texture is white
         out vec4 finalColor;
 
         #ifdef SHADOWS
-        in vec4 v_lightPosition;
+        in vec3 v_lightPosition;
         uniform vec3 u_shadow;         // unused, strength, map size
 
         #ifdef SHADOW_FILTERED
@@ -180,16 +214,13 @@ internal static class ShaderSources
 
         void main()
         {
-            // Most objects are vertex-coloured; the branch is the same for a whole batch, and skips a filtered
-            // fetch of a white texel for every one of their pixels.
             vec4 base = v_color;
-            if (u_textured > 0.5)
-            {
-                base *= texture(u_texture, v_uv);
-            }
+        #ifdef TEXTURED
+            base *= texture(u_texture, v_uv);
+        #endif
 
             vec3 color = base.rgb;
-            if (u_unlit < 0.5)
+        #ifndef UNLIT
             {
                 vec3 n = normalize(v_normal);
                 float facing = dot(n, -u_lightDirection);
@@ -197,8 +228,7 @@ internal static class ShaderSources
         #ifdef SHADOWS
                 if (facing > 0.0)
                 {
-                    vec3 p = v_lightPosition.xyz / v_lightPosition.w * 0.5 + 0.5;
-                    lit *= mix(1.0, ShadowAt(p, 1.0 - facing), u_shadow.y);
+                    lit *= mix(1.0, ShadowAt(v_lightPosition, 1.0 - facing), u_shadow.y);
                 }
         #endif
 
@@ -206,11 +236,11 @@ internal static class ShaderSources
                 vec3 ambient = mix(u_groundAmbient, u_ambient, n.y * 0.5 + 0.5);
                 color = Shoulder(base.rgb * (ambient + u_lightColor * lit));
             }
+        #endif
 
             if (u_fog.z > 0.5)
             {
-                float distance = length(v_worldPosition - u_cameraPosition);
-                float amount = clamp((distance - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
+                float amount = clamp((v_fogDistance - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
                 color = mix(color, u_fogColor, amount);
             }
 

@@ -14,6 +14,7 @@ public static class FrameSplit
     public const int SECTIONS = 6;
 
     private static readonly long[] Ticks = new long[SECTIONS];
+    private static readonly long[] WaitTicks = new long[SECTIONS];
     private static long _last;
 
     /// <summary>Frames begun since the last <see cref="Reset"/>.</summary>
@@ -42,6 +43,21 @@ public static class FrameSplit
         _last = now;
     }
 
+    /// <summary>Records that, of the time being charged to <paramref name="section"/>, this much (in stopwatch
+    /// ticks) was spent waiting for the GPU to finish rather than handing it work.</summary>
+    public static void AddGpuWait(FrameSection section, long stopwatchTicks)
+    {
+        if (Frames > 0)
+        {
+            WaitTicks[(int)section] += ToEngineTicks(stopwatchTicks);
+        }
+    }
+
+    /// <summary>Of <see cref="MeanMilliseconds"/>, the mean milliseconds per frame spent waiting for the GPU (only
+    /// measured while <see cref="WaitForGpu"/> is set).</summary>
+    public static double MeanGpuWaitMilliseconds(FrameSection section) =>
+        Frames == 0 ? 0 : WaitTicks[(int)section] * 1000.0 / EngineClock.TICKS_PER_SECOND / Frames;
+
     /// <summary>Mean milliseconds per frame spent in <paramref name="section"/> since the last <see cref="Reset"/>.</summary>
     public static double MeanMilliseconds(FrameSection section) =>
         Frames == 0 ? 0 : Ticks[(int)section] * 1000.0 / EngineClock.TICKS_PER_SECOND / Frames;
@@ -49,6 +65,7 @@ public static class FrameSplit
     public static void Reset()
     {
         Array.Clear(Ticks);
+        Array.Clear(WaitTicks);
         Frames = 0;
     }
 
