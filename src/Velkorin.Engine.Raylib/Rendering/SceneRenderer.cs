@@ -142,7 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _windowPass = i;
             }
 
-            _views[i] = world.Gather(camera, _queues[i], flipY: camera.TargetTexture != null);
+            _views[i] = world.Gather(camera, _queues[i], flipY: camera.TargetTexture != null, shadow);
             _hasLines[i] = _lineBuilders[i].Build(world.Lines, _views[i].Position, camera.CullingMask);
             _baseInstance[i] = total;
             total += _queues[i].ItemCount;
@@ -396,7 +396,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             RenderBatch batch = batches[i];
-            Bind(batch.Texture, batch.Tiling, batch.Shader == ShaderKind.Unlit, batch.Sway);
+            Bind(batch.Texture, batch.Tiling, batch.Shader == ShaderKind.Unlit, batch.Sway, batch.ReceivesShadow);
             DrawBatch(batch, baseInstance, buffer);
             RenderStats.CountBatch(batch.InstanceCount);
         }
@@ -545,11 +545,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Makes the program for a batch's needs current (giving it the pass's uniforms if this pass has not
     /// used it yet) and sends the batch's own values where they changed.</summary>
-    private void Bind(TextureBase? texture, Vector4 tiling, bool unlit, float sway = 0f)
+    private void Bind(TextureBase? texture, Vector4 tiling, bool unlit, float sway = 0f, bool receivesShadow = false)
     {
         bool textured = texture != null && !ReferenceEquals(texture, EngineTexture.White);
         LitFeatures features = (textured ? LitFeatures.Textured : 0) | (unlit ? LitFeatures.Unlit : 0) | (sway > 0f ? LitFeatures.Sway : 0);
-        LitProgram program = ProgramFor(unlit ? LitVariant.Plain : _pass.Variant, features);
+        // Out of the shadow map's box the map has nothing to give, so those batches skip reading it: the software
+        // renderer would run the fetch for every pixel whatever the shader's bounds check says.
+        LitProgram program = ProgramFor(unlit || !receivesShadow ? LitVariant.Plain : _pass.Variant, features);
         if (program != _lit)
         {
             Rlgl.EnableShader(program.Id);

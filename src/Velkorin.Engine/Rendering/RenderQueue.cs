@@ -48,10 +48,10 @@ public sealed class RenderQueue
         FirstTransparentBatch = 0;
     }
 
-    public void Add(Mesh mesh, Material material, in Matrix4x4 world, float distance) =>
-        Add(mesh, material.MainTexture, material.Shader, TilingOf(material), world, material.Color, distance, material.Sway);
+    public void Add(Mesh mesh, Material material, in Matrix4x4 world, float distance, bool receivesShadow = false) =>
+        Add(mesh, material.MainTexture, material.Shader, TilingOf(material), world, material.Color, distance, material.Sway, receivesShadow);
 
-    public void Add(Mesh mesh, TextureBase? texture, ShaderKind shader, Vector4 tiling, in Matrix4x4 world, Color color, float distance, float sway = 0f)
+    public void Add(Mesh mesh, TextureBase? texture, ShaderKind shader, Vector4 tiling, in Matrix4x4 world, Color color, float distance, float sway = 0f, bool receivesShadow = false)
     {
         if (_count == _items.Length)
         {
@@ -67,6 +67,7 @@ public sealed class RenderQueue
         item.Color = color;
         item.Distance = distance;
         item.Sway = sway;
+        item.ReceivesShadow = receivesShadow && !IsShadowPass;
         _count++;
     }
 
@@ -81,7 +82,8 @@ public sealed class RenderQueue
             ref DrawItem item = ref _items[i];
             ulong depth = (ulong)(Math.Clamp(item.Distance * inverse, 0f, 1f) * 65535f);
             ulong mesh = (ulong)(item.Mesh.Id & 0xFFFFFF);
-            ulong texture = (ulong)((item.Texture?.Id ?? 0) & 0x3FFF);
+            ulong texture = (ulong)((item.Texture?.Id ?? 0) & 0x1FFF);
+            ulong receives = item.ReceivesShadow ? 1UL : 0UL;
             ulong key;
             if (IsShadowPass)
             {
@@ -89,11 +91,11 @@ public sealed class RenderQueue
             }
             else if (item.Shader == ShaderKind.Transparent)
             {
-                key = (2UL << 62) | ((65535UL - depth) << 46) | (texture << 32) | mesh;
+                key = (2UL << 62) | ((65535UL - depth) << 46) | (receives << 45) | (texture << 32) | mesh;
             }
             else
             {
-                key = ((ulong)item.Shader << 62) | (texture << 48) | ((ulong)(TilingHash(item.Tiling) & 0xFF) << 40) | (mesh << 16) | depth;
+                key = ((ulong)item.Shader << 62) | (receives << 61) | (texture << 48) | ((ulong)(TilingHash(item.Tiling) & 0xFF) << 40) | (mesh << 16) | depth;
             }
 
             _keys[i] = key;
@@ -115,7 +117,7 @@ public sealed class RenderQueue
                     FirstTransparentBatch = _batches.Count;
                 }
 
-                _batches.Add(new RenderBatch(item.Mesh, IsShadowPass ? null : item.Texture, item.Shader, item.Tiling, start, n - start + 1, IsShadowPass ? 0f : item.Sway));
+                _batches.Add(new RenderBatch(item.Mesh, IsShadowPass ? null : item.Texture, item.Shader, item.Tiling, start, n - start + 1, IsShadowPass ? 0f : item.Sway, item.ReceivesShadow));
                 start = n + 1;
             }
         }
@@ -141,7 +143,7 @@ public sealed class RenderQueue
             return true;
         }
 
-        return ReferenceEquals(a.Texture, b.Texture) && a.Shader == b.Shader && a.Tiling == b.Tiling && a.Sway == b.Sway;
+        return ReferenceEquals(a.Texture, b.Texture) && a.Shader == b.Shader && a.Tiling == b.Tiling && a.Sway == b.Sway && a.ReceivesShadow == b.ReceivesShadow;
     }
 
     private static int TilingHash(Vector4 t) =>
@@ -192,5 +194,6 @@ public sealed class RenderQueue
         public Color Color;
         public float Distance;
         public float Sway;
+        public bool ReceivesShadow;
     }
 }

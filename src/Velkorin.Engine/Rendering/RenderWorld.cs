@@ -162,8 +162,9 @@ public sealed class RenderWorld : EngineSystem
     }
 
     /// <summary>Gathers what <paramref name="camera"/> sees into <paramref name="queue"/> (cleared first) and sorts
-    /// it into batches. <paramref name="flipY"/> is set for a render texture target.</summary>
-    public RenderView Gather(Camera camera, RenderQueue queue, bool flipY)
+    /// it into batches. <paramref name="flipY"/> is set for a render texture target. With <paramref name="shadow"/>,
+    /// the objects inside its box are marked as receiving the shadow.</summary>
+    public RenderView Gather(Camera camera, RenderQueue queue, bool flipY, ShadowSetup? shadow = null)
     {
         queue.Clear();
         Vector3 eye = camera.Transform.Position;
@@ -174,6 +175,8 @@ public sealed class RenderWorld : EngineSystem
         float maxDistance = MathF.Min(camera.FarClip, QualitySettings.Current.DrawDistance);
         var frustum = Frustum.FromViewProjection(viewProjection);
         int mask = camera.CullingMask;
+        bool shadows = shadow.HasValue;
+        Frustum shadowBox = shadows ? Frustum.FromViewProjection(shadow!.Value.ViewProjection) : default;
 
         // The main camera's choices of detail are remembered, so that its levels change with a margin and the
         // shadow map can follow them; other views (previews into textures) choose afresh each time.
@@ -214,7 +217,7 @@ public sealed class RenderWorld : EngineSystem
                 mesh = lods[SelectLevel(r, lods, LodGroup.ScreenSizeIn(camera, bounds, eye, halfHeight), main)].Mesh;
             }
 
-            queue.Add(mesh, material, r.Transform.LocalToWorldMatrix, MathF.Max(0f, distance));
+            queue.Add(mesh, material, r.Transform.LocalToWorldMatrix, MathF.Max(0f, distance), shadows && shadowBox.Intersects(bounds));
         }
 
         for (int i = 0; i < _staticBatches.Count; i++)
@@ -239,7 +242,7 @@ public sealed class RenderWorld : EngineSystem
                 b._drawnLevel = level;
             }
 
-            queue.Add(b.Levels[level], b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance));
+            queue.Add(b.Levels[level], b.Texture, b.Shader, b.Tiling, Identity, Color.White, MathF.Max(0f, distance), 0f, shadows && shadowBox.Intersects(bounds));
         }
 
         queue.Build(maxDistance);

@@ -175,6 +175,27 @@ public class RenderWorldTests : IDisposable
     }
 
     [Fact]
+    public void ObjectsOutsideTheShadowBox_AreBatchedApart_AsNotReceivingTheShadow()
+    {
+        Camera camera = MakeCamera(new Vector3(0, 5, -10));
+        new GameObject("sun").AddComponent<DirectionalLight>().Direction = new Vector3(0f, -1f, 0.01f);
+        Cube(new Vector3(0, 0, 5));
+        Cube(new Vector3(1, 0, 6));
+        Cube(new Vector3(0, 0, 80)); // seen, but beyond the shadow distance
+        RenderWorld world = _host.GetOrAddSystem<RenderWorld>();
+        QualitySettings.Level = 2;
+
+        world.Gather(camera, _queue, flipY: false, world.ComputeShadow(camera));
+
+        Assert.Equal(2, _queue.Batches.Count);
+        Assert.Equal(2, _queue.Batches.Single(b => b.ReceivesShadow).InstanceCount);
+        Assert.Equal(1, _queue.Batches.Single(b => !b.ReceivesShadow).InstanceCount);
+
+        world.Gather(camera, _queue, flipY: false);
+        Assert.False(Assert.Single(_queue.Batches).ReceivesShadow);
+    }
+
+    [Fact]
     public void MainCamera_IsTheTaggedOne_ElseTheFirstWindowCamera()
     {
         Camera window = MakeCamera(Vector3.Zero);
