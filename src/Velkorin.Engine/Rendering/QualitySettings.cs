@@ -13,7 +13,9 @@ public static class QualitySettings
     {
         new("Low", AntiAliasing: 0, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 70f) { TriangleBudget = 60_000, LodBias = 0.5f },
         new("Medium", AntiAliasing: 4, Shadows: false, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 95f) { TriangleBudget = 70_000, LodBias = 0.5f },
-        new("High", AntiAliasing: 4, Shadows: true, ShadowMapSize: 2048, ShadowDistance: 45f, DrawDistance: 110f)
+        // A 1024 map over the 45-unit box gives texels of about 4 cm, under the four-texel blend of the soft edge;
+        // at 2048 the same shadows drew twice as long and each pixel's read of the map missed the cache more.
+        new("High", AntiAliasing: 4, Shadows: true, ShadowMapSize: 1024, ShadowDistance: 45f, DrawDistance: 110f)
         {
             TriangleBudget = 100_000,
             LodBias = 0.5f,
