@@ -1,7 +1,8 @@
 namespace Velkorin.Engine.Rendering;
 
 /// <summary>The compiled forms of the lit program. Each is made once at start; a frame picks one by its quality
-/// level and whether a shadow map was drawn, so levels without shadows never pay for the shadow code.</summary>
+/// level and whether a shadow map was drawn, so levels without shadows never pay for the shadow code, and objects
+/// outside the shadow map's box are drawn plain whatever the level.</summary>
 public enum LitVariant
 {
     /// <summary>Sun, sky and ground light and fog; no shadow map is read.</summary>
