@@ -9,7 +9,6 @@ namespace Velkorin.Engine.Raylib.Rendering;
 internal struct LitPass
 {
     public long Stamp;
-    public LitVariant Variant;
     public Matrix4x4 ViewProjection;
     public Matrix4x4 LightViewProjection;
     public Vector3 LightDirection;
@@ -41,7 +40,5 @@ internal struct LitPass
         }
 
         program.PassStamp = Stamp;
-        program.BoundTiling = new Vector4(float.NaN);
-        program.BoundSway = float.NaN;
     }
 }

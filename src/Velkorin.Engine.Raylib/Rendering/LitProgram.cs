@@ -12,7 +12,6 @@ internal sealed class LitProgram : IDisposable
     public LitProgram(LitVariant variant, LitFeatures features)
     {
         Variant = variant;
-        Features = features;
         Program = new ShaderProgram($"lit {variant} {features}", ShaderSources.LitVertex(variant, features), ShaderSources.LitFragment(variant, features));
         ViewProjection = Program.Location("u_viewProjection");
         LightViewProjection = Program.Location("u_lightViewProjection");
@@ -34,8 +33,6 @@ internal sealed class LitProgram : IDisposable
     }
 
     public LitVariant Variant { get; }
-
-    public LitFeatures Features { get; }
 
     public ShaderProgram Program { get; }
 
@@ -70,9 +67,10 @@ internal sealed class LitProgram : IDisposable
     /// <summary>The pass whose uniforms this program holds (see <see cref="LitPass"/>).</summary>
     public long PassStamp { get; set; } = -1;
 
-    public Vector4 BoundTiling { get; set; }
+    // A program keeps its uniforms between passes, so these stay true until the program is given new ones.
+    public Vector4 BoundTiling { get; set; } = new(float.NaN);
 
-    public float BoundSway { get; set; }
+    public float BoundSway { get; set; } = float.NaN;
 
     public void Dispose() => Program.Dispose();
 }

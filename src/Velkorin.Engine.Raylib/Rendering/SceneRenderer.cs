@@ -509,7 +509,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void BeginLitPass(RenderWorld world, in RenderView view, ShadowSetup? shadow)
     {
         _pass.Stamp++;
-        _pass.Variant = LastVariant;
         _pass.ViewProjection = view.ViewProjection;
         DirectionalLight? sun = world.Sun;
         Vector3 direction = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
@@ -551,7 +550,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LitFeatures features = (textured ? LitFeatures.Textured : 0) | (unlit ? LitFeatures.Unlit : 0) | (sway > 0f ? LitFeatures.Sway : 0);
         // Out of the shadow map's box the map has nothing to give, so those batches skip reading it: the software
         // renderer would run the fetch for every pixel whatever the shader's bounds check says.
-        LitProgram program = ProgramFor(unlit || !receivesShadow ? LitVariant.Plain : _pass.Variant, features);
+        LitProgram program = ProgramFor(unlit || !receivesShadow ? LitVariant.Plain : LastVariant, features);
         if (program != _lit)
         {
             Rlgl.EnableShader(program.Id);

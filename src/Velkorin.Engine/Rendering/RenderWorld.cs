@@ -176,7 +176,7 @@ public sealed class RenderWorld : EngineSystem
         var frustum = Frustum.FromViewProjection(viewProjection);
         int mask = camera.CullingMask;
         bool shadows = shadow.HasValue;
-        Frustum shadowBox = shadows ? Frustum.FromViewProjection(shadow!.Value.ViewProjection) : default;
+        Frustum shadowBox = shadow is ShadowSetup box ? Frustum.FromViewProjection(box.ViewProjection) : default;
 
         // The main camera's choices of detail are remembered, so that its levels change with a margin and the
         // shadow map can follow them; other views (previews into textures) choose afresh each time.
