@@ -23,6 +23,7 @@ internal static unsafe class GlNative
     private static delegate* unmanaged<uint, void> _disable;
     private static delegate* unmanaged<uint, uint, int, void> _texParameter;
     private static delegate* unmanaged<void> _finish;
+    private static delegate* unmanaged<void> _flush;
     private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> _readPixels;
     private static bool _loaded;
 
@@ -64,6 +65,15 @@ internal static unsafe class GlNative
         if (Available && _finish != null)
         {
             _finish();
+        }
+    }
+
+    /// <summary>Hands the GPU what it has been asked so far, without waiting for it.</summary>
+    public static void Flush()
+    {
+        if (Available && _flush != null)
+        {
+            _flush();
         }
     }
 
@@ -132,6 +142,11 @@ internal static unsafe class GlNative
                 if (NativeLibrary.TryGetExport(library, "glReadPixels", out IntPtr readPixels))
                 {
                     _readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)readPixels;
+                }
+
+                if (NativeLibrary.TryGetExport(library, "glFlush", out IntPtr flush))
+                {
+                    _flush = (delegate* unmanaged<void>)flush;
                 }
 
                 if (NativeLibrary.TryGetExport(library, "glFinish", out IntPtr finish))

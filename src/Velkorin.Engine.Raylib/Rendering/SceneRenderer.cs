@@ -23,6 +23,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int BUFFERS_IN_FLIGHT = 3;
     private const long EVICT_AFTER_FRAMES = 600;
 
+    /// <summary>Triangles a pass submits between two flushes (see <see cref="FlushWhenDue"/>): about 3 flushes in the
+    /// busiest view at low and 6 at high. Many more cost more than they overlap.</summary>
+    private const long FLUSH_EVERY_TRIANGLES = 12000;
+
     private static readonly float[] IdentityInstance =
     {
         1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 1f, 1f, 1f, 1f,
@@ -351,8 +355,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShaderProgram.SetMatrix(_depthViewProjection, shadow.ViewProjection);
         long trianglesBefore = RenderStats.TrianglesSoFar;
         IReadOnlyList<RenderBatch> batches = _shadowQueue.Batches;
+        long flushedAt = trianglesBefore;
         for (int i = 0; i < batches.Count; i++)
         {
+            FlushWhenDue(ref flushedAt);
             DrawBatch(batches[i], 1, buffer);
         }
 
@@ -366,6 +372,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Raylib_cs.Raylib.EndTextureMode();
         return true;
+    }
+
+    /// <summary>Hands what the pass has queued to the GPU once <see cref="FLUSH_EVERY_TRIANGLES"/> more have been
+    /// submitted since <paramref name="flushedAt"/>: a software renderer shades nothing until a flush, so without
+    /// one its threads idle while this thread submits, and the whole picture waits to be shaded at the present.</summary>
+    private static void FlushWhenDue(ref long flushedAt)
+    {
+        long now = RenderStats.TrianglesSoFar;
+        if (now - flushedAt >= FLUSH_EVERY_TRIANGLES)
+        {
+            GlNative.Flush();
+            flushedAt = now;
+        }
     }
 
     private void DrawCamera(RenderWorld world, Camera camera, in RenderView view, RenderQueue queue, int baseInstance, int pass, ShadowSetup? shadow, uint buffer)
@@ -387,8 +406,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         IReadOnlyList<RenderBatch> batches = queue.Batches;
         int firstTransparent = queue.FirstTransparentBatch;
+        long flushedAt = RenderStats.TrianglesSoFar;
         for (int i = 0; i < batches.Count; i++)
         {
+            FlushWhenDue(ref flushedAt);
             if (i == firstTransparent)
             {
                 Rlgl.EnableColorBlend();
