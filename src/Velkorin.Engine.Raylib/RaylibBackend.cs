@@ -11,7 +11,8 @@ namespace Velkorin.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: opens a resizable OpenGL 3.3 window with raylib, draws the engine's render world into it
-/// each frame, presents it, and reports when the player closes it (the frame loop then ends and every
+/// each frame, presents it once the next frame has updated (so the GPU's shading of one frame overlaps the next
+/// frame's update), and reports when the player closes it (the frame loop then ends and every
 /// deactivation step runs before the window is disposed). F11 switches between a window and borderless full
 /// screen. Multisampling follows the quality level and the player's choice.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
     private bool _multisampleApplied;
     private long _lastTimestamp;
     private bool _inFrame;
+    private bool _presentPending;
     private bool _cursorHidden;
     private bool _disposed;
     private double _smoothedFrameMs;
@@ -206,7 +208,15 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
             SceneRenderer.MarkSection(FrameSection.Interface);
         }
 
-        bool drewWindow = world != null && _renderer.Render(world);
+        if (world != null)
+        {
+            _renderer.Gather(world);
+        }
+
+        // The last frame goes to the screen only now: the GPU shaded its rest while this frame updated and
+        // gathered, instead of the present waiting for it with nothing else to do.
+        PresentPending();
+        bool drewWindow = world != null && _renderer.Draw();
         if (!drewWindow)
         {
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
@@ -235,6 +245,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
     /// frame drew no window view. Call between frames, never inside one.</summary>
     public double DrawReferenceFrame()
     {
+        PresentPending();
         long start = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         bool drew = _renderer.DrawReference();
@@ -262,13 +273,19 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
     {
         if (_inFrame)
         {
-            Raylib_cs.Raylib.EndDrawing();
+            // The frame is handed to the GPU here and presented at the start of the next frame's drawing (see
+            // Render); a split frame is presented at once, so its present is not counted in the next frame.
+            Rlgl.DrawRenderBatchActive();
+            GlNative.Flush();
             _inFrame = false;
+            _presentPending = true;
+            if (FrameSplit.WaitForGpu)
+            {
+                PresentPending();
+            }
         }
-        else
-        {
-            Raylib_cs.Raylib.PollInputEvents();
-        }
+
+        Raylib_cs.Raylib.PollInputEvents();
 
         // From the press queue, not the held state: a tap within one poll is never seen held.
         RaylibKeyPresses.Drain();
@@ -285,6 +302,17 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
 
         QuitRequested |= Raylib_cs.Raylib.WindowShouldClose();
         FrameSplit.Mark(FrameSection.Present);
+    }
+
+    /// <summary>Shows the frame handed over by the last <see cref="EndFrame"/>, if it has not been shown yet (the
+    /// next frame's drawing does it, after that frame's update).</summary>
+    public void PresentPending()
+    {
+        if (_presentPending)
+        {
+            _presentPending = false;
+            Raylib_cs.Raylib.SwapScreenBuffer();
+        }
     }
 
     /// <summary>Reads the frame just drawn back from the GPU and writes it as a PNG (call after
@@ -324,6 +352,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
             _inFrame = false;
         }
 
+        PresentPending();
         _textRenderer.Dispose();
         _renderer.Dispose();
         Velkorin.Engine.Raylib.Input.X11PointerPresses.Close();

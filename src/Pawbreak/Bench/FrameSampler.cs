@@ -10,6 +10,7 @@ public sealed class FrameSampler
     private readonly double[] _frameMs;
     private int _count;
     private long _allocatedBytes;
+    private long _allocatedFrames;
 
     public FrameSampler(int capacity)
     {
@@ -44,12 +45,53 @@ public sealed class FrameSampler
         }
 
         _allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before - measureOverhead;
+        _allocatedFrames = _count;
+        return this;
+    }
+
+    /// <summary>Runs <paramref name="frame"/> <paramref name="warmup"/> times unmeasured, then in runs of
+    /// <paramref name="run"/> back-to-back frames with <paramref name="between"/> after each run, outside the
+    /// time, until the sampler's capacity is measured. A window shows each frame while the next one draws, so a
+    /// frame's time holds the present of the one before; the first frame of a run follows
+    /// <paramref name="between"/> instead of a frame and is not timed. The bytes are those of every frame of the
+    /// runs, <paramref name="between"/> left out.</summary>
+    public FrameSampler MeasureInRuns(int warmup, int run, Action frame, Action between)
+    {
+        for (int i = 0; i < warmup; i++)
+        {
+            frame();
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        long allocated = 0, frames = 0;
+        _count = 0;
+        while (_count < _frameMs.Length)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            frames++;
+            for (int i = 1; i < run && _count < _frameMs.Length; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                frame();
+                _frameMs[_count++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                frames++;
+            }
+
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            between();
+        }
+
+        _allocatedBytes = allocated;
+        _allocatedFrames = frames;
         return this;
     }
 
     public int Frames => _count;
 
-    public double AllocatedBytesPerFrame => _count == 0 ? 0 : _allocatedBytes / (double)_count;
+    public double AllocatedBytesPerFrame => _allocatedFrames == 0 ? 0 : _allocatedBytes / (double)_allocatedFrames;
 
     public double Percentile(double p)
     {

@@ -27,6 +27,9 @@ public static class WorldViewBench
 
     public const int MEASURED_FRAMES = 240;
 
+    /// <summary>Game frames in a row between two runs of reference frames (the first of them is not measured).</summary>
+    public const int RUN_FRAMES = 8;
+
     /// <summary>Frames of the round that splits the frame into its sections.</summary>
     public const int SPLIT_FRAMES = 90;
 
@@ -110,20 +113,25 @@ public static class WorldViewBench
             breakables += spawners[i].TotalSpawned;
         }
 
-        // The reference frame follows each game frame, drawing that frame's instances again bare: the two share
-        // whatever load the machine is under.
-        var referenceMs = new double[MEASURED_FRAMES];
+        // The game's frames run in short runs, each followed by as many reference frames drawing the last game
+        // frame's instances again bare: the two share whatever load the machine is under, and each measured game
+        // frame carries the present of the frame before it, as in play.
+        int runs = (MEASURED_FRAMES + RUN_FRAMES - 2) / (RUN_FRAMES - 1);
+        var referenceMs = new double[runs * RUN_FRAMES];
         int referenceCount = 0;
         long drawCalls = 0, batches = 0, triangles = 0, casters = 0, visible = 0, shadowTriangles = 0;
-        FrameSampler sampler = new FrameSampler(MEASURED_FRAMES).Measure(60, Frame, () =>
+        FrameSampler sampler = new FrameSampler(MEASURED_FRAMES).MeasureInRuns(60, RUN_FRAMES, Frame, () =>
         {
             // The game frame's counters, before the reference adds its own draws.
             (drawCalls, batches, triangles) = (RenderStats.DrawCalls, RenderStats.Batches, RenderStats.Triangles);
             (casters, visible, shadowTriangles) = (RenderStats.ShadowCasters, RenderStats.VisibleObjects, RenderStats.ShadowTriangles);
-            referenceMs[referenceCount++] = window.DrawReferenceFrame();
+            for (int i = 0; i < RUN_FRAMES && referenceCount < referenceMs.Length; i++)
+            {
+                referenceMs[referenceCount++] = window.DrawReferenceFrame();
+            }
         });
-        Array.Sort(referenceMs);
-        double reference = referenceMs[MEASURED_FRAMES / 2];
+        Array.Sort(referenceMs, 0, referenceCount);
+        double reference = referenceMs[referenceCount / 2];
 
         // Where the frame goes, in a round of its own: waiting for the GPU at each mark costs a little, so the
         // frame time above is measured without it.

@@ -45,6 +45,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _windowPass = -1;
     private Vector3 _sunDirection = -Vector3.UnitY;
     private readonly List<GpuMesh> _meshes = new();
+    private RenderWorld? _world;
+    private ShadowSetup? _shadow;
+    private int _instanceTotal;
+    private bool _drawsWindow;
     private readonly List<GpuTexture> _textures = new();
     private readonly UploadScratch _scratch = new();
     private readonly RenderQueue _shadowQueue = new(shadowPass: true);
@@ -111,7 +115,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// returns false when there was nothing to draw into the window.</summary>
     public bool Render(RenderWorld world)
     {
+        Gather(world);
+        return Draw();
+    }
+
+    /// <summary>The frame's work on this side of the GPU: which cameras draw, what each sees and what casts a
+    /// shadow. Nothing is asked of the GPU, so it may still be shading the last frame meanwhile; <see cref="Draw"/>
+    /// then draws what was gathered.</summary>
+    public void Gather(RenderWorld world)
+    {
         _frame++;
+        _world = world;
         world.PrepareFrame();
         IReadOnlyList<Camera> cameras = world.CamerasInDrawOrder();
         _passCameras.Clear();
@@ -152,8 +166,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             total += _queues[i].ItemCount;
         }
 
-        uint buffer = UploadInstances(total);
+        _instanceTotal = total;
+        _shadow = shadow;
+        _drawsWindow = drawsWindow;
         MarkSection(FrameSection.Gather);
+    }
+
+    /// <summary>Draws what the last <see cref="Gather"/> found; false when there was nothing to draw into the
+    /// window.</summary>
+    public bool Draw()
+    {
+        RenderWorld? world = _world;
+        if (world == null)
+        {
+            return false;
+        }
+
+        _world = null;
+        ShadowSetup? shadow = _shadow;
+        uint buffer = UploadInstances(_instanceTotal);
         _shadowDrawn = shadow is ShadowSetup setup && _shadowQueue.ItemCount > 0 && DrawShadowMap(setup, buffer);
         MarkSection(FrameSection.ShadowPass);
         LastVariant = LitVariants.Choose(QualitySettings.Current, _shadowDrawn, _filteredCompare);
@@ -170,7 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Evict();
         }
 
-        return drawsWindow;
+        return _drawsWindow;
     }
 
     /// <summary>Ends a section of the frame's split; when the split is being measured, the GPU first finishes what

@@ -15,7 +15,8 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Draws the current state of the engine's objects.</summary>
     void Render(EngineHost host);
 
-    /// <summary>Presents the frame.</summary>
+    /// <summary>Hands the frame over to be shown and polls the window's events. A window may show the frame once
+    /// the next one has updated and starts to draw, so the GPU finishes it meanwhile.</summary>
     void EndFrame();
 
     /// <summary>Writes the frame just rendered as a PNG.</summary>
