@@ -111,14 +111,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return gpu;
     }
 
-    /// <summary>Draws every pass of the world except the clearing of the window when no camera draws into it;
-    /// returns false when there was nothing to draw into the window.</summary>
-    public bool Render(RenderWorld world)
-    {
-        Gather(world);
-        return Draw();
-    }
-
     /// <summary>The frame's work on this side of the GPU: which cameras draw, what each sees and what casts a
     /// shadow. Nothing is asked of the GPU, so it may still be shading the last frame meanwhile; <see cref="Draw"/>
     /// then draws what was gathered.</summary>
@@ -172,8 +164,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MarkSection(FrameSection.Gather);
     }
 
-    /// <summary>Draws what the last <see cref="Gather"/> found; false when there was nothing to draw into the
-    /// window.</summary>
+    /// <summary>Draws every pass of what the last <see cref="Gather"/> found, except the clearing of the window when
+    /// no camera draws into it; false when there was nothing to draw into the window.</summary>
     public bool Draw()
     {
         RenderWorld? world = _world;
