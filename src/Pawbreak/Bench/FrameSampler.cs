@@ -25,14 +25,7 @@ public sealed class FrameSampler
     /// outside its time (a reference drawn in alternation shares the machine's load with the frames).</summary>
     public FrameSampler Measure(int warmup, Action frame, Action? between)
     {
-        for (int i = 0; i < warmup; i++)
-        {
-            frame();
-        }
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        WarmUp(warmup, frame);
         long before = GC.GetAllocatedBytesForCurrentThread();
         long measureOverhead = GC.GetAllocatedBytesForCurrentThread() - before;
         before = GC.GetAllocatedBytesForCurrentThread();
@@ -57,14 +50,7 @@ public sealed class FrameSampler
     /// runs, <paramref name="between"/> left out.</summary>
     public FrameSampler MeasureInRuns(int warmup, int run, Action frame, Action between)
     {
-        for (int i = 0; i < warmup; i++)
-        {
-            frame();
-        }
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        WarmUp(warmup, frame);
         long allocated = 0, frames = 0;
         _count = 0;
         while (_count < _frameMs.Length)
@@ -90,6 +76,20 @@ public sealed class FrameSampler
     }
 
     public int Frames => _count;
+
+    /// <summary>Frames left out of the figures while the first uploads and layouts settle, then a collection, so
+    /// that what was left over from them is not collected inside a measured frame.</summary>
+    private static void WarmUp(int warmup, Action frame)
+    {
+        for (int i = 0; i < warmup; i++)
+        {
+            frame();
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
 
     public double AllocatedBytesPerFrame => _allocatedFrames == 0 ? 0 : _allocatedBytes / (double)_allocatedFrames;
 

@@ -48,7 +48,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RenderWorld? _world;
     private ShadowSetup? _shadow;
     private int _instanceTotal;
-    private bool _drawsWindow;
     private readonly List<GpuTexture> _textures = new();
     private readonly UploadScratch _scratch = new();
     private readonly RenderQueue _shadowQueue = new(shadowPass: true);
@@ -140,13 +139,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         int total = 1 + _shadowQueue.ItemCount;
-        bool drawsWindow = false;
         _windowPass = -1;
         _sunDirection = world.Sun != null ? Vector3.Normalize(world.Sun.Transform.Forward) : -Vector3.UnitY;
         for (int i = 0; i < _passCameras.Count; i++)
         {
             Camera camera = _passCameras[i];
-            drawsWindow |= camera.TargetTexture == null;
             if (camera.TargetTexture == null)
             {
                 _windowPass = i;
@@ -160,7 +157,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _instanceTotal = total;
         _shadow = shadow;
-        _drawsWindow = drawsWindow;
         MarkSection(FrameSection.Gather);
     }
 
@@ -193,7 +189,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Evict();
         }
 
-        return _drawsWindow;
+        return _windowPass >= 0;
     }
 
     /// <summary>Ends a section of the frame's split; when the split is being measured, the GPU first finishes what
