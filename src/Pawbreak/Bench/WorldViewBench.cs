@@ -119,12 +119,12 @@ public static class WorldViewBench
         int runs = (MEASURED_FRAMES + RUN_FRAMES - 2) / (RUN_FRAMES - 1);
         var referenceMs = new double[runs * RUN_FRAMES];
         int referenceCount = 0;
-        long drawCalls = 0, batches = 0, triangles = 0, casters = 0, visible = 0, shadowTriangles = 0;
+        long drawCalls = 0, batches = 0, triangles = 0, casters = 0, kept = 0, visible = 0, shadowTriangles = 0;
         FrameSampler sampler = new FrameSampler(MEASURED_FRAMES).MeasureInRuns(60, RUN_FRAMES, Frame, () =>
         {
             // The game frame's counters, before the reference adds its own draws.
             (drawCalls, batches, triangles) = (RenderStats.DrawCalls, RenderStats.Batches, RenderStats.Triangles);
-            (casters, visible, shadowTriangles) = (RenderStats.ShadowCasters, RenderStats.VisibleObjects, RenderStats.ShadowTriangles);
+            (casters, kept, visible, shadowTriangles) = (RenderStats.ShadowCasters, RenderStats.KeptShadowCasters, RenderStats.VisibleObjects, RenderStats.ShadowTriangles);
             for (int i = 0; i < RUN_FRAMES && referenceCount < referenceMs.Length; i++)
             {
                 referenceMs[referenceCount++] = window.DrawReferenceFrame();
@@ -177,6 +177,7 @@ public static class WorldViewBench
             .Add("triangles", triangles)
             .Add("triangle_budget", QualitySettings.Current.TriangleBudget)
             .Add("shadow_casters", casters)
+            .Add("shadow_kept_casters", kept)
             .Add("shadow_triangles", shadowTriangles)
             .Add("visible_objects", visible)
             .Add("breakables", breakables)

@@ -4,7 +4,8 @@ namespace Velkorin.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The few OpenGL calls the renderer needs that raylib's rlgl layer does not offer (a depth-only clear,
-/// switching multisampling on and off at run time, the shadow map's filtered depth comparison, waiting for the GPU
+/// switching multisampling on and off at run time, the shadow map's filtered depth comparison, copying one depth
+/// frame buffer into another, waiting for the GPU
 /// when a frame's time is split, reading the interface layer back into a buffer of ours). They are looked up in
 /// the system's GL library; where that fails the renderer does without them.
 /// </summary>
@@ -15,7 +16,7 @@ internal static unsafe class GlNative
     private const uint TEXTURE_2D = 0x0DE1, TEXTURE_MAG_FILTER = 0x2800, TEXTURE_MIN_FILTER = 0x2801;
     private const uint TEXTURE_WRAP_S = 0x2802, TEXTURE_WRAP_T = 0x2803, CLAMP_TO_EDGE = 0x812F, LINEAR = 0x2601;
     private const uint TEXTURE_COMPARE_MODE = 0x884C, TEXTURE_COMPARE_FUNC = 0x884D, COMPARE_REF_TO_TEXTURE = 0x884E;
-    private const uint LEQUAL = 0x0203;
+    private const uint LEQUAL = 0x0203, NEAREST = 0x2600;
     private const uint RGBA = 0x1908, UNSIGNED_BYTE = 0x1401;
 
     private static delegate* unmanaged<uint, void> _clear;
@@ -25,6 +26,7 @@ internal static unsafe class GlNative
     private static delegate* unmanaged<void> _finish;
     private static delegate* unmanaged<void> _flush;
     private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> _readPixels;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
     private static bool _loaded;
 
     public static bool Available
@@ -77,6 +79,26 @@ internal static unsafe class GlNative
         }
     }
 
+    /// <summary>Whether <see cref="BlitDepth"/> can copy.</summary>
+    public static bool CanBlit
+    {
+        get
+        {
+            Load();
+            return _blitFramebuffer != null;
+        }
+    }
+
+    /// <summary>Copies the depth of a rectangle from the bound read frame buffer into the same place of the bound
+    /// draw frame buffer, texel for texel.</summary>
+    public static void BlitDepth(int x, int y, int width, int height)
+    {
+        if (CanBlit)
+        {
+            _blitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, DEPTH_BUFFER_BIT, NEAREST);
+        }
+    }
+
     /// <summary>Reads RGBA bytes of a rectangle of the bound framebuffer (from its bottom-left corner, rows from
     /// the bottom up) into <paramref name="into"/> (at least width × height × 4 bytes); false (nothing read) where
     /// the call is missing.</summary>
@@ -111,6 +133,33 @@ internal static unsafe class GlNative
         Raylib_cs.Rlgl.DisableTexture();
         Raylib_cs.Rlgl.ActiveTextureSlot(0);
         return true;
+    }
+
+    // A function newer than GL 1.1: Windows' library exports none of them and hands them out through
+    // wglGetProcAddress for the current context; the others export them.
+    private static IntPtr Proc(IntPtr library, string name)
+    {
+        if (NativeLibrary.TryGetExport(library, name, out IntPtr direct))
+        {
+            return direct;
+        }
+
+        if (OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(library, "wglGetProcAddress", out IntPtr lookup))
+        {
+            IntPtr text = Marshal.StringToHGlobalAnsi(name);
+            try
+            {
+                IntPtr found = ((delegate* unmanaged<IntPtr, IntPtr>)lookup)(text);
+                // Some drivers answer a missing function with a small number rather than zero.
+                return (long)found is > 3 or < -1 ? found : IntPtr.Zero;
+            }
+            finally
+            {
+                Marshal.FreeHGlobal(text);
+            }
+        }
+
+        return IntPtr.Zero;
     }
 
     private static void Load()
@@ -152,6 +201,12 @@ internal static unsafe class GlNative
                 if (NativeLibrary.TryGetExport(library, "glFinish", out IntPtr finish))
                 {
                     _finish = (delegate* unmanaged<void>)finish;
+                }
+
+                IntPtr blit = Proc(library, "glBlitFramebuffer");
+                if (blit != IntPtr.Zero)
+                {
+                    _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit;
                 }
 
                 return;

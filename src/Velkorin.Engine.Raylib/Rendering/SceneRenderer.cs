@@ -51,6 +51,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<GpuTexture> _textures = new();
     private readonly UploadScratch _scratch = new();
     private readonly RenderQueue _shadowQueue = new(shadowPass: true);
+    private readonly RenderQueue _keptShadowQueue = new(shadowPass: true);
+    private readonly ShadowMapCache _shadowCache = new();
+    private readonly ShadowMapTargets _shadowMaps = new();
+    private ShadowMapPlan _shadowPlan;
     private readonly List<RenderQueue> _queues = new();
     private readonly List<LineMeshBuilder> _lineBuilders = new();
     private readonly List<Camera> _passCameras = new();
@@ -61,11 +65,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int[] _instanceCapacity = new int[BUFFERS_IN_FLIGHT];
     private int _bufferIndex;
     private long _frame;
-    private uint _shadowFramebuffer;
-    private uint _shadowDepth;
-    private int _shadowSize;
-    private bool _shadowsBroken;
-    private bool _filteredCompare;
     private bool _shadowDrawn;
 
     // The texture bound in this pass, so it is only bound again when it changes.
@@ -127,18 +126,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         EnsurePassStorage(_passCameras.Count);
         Camera? main = world.MainCamera;
-        ShadowSetup? shadow = _shadowsBroken ? null : world.ComputeShadow(main);
+        ShadowSetup? shadow = _shadowMaps.Broken ? null : world.ComputeShadow(main);
         if (shadow is ShadowSetup s)
         {
-            world.GatherShadowCasters(s, _shadowQueue);
-            RenderStats.CountShadowCasters(_shadowQueue.ItemCount);
+            _shadowPlan = world.GatherShadowCasters(s, _shadowQueue, _keptShadowQueue, _shadowMaps.KeptAvailable ? _shadowCache : null);
+            int kept = _shadowPlan == ShadowMapPlan.DrawAll ? 0 : _shadowCache.KeptCount;
+            RenderStats.CountShadowCasters(_shadowQueue.ItemCount + kept);
+            RenderStats.CountKeptShadowCasters(kept);
         }
         else
         {
             _shadowQueue.Clear();
+            _keptShadowQueue.Clear();
+            _shadowCache.Invalidate();
+            _shadowPlan = ShadowMapPlan.DrawAll;
         }
 
-        int total = 1 + _shadowQueue.ItemCount;
+        int total = 1 + _shadowQueue.ItemCount + _keptShadowQueue.ItemCount;
         _windowPass = -1;
         _sunDirection = world.Sun != null ? Vector3.Normalize(world.Sun.Transform.Forward) : -Vector3.UnitY;
         for (int i = 0; i < _passCameras.Count; i++)
@@ -173,9 +177,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _world = null;
         ShadowSetup? shadow = _shadow;
         uint buffer = UploadInstances(_instanceTotal);
-        _shadowDrawn = shadow is ShadowSetup setup && _shadowQueue.ItemCount > 0 && DrawShadowMap(setup, buffer);
+        _shadowDrawn = shadow is ShadowSetup setup && (_shadowPlan != ShadowMapPlan.DrawAll || _shadowQueue.ItemCount > 0) && DrawShadowMap(setup, buffer);
         MarkSection(FrameSection.ShadowPass);
-        LastVariant = LitVariants.Choose(QualitySettings.Current, _shadowDrawn, _filteredCompare);
+        LastVariant = LitVariants.Choose(QualitySettings.Current, _shadowDrawn, _shadowMaps.FilteredCompare);
 
         for (int i = 0; i < _passCameras.Count; i++)
         {
@@ -274,7 +278,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        ReleaseShadowMap();
+        _shadowMaps.Dispose();
         for (int i = 0; i < _litPrograms.Length; i++)
         {
             _litPrograms[i].Dispose();
@@ -325,6 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Upload(id, _shadowQueue, 1);
+        Upload(id, _keptShadowQueue, 1 + _shadowQueue.ItemCount);
         for (int i = 0; i < _passCameras.Count; i++)
         {
             Upload(id, _queues[i], _baseInstance[i]);
@@ -350,19 +355,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private bool DrawShadowMap(in ShadowSetup shadow, uint buffer)
     {
-        if (!EnsureShadowMap(shadow.MapSize))
+        if (!_shadowMaps.EnsureFrame(shadow.MapSize))
         {
+            _shadowCache.Invalidate();
             return false;
         }
 
-        var target = new RenderTexture2D
+        long trianglesBefore = RenderStats.TrianglesSoFar;
+        ShadowMapPlan plan = _shadowPlan;
+        if (plan == ShadowMapPlan.Rebuild && !_shadowMaps.EnsureKept())
         {
-            Id = _shadowFramebuffer,
-            Texture = new Texture2D { Id = 0, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-            Depth = new Texture2D { Id = _shadowDepth, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1 },
-        };
-        Raylib_cs.Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
+            // Without a kept map the still casters go straight into the frame's map with the moving ones.
+            _shadowCache.Invalidate();
+            DrawDepthPass(shadow, kept: false, clear: true, _keptShadowQueue, 1 + _shadowQueue.ItemCount, buffer);
+            DrawDepthPass(shadow, kept: false, clear: false, _shadowQueue, 1, buffer);
+        }
+        else
+        {
+            if (plan == ShadowMapPlan.Rebuild)
+            {
+                DrawDepthPass(shadow, kept: true, clear: true, _keptShadowQueue, 1 + _shadowQueue.ItemCount, buffer);
+            }
+
+            if (plan == ShadowMapPlan.Rebuild)
+            {
+                _shadowMaps.CopyKeptToFrame();
+            }
+            else if (plan == ShadowMapPlan.Reuse)
+            {
+                // The frame's map still holds last frame's picture: only where last frame's moving casters were
+                // does the kept depth go back.
+                _shadowMaps.CopyKeptToFrame(_shadowCache.ToRestore);
+            }
+
+            if (plan == ShadowMapPlan.DrawAll || _shadowQueue.ItemCount > 0)
+            {
+                DrawDepthPass(shadow, kept: false, clear: plan == ShadowMapPlan.DrawAll, _shadowQueue, 1, buffer);
+            }
+        }
+
+        RenderStats.CountShadowTriangles(RenderStats.TrianglesSoFar - trianglesBefore);
+        return true;
+    }
+
+    /// <summary>Draws <paramref name="queue"/>'s casters into the kept map or the frame's, as depth only.</summary>
+    private void DrawDepthPass(in ShadowSetup shadow, bool kept, bool clear, RenderQueue queue, int baseInstance, uint buffer)
+    {
+        _shadowMaps.Begin(kept, clear);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -372,16 +411,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableShader(_depth.Id);
         RenderStats.CountShaderSwitch();
         ShaderProgram.SetMatrix(_depthViewProjection, shadow.ViewProjection);
-        long trianglesBefore = RenderStats.TrianglesSoFar;
-        IReadOnlyList<RenderBatch> batches = _shadowQueue.Batches;
-        long flushedAt = trianglesBefore;
+        IReadOnlyList<RenderBatch> batches = queue.Batches;
+        long flushedAt = RenderStats.TrianglesSoFar;
         for (int i = 0; i < batches.Count; i++)
         {
             FlushWhenDue(ref flushedAt);
-            DrawBatch(batches[i], 1, buffer);
+            DrawBatch(batches[i], baseInstance, buffer);
         }
-
-        RenderStats.CountShadowTriangles(RenderStats.TrianglesSoFar - trianglesBefore);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -389,8 +425,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CULL_BACK);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
-        Raylib_cs.Raylib.EndTextureMode();
-        return true;
+        _shadowMaps.End();
     }
 
     /// <summary>Hands what the pass has queued to the GPU once <see cref="FLUSH_EVERY_TRIANGLES"/> more have been
@@ -570,9 +605,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadow is ShadowSetup s && LastVariant != LitVariant.Plain)
         {
             _pass.LightViewProjection = s.ViewProjection;
-            _pass.Shadow = new Vector3(1f, s.Strength, _shadowSize);
+            _pass.Shadow = new Vector3(1f, s.Strength, _shadowMaps.Size);
             Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(_shadowDepth);
+            Rlgl.EnableTexture(_shadowMaps.FrameDepth);
         }
 
         Rlgl.ActiveTextureSlot(0);
@@ -661,47 +696,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         gpu.Sync(_scratch);
         gpu.LastUsedFrame = _frame;
         return gpu;
-    }
-
-    private bool EnsureShadowMap(int size)
-    {
-        if (_shadowFramebuffer != 0 && _shadowSize == size)
-        {
-            return true;
-        }
-
-        ReleaseShadowMap();
-        _shadowFramebuffer = Rlgl.LoadFramebuffer();
-        _shadowDepth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(_shadowFramebuffer, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_shadowFramebuffer))
-        {
-            Log.Warning("The shadow map frame buffer is not usable on this GPU; shadows are off.");
-            ReleaseShadowMap();
-            _shadowsBroken = true;
-            return false;
-        }
-
-        _shadowSize = size;
-        _filteredCompare = GlNative.UseFilteredCompare(_shadowDepth);
-        return true;
-    }
-
-    private void ReleaseShadowMap()
-    {
-        if (_shadowFramebuffer != 0)
-        {
-            Rlgl.UnloadFramebuffer(_shadowFramebuffer);
-            _shadowFramebuffer = 0;
-        }
-
-        if (_shadowDepth != 0)
-        {
-            Rlgl.UnloadTexture(_shadowDepth);
-            _shadowDepth = 0;
-        }
-
-        _shadowSize = 0;
     }
 
     /// <summary>Frees GPU copies of meshes and textures that have not been drawn for a while (merged scenery that

@@ -38,6 +38,11 @@ public sealed class MeshRenderer : Component
     internal LodGroup? _lodGroup;
     internal int _lodStamp = -1;
 
+    // How long this renderer has kept its place, for the shadow map's kept part, and which kept map holds it.
+    internal int _shadowSeenVersion = -1;
+    internal int _shadowStillFrames;
+    internal int _keptStamp;
+
     /// <summary>The material as assigned. Setting it drops a private copy made by <see cref="Material"/>.</summary>
     public Material? SharedMaterial
     {

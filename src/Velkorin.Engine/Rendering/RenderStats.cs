@@ -33,6 +33,10 @@ public static class RenderStats
     /// <summary>Objects drawn into the shadow map.</summary>
     public static int ShadowCasters => _published.ShadowCasters;
 
+    /// <summary>Of <see cref="ShadowCasters"/>, those the shadow map kept from an earlier frame instead of drawing
+    /// again (they stood still).</summary>
+    public static int KeptShadowCasters => _published.KeptShadowCasters;
+
     /// <summary>The triangles of the shadow map's pass alone (part of <see cref="Triangles"/>).</summary>
     public static long ShadowTriangles => _published.ShadowTriangles;
 
@@ -104,6 +108,8 @@ public static class RenderStats
 
     public static void CountShadowCasters(int casters) => _counting.ShadowCasters += casters;
 
+    public static void CountKeptShadowCasters(int casters) => _counting.KeptShadowCasters += casters;
+
     /// <summary>Of the draws counted so far, <paramref name="triangles"/> were the shadow map's.</summary>
     public static void CountShadowTriangles(long triangles) => _counting.ShadowTriangles += triangles;
 
@@ -127,6 +133,7 @@ public static class RenderStats
         public long Triangles;
         public long Vertices;
         public int ShadowCasters;
+        public int KeptShadowCasters;
         public long ShadowTriangles;
         public int ShaderSwitches;
         public int VisibleObjects;

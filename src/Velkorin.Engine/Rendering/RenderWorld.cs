@@ -38,6 +38,9 @@ public sealed class RenderWorld : EngineSystem
 
     public IReadOnlyList<StaticBatch> StaticBatches => _staticBatches;
 
+    /// <summary>Bumped each time the merged scenery is rebuilt.</summary>
+    internal int StaticBatchesVersion { get; private set; }
+
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<LineRenderer> Lines => _lines;
@@ -138,6 +141,7 @@ public sealed class RenderWorld : EngineSystem
         }
 
         _staticBatchesDirty = false;
+        StaticBatchesVersion++;
         _staticBatches.Clear();
         for (int i = _cellList.Count - 1; i >= 0; i--)
         {
@@ -320,37 +324,122 @@ public sealed class RenderWorld : EngineSystem
     /// (see <see cref="CastsVisibleShadow"/>). Merged scenery squares are never dropped as small: a square of
     /// fence posts is small pieces over a large area. Each caster draws the level of detail <see cref="ShadowLod"/>
     /// picks.</summary>
-    public void GatherShadowCasters(in ShadowSetup shadow, RenderQueue queue)
+    public void GatherShadowCasters(in ShadowSetup shadow, RenderQueue queue) => GatherShadowCasters(shadow, queue, null, null);
+
+    /// <summary>Gathers the shadow casters as above, sorted by what <paramref name="cache"/> decides for the frame:
+    /// those already in its kept map are left out, the still ones go into <paramref name="kept"/> when the map is
+    /// drawn again, and the rest into <paramref name="moving"/>. Without a cache (or a kept queue) every caster
+    /// goes into <paramref name="moving"/> and the plan is <see cref="ShadowMapPlan.DrawAll"/>.</summary>
+    public ShadowMapPlan GatherShadowCasters(in ShadowSetup shadow, RenderQueue moving, RenderQueue? kept, ShadowMapCache? cache)
     {
-        queue.Clear();
+        moving.Clear();
+        kept?.Clear();
+        if (kept == null)
+        {
+            cache = null;
+        }
+
+        ShadowMapPlan plan = cache?.Begin(this, shadow) ?? ShadowMapPlan.DrawAll;
+        int stamp = cache?.Stamp ?? 0;
         var frustum = Frustum.FromViewProjection(shadow.ViewProjection);
         for (int i = 0; i < _dynamic.Count; i++)
         {
             MeshRenderer r = _dynamic[i];
-            Mesh? mesh = r.Mesh;
-            Material? material = r.SharedMaterial;
-            if (!r.CastShadows || mesh == null || material == null || !material.CastShadows || material.Shader == ShaderKind.Transparent || mesh.IndexCount == 0)
+            if (!IsShadowCaster(r))
+            {
+                continue;
+            }
+
+            bool still = TrackStillness(r);
+            if (plan == ShadowMapPlan.Reuse && r._keptStamp == stamp)
             {
                 continue;
             }
 
             Bounds bounds = r.WorldBounds;
-            if (CastsVisibleShadow(shadow, frustum, bounds, mayBeSmall: true))
+            if (!CastsVisibleShadow(shadow, frustum, bounds, mayBeSmall: true))
             {
-                queue.Add(ShadowLod.MeshFor(r) ?? mesh, null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
+                continue;
             }
+
+            Mesh mesh = ShadowLod.MeshFor(r) ?? r.Mesh!;
+            if (plan == ShadowMapPlan.Rebuild && still)
+            {
+                kept!.Add(mesh, null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
+                cache!.Keep(r, mesh);
+                continue;
+            }
+
+            if (cache != null)
+            {
+                cache.CountMoving(bounds, shadow);
+                if (still)
+                {
+                    cache.CountStillOutside();
+                }
+            }
+
+            moving.Add(mesh, null, ShaderKind.Lit, default, r.Transform.LocalToWorldMatrix, Color.White, 0f);
         }
 
         for (int i = 0; i < _staticBatches.Count; i++)
         {
             StaticBatch b = _staticBatches[i];
-            if (b.CastShadows && b.Shader != ShaderKind.Transparent && CastsVisibleShadow(shadow, frustum, b.Bounds, mayBeSmall: false))
+            if (!b.CastShadows || b.Shader == ShaderKind.Transparent || (plan == ShadowMapPlan.Reuse && b._keptStamp == stamp) || !CastsVisibleShadow(shadow, frustum, b.Bounds, mayBeSmall: false))
             {
-                queue.Add(ShadowLod.MeshFor(b), null, ShaderKind.Lit, default, Identity, Color.White, 0f);
+                continue;
             }
+
+            Mesh mesh = ShadowLod.MeshFor(b);
+            if (plan == ShadowMapPlan.Rebuild)
+            {
+                kept!.Add(mesh, null, ShaderKind.Lit, default, Identity, Color.White, 0f);
+                cache!.Keep(b, mesh);
+                continue;
+            }
+
+            if (cache != null)
+            {
+                cache.CountMoving(b.Bounds, shadow);
+                cache.CountStillOutside();
+            }
+
+            moving.Add(mesh, null, ShaderKind.Lit, default, Identity, Color.White, 0f);
         }
 
-        queue.Build(1f);
+        // A rebuild that found nothing still to keep draws the frame whole (its kept queue is empty).
+        plan = cache?.End(plan) ?? plan;
+        moving.Build(1f);
+        kept?.Build(1f);
+        return plan;
+    }
+
+    /// <summary>Whether <paramref name="r"/> draws into the shadow map at all: opaque, with a mesh, and casting.</summary>
+    internal static bool IsShadowCaster(MeshRenderer r)
+    {
+        Mesh? mesh = r.Mesh;
+        Material? material = r.SharedMaterial;
+        return r.CastShadows && mesh != null && material != null && material.CastShadows && material.Shader != ShaderKind.Transparent && mesh.IndexCount > 0;
+    }
+
+    /// <summary>Counts the frames <paramref name="r"/> has kept its place; true once it has for
+    /// <see cref="ShadowMapCache.SETTLE_FRAMES"/>.</summary>
+    private static bool TrackStillness(MeshRenderer r)
+    {
+        int version = r.Transform.Version;
+        if (version != r._shadowSeenVersion)
+        {
+            r._shadowSeenVersion = version;
+            r._shadowStillFrames = 0;
+            return false;
+        }
+
+        if (r._shadowStillFrames < ShadowMapCache.SETTLE_FRAMES)
+        {
+            r._shadowStillFrames++;
+        }
+
+        return r._shadowStillFrames >= ShadowMapCache.SETTLE_FRAMES;
     }
 
     /// <summary>The level of detail <paramref name="r"/> draws at <paramref name="screenSize"/>; the main camera's

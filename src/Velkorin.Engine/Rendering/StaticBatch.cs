@@ -12,6 +12,9 @@ public sealed class StaticBatch
 
     internal int _drawnLevel;
 
+    // Which kept shadow map holds this merge (see ShadowMapCache).
+    internal int _keptStamp;
+
     internal StaticBatch(Mesh[] levels, float[] reaches, TextureBase? texture, ShaderKind shader, Vector4 tiling, int layer, bool castShadows, int sourceCount)
     {
         _levels = levels;
