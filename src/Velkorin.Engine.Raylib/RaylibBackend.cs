@@ -418,7 +418,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
     private void DrawStats()
     {
         var white = new Raylib_cs.Color(255, 255, 255, 255);
-        Raylib_cs.Raylib.DrawRectangle(6, 6, 230, 120, new Raylib_cs.Color(0, 0, 0, 150));
+        Raylib_cs.Raylib.DrawRectangle(6, 6, 230, 136, new Raylib_cs.Color(0, 0, 0, 150));
         Line(12, 10, "frame ms ", _smoothedFrameMs, "0.0", white);
         Line(12, 26, "draw calls ", RenderStats.DrawCalls, "0", white);
         Line(12, 42, "batches ", RenderStats.Batches, "0", white);
@@ -432,6 +432,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend, IWindowControl
             Raylib_cs.Color color = RenderStats.Triangles > budget ? new Raylib_cs.Color(255, 190, 60, 255) : white;
             Line(12, 106, "triangle budget ", budget, "0", color);
         }
+
+        // The casters the shadow map kept from an earlier frame rather than drawing them again.
+        Line(12, 122, "shadows kept ", RenderStats.KeptShadowCasters, "0", white);
     }
 
     private void Line(int x, int y, string label, double value, string format, Raylib_cs.Color color)
