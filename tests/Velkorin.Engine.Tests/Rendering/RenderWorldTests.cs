@@ -42,7 +42,7 @@ public class RenderWorldTests : IDisposable
 
         Assert.Equal(1, _queue.ItemCount);
         Assert.Single(_queue.Batches);
-        AssertNear(visible.Transform.Position, ReadTranslation(_queue, 0));
+        AssertNear(visible.Transform.Position, QueueReading.Translation(_queue, 0));
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public class RenderWorldTests : IDisposable
         Assert.Equal(new[] { 50, 1 }, new[] { batches[0].InstanceCount, batches[1].InstanceCount }.OrderByDescending(c => c));
         // Transparent objects come last, the farther first, so the nearer one blends over it.
         Assert.Equal(2, batches[2].InstanceCount);
-        Assert.Equal(30f, ReadTranslation(_queue, batches[2].FirstInstance).Z, 3);
-        Assert.Equal(5f, ReadTranslation(_queue, batches[2].FirstInstance + 1).Z, 3);
+        Assert.Equal(30f, QueueReading.Translation(_queue, batches[2].FirstInstance).Z, 3);
+        Assert.Equal(5f, QueueReading.Translation(_queue, batches[2].FirstInstance + 1).Z, 3);
     }
 
     [Fact]
@@ -224,12 +224,6 @@ public class RenderWorldTests : IDisposable
         var go = new GameObject("cube");
         go.Transform.Position = position;
         return go;
-    }
-
-    private static Vector3 ReadTranslation(RenderQueue queue, int instance)
-    {
-        ReadOnlySpan<float> d = queue.InstanceData.Slice(instance * RenderQueue.FLOATS_PER_INSTANCE);
-        return new Vector3(d[12], d[13], d[14]);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

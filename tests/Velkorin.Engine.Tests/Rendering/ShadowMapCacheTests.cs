@@ -53,7 +53,7 @@ public class ShadowMapCacheTests : IDisposable
         Assert.Equal(ShadowMapPlan.Reuse, Frame());
         Assert.Equal(0, _kept.ItemCount);
         Assert.Equal(1, _moving.ItemCount);
-        AssertNear(pet.Transform.Position, ReadTranslation(_moving, 0));
+        Assert.True(Vector3.Distance(pet.Transform.Position, QueueReading.Translation(_moving, 0)) < 1e-3f, "the moving caster is drawn where it is now");
         Assert.Equal(2, _cache.KeptCount);
     }
 
@@ -193,13 +193,4 @@ public class ShadowMapCacheTests : IDisposable
         go.Transform.Position = position;
         return MeshRenderer.Attach(go, _cube, _material);
     }
-
-    private static Vector3 ReadTranslation(RenderQueue queue, int instance)
-    {
-        ReadOnlySpan<float> d = queue.InstanceData.Slice(instance * RenderQueue.FLOATS_PER_INSTANCE);
-        return new Vector3(d[12], d[13], d[14]);
-    }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
