@@ -375,10 +375,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (plan == ShadowMapPlan.Rebuild)
             {
                 DrawDepthPass(shadow, kept: true, clear: true, _keptShadowQueue, 1 + _shadowQueue.ItemCount, buffer);
-            }
-
-            if (plan == ShadowMapPlan.Rebuild)
-            {
                 _shadowMaps.CopyKeptToFrame();
             }
             else if (plan == ShadowMapPlan.Reuse)

@@ -100,6 +100,20 @@ public class ShadowMapCacheTests : IDisposable
     }
 
     [Fact]
+    public void MergedScenery_IsKeptAtOnce_AndItsRebuildingLetsTheKeptMapGo()
+    {
+        MeshRenderer.Attach(new GameObject("rock") { Transform = { Position = new Vector3(1, 0, 5) } }, _cube, _material, isStatic: true);
+        Assert.Equal(ShadowMapPlan.DrawAll, Frame());
+        Assert.Equal(ShadowMapPlan.Rebuild, Frame()); // scenery never moves, so it need not settle
+        Assert.Equal(1, _kept.ItemCount);
+        Assert.Equal(ShadowMapPlan.Reuse, Frame());
+
+        MeshRenderer.Attach(new GameObject("fence") { Transform = { Position = new Vector3(4, 0, 5) } }, _cube, _material, isStatic: true);
+        Assert.Equal(ShadowMapPlan.Rebuild, Frame());
+        Assert.Equal(_world.StaticBatches.Count, _kept.ItemCount);
+    }
+
+    [Fact]
     public void AMovingCamera_DrawsEveryFrameWhole()
     {
         Cube(new Vector3(0, 0, 5));
@@ -173,7 +187,11 @@ public class ShadowMapCacheTests : IDisposable
         Assert.True(_cache.IsValid);
     }
 
-    private ShadowMapPlan Frame() => _world.GatherShadowCasters(_world.ComputeShadow(_camera)!.Value, _moving, _kept, _cache);
+    private ShadowMapPlan Frame()
+    {
+        _world.PrepareFrame();
+        return _world.GatherShadowCasters(_world.ComputeShadow(_camera)!.Value, _moving, _kept, _cache);
+    }
 
     // The square a caster drawn now covers in the map, as the cache records it.
     private TexelRect RectOf(MeshRenderer r)
