@@ -29,8 +29,6 @@ public sealed class ShadowMapCache
     private readonly List<Kept> _kept = new(256);
     private List<TexelRect> _drawnLast = new(32);
     private List<TexelRect> _drawnNow = new(32);
-    private Matrix4x4 _keptViewProjection;
-    private int _keptMapSize;
     private int _keptStaticVersion;
     private Matrix4x4 _lastViewProjection;
     private int _lastMapSize;
@@ -68,8 +66,8 @@ public sealed class ShadowMapCache
         bool boxStill = shadow.MapSize == _lastMapSize && shadow.ViewProjection == _lastViewProjection;
         _lastViewProjection = shadow.ViewProjection;
         _lastMapSize = shadow.MapSize;
-        if (_valid && (shadow.MapSize != _keptMapSize || shadow.ViewProjection != _keptViewProjection
-            || world.StaticBatchesVersion != _keptStaticVersion || _stillOutside >= REKEEP_OUTSIDE || !KeptUnchanged(world)))
+        // A valid map has seen the same box in every frame since it was drawn, so last frame's box is its box.
+        if (_valid && (!boxStill || world.StaticBatchesVersion != _keptStaticVersion || _stillOutside >= REKEEP_OUTSIDE || !KeptUnchanged(world)))
         {
             Invalidate();
         }
@@ -89,8 +87,6 @@ public sealed class ShadowMapCache
             return ShadowMapPlan.DrawAll;
         }
 
-        _keptViewProjection = shadow.ViewProjection;
-        _keptMapSize = shadow.MapSize;
         _keptStaticVersion = world.StaticBatchesVersion;
         return ShadowMapPlan.Rebuild;
     }
