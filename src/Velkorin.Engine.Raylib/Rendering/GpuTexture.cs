@@ -8,7 +8,7 @@ namespace Velkorin.Engine.Raylib.Rendering;
 internal sealed unsafe class GpuTexture
 {
     private const int MIN_FILTER = 0x2801, MAG_FILTER = 0x2800, WRAP_S = 0x2802, WRAP_T = 0x2803;
-    private const int NEAREST = 0x2600, LINEAR = 0x2601, LINEAR_MIPMAP_LINEAR = 0x2703;
+    private const int NEAREST = 0x2600, LINEAR = 0x2601, LINEAR_MIPMAP_NEAREST = 0x2701, LINEAR_MIPMAP_LINEAR = 0x2703;
     private const int REPEAT = 0x2901, CLAMP_TO_EDGE = 0x812F;
 
     private RenderTexture2D _target;
@@ -72,7 +72,7 @@ internal sealed unsafe class GpuTexture
 
     private void SyncPixels(Velkorin.Engine.Rendering.Texture texture)
     {
-        bool mipmaps = texture.Filter == FilterMode.Bilinear && (texture.Width > 1 || texture.Height > 1);
+        bool mipmaps = texture.Filter != FilterMode.Point && (texture.Width > 1 || texture.Height > 1);
         fixed (byte* pixels = texture.Pixels)
         {
             if (Id != 0 && _width == texture.Width && _height == texture.Height)
@@ -94,7 +94,14 @@ internal sealed unsafe class GpuTexture
             Rlgl.GenTextureMipmaps(Id, _width, _height, PixelFormat.UncompressedR8G8B8A8, &levels);
         }
 
-        Rlgl.TextureParameters(Id, MIN_FILTER, texture.Filter == FilterMode.Point ? NEAREST : mipmaps ? LINEAR_MIPMAP_LINEAR : LINEAR);
+        int minify = texture.Filter switch
+        {
+            FilterMode.Point => NEAREST,
+            _ when !mipmaps => LINEAR,
+            FilterMode.Trilinear => LINEAR_MIPMAP_LINEAR,
+            _ => LINEAR_MIPMAP_NEAREST,
+        };
+        Rlgl.TextureParameters(Id, MIN_FILTER, minify);
         Rlgl.TextureParameters(Id, MAG_FILTER, texture.Filter == FilterMode.Point ? NEAREST : LINEAR);
         int wrap = texture.Wrap == WrapMode.Repeat ? REPEAT : CLAMP_TO_EDGE;
         Rlgl.TextureParameters(Id, WRAP_S, wrap);
